@@ -1,0 +1,7 @@
+namespace Vellaquin.Engine;
+
+public enum ScreenOrientation
+{
+    LandscapeLeft,
+    Portrait,
+}

@@ -1,0 +1,45 @@
+using SkiaSharp;
+
+namespace Vellaquin.Engine;
+
+public partial class Texture
+{
+    private const int MaxDecodedSide = 8192;
+
+    /// <summary>Replaces size and pixels by those of a PNG or JPEG file. False, and no change, if it does not decode.</summary>
+    public unsafe bool LoadImage(ReadOnlySpan<byte> file)
+    {
+        ThrowIfDestroyed();
+        using var data = SKData.CreateCopy(file);
+        using var codec = SKCodec.Create(data);
+        if (codec is not { Info: { Width: > 0 and <= MaxDecodedSide, Height: > 0 and <= MaxDecodedSide } })
+            return false;
+
+        var layout = LayoutOf(codec.Info.Width, codec.Info.Height);
+        var pixels = new byte[layout.BytesSize];
+        fixed (byte* start = pixels)
+        {
+            if (codec.GetPixels(layout, (nint)start) != SKCodecResult.Success)
+                return false;
+        }
+
+        (Width, Height, Pixels) = (layout.Width, layout.Height, pixels);
+        MarkChanged();
+        return true;
+    }
+
+    public unsafe byte[] EncodeToPng()
+    {
+        ThrowIfDestroyed();
+        fixed (byte* start = Pixels)
+        {
+            using var pixmap = new SKPixmap(LayoutOf(Width, Height), (nint)start);
+            using var png = pixmap.Encode(SKPngEncoderOptions.Default)
+                ?? throw new InvalidOperationException($"The texture \"{Name}\" could not be encoded.");
+            return png.ToArray();
+        }
+    }
+
+    private static SKImageInfo LayoutOf(int width, int height) =>
+        new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+}

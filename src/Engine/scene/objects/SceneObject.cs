@@ -1,0 +1,129 @@
+namespace Vellaquin.Engine;
+
+/// <summary>A node of the scene: a transform, and the components that give it looks and behaviour.</summary>
+public sealed partial class SceneObject : EngineObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly Transform transform;
+    private bool isDying;
+
+    /// <summary>Makes an active root object. With <paramref name="rect"/> its transform is a UI rectangle.</summary>
+    public SceneObject(string name = "Object", bool rect = false)
+        : this(name, rect, World.Current)
+    {
+        transform.Attach(null);
+        RefreshActive();
+    }
+
+    private SceneObject(string name, bool rect, World? world)
+    {
+        Name = name;
+        World = world;
+        transform = rect ? new RectTransform() : new Transform();
+        transform.Owner = this;
+        components = [transform];
+    }
+
+    public Transform Transform
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            return transform;
+        }
+    }
+
+    public string Tag { get; set; } = Untagged;
+
+    /// <summary>The layer, from 0 to 31.</summary>
+    public int Layer
+    {
+        get;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)value, (uint)Layers.Count, nameof(Layer));
+            field = value;
+            World?.NoteStructureChange();
+        }
+    }
+
+    /// <summary>The object's own switch, whatever the state of its parents.</summary>
+    public bool ActiveSelf { get; private set; } = true;
+
+    /// <summary>Whether the object and all its parents are active. Only then do its components run.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>Whether the object is part of a template: it is there to be cloned, and never runs.</summary>
+    public bool IsTemplate => World is null;
+
+    internal World? World { get; private set; }
+
+    /// <summary>Makes an object outside the world, from which to build a template's tree.</summary>
+    public static SceneObject CreateTemplateNode(string name, bool rect) => new(name, rect, null);
+
+    public void SetActive(bool active)
+    {
+        ThrowIfDestroyed();
+        ActiveSelf = active;
+        RefreshActive();
+    }
+
+    /// <summary>Brings the tree's active state in line with the switches, then tells the components.</summary>
+    internal void RefreshActive()
+    {
+        if (ActiveInHierarchy == ShouldBeActive())
+            return;
+
+        // Callbacks may reshape the tree, so all flags are set first and the callbacks run from a snapshot.
+        using var affected = PooledList<Component>.Rent();
+        SetActiveInHierarchy(!ActiveInHierarchy, affected.Items);
+        World!.NoteStructureChange();
+        foreach (var component in affected.Items)
+            component.RefreshState();
+    }
+
+    internal override void DestroyNow()
+    {
+        isDying = true;
+        RefreshActive();
+
+        // The whole tree hears of its end while all of it can still be used.
+        using var doomed = PooledList<Component>.Rent();
+        GetComponentsInChildren(doomed.Items, includeInactive: true);
+        foreach (var component in doomed.Items)
+            component.NotifyDestroy();
+
+        transform.Detach();
+        MarkDestroyed();
+    }
+
+    private bool ShouldBeActive() =>
+        ActiveSelf && !isDying && !IsTemplate && (transform.Parent?.Owner.ActiveInHierarchy ?? true);
+
+    private void SetActiveInHierarchy(bool active, List<Component> affected)
+    {
+        ActiveInHierarchy = active;
+        foreach (var component in components)
+        {
+            if (!active)
+                component.StopAllTasks();
+            affected.Add(component);
+        }
+
+        foreach (var child in transform.Children)
+        {
+            if (child.Owner.ActiveInHierarchy != child.Owner.ShouldBeActive())
+                child.Owner.SetActiveInHierarchy(active, affected);
+        }
+    }
+
+    private void MarkDestroyed()
+    {
+        foreach (var child in transform.Children)
+            child.Owner.MarkDestroyed();
+        foreach (var component in components)
+            component.MarkDestroyed();
+        IsDestroyed = true;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Runtime.InteropServices;
+
+namespace Vellaquin.Engine;
+
+public partial class Transform
+{
+    private readonly List<Transform> children = [];
+    private Transform? parent;
+
+    public Transform? Parent => parent;
+
+    /// <summary>The children in order. Do not hold it across a change of the tree.</summary>
+    public ReadOnlySpan<Transform> Children => CollectionsMarshal.AsSpan(children);
+
+    public int ChildCount
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            return children.Count;
+        }
+    }
+
+    /// <summary>The position among the siblings. Later siblings draw over earlier ones.</summary>
+    public int SiblingIndex
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            return Siblings?.IndexOf(this) ?? 0;
+        }
+        set
+        {
+            ThrowIfDestroyed();
+            if (Siblings is not { } siblings)
+                return;
+
+            siblings.Remove(this);
+            siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+            Owner.World?.NoteStructureChange();
+        }
+    }
+
+    private List<Transform>? Siblings => parent?.children ?? Owner.World?.RootList;
+
+    public Transform GetChild(int index)
+    {
+        ThrowIfDestroyed();
+        return children[index];
+    }
+
+    /// <summary>The descendant at a path of names such as "Panel/Title", active or not.</summary>
+    public Transform? Find(string path)
+    {
+        ThrowIfDestroyed();
+        return Find(path.AsSpan());
+    }
+
+    /// <summary>Whether this is <paramref name="other"/> or lies below it.</summary>
+    public bool IsChildOf(Transform other) => this == other || (parent?.IsChildOf(other) ?? false);
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    /// <summary>
+    /// Makes this the last child of <paramref name="newParent"/>, or a root. It keeps its place and size in the world,
+    /// or else its local values.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool keepWorldPlacement = true)
+    {
+        ThrowIfDestroyed();
+        if (newParent == parent)
+            return;
+        if (newParent is not null && newParent.SceneObject.World != Owner.World)
+            throw new InvalidOperationException($"\"{Name}\" cannot move into or out of a template.");
+        if (newParent is not null && newParent.IsChildOf(this))
+            throw new InvalidOperationException($"\"{Name}\" cannot become a child of itself.");
+
+        var (position, rotation, scale) = (Position, Rotation, WorldScale);
+        var size = (this as RectTransform)?.Size;
+        Detach();
+        Attach(newParent);
+        if (keepWorldPlacement)
+        {
+            if (size is { } kept)
+                ((RectTransform)this).Size = kept;
+
+            var parentScale = newParent?.WorldScale ?? Vector3.One;
+            (Position, Rotation) = (position, rotation);
+            if (parentScale.X * parentScale.Y * parentScale.Z != 0)
+                LocalScale = scale / parentScale;
+        }
+
+        Owner.RefreshActive();
+    }
+
+    internal void Attach(Transform? newParent)
+    {
+        parent = newParent;
+        Siblings?.Add(this);
+        Invalidate();
+        Owner.World?.NoteStructureChange();
+    }
+
+    internal void Detach()
+    {
+        Siblings?.Remove(this);
+        parent = null;
+        Owner.World?.NoteStructureChange();
+    }
+
+    private Transform? Find(ReadOnlySpan<char> path)
+    {
+        var slash = path.IndexOf('/');
+        var name = slash < 0 ? path : path[..slash];
+        foreach (var child in children)
+        {
+            if (name.SequenceEqual(child.Name) && (slash < 0 ? child : child.Find(path[(slash + 1)..])) is { } found)
+                return found;
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,2 @@
+// There is one current world at a time, and every test makes its own.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

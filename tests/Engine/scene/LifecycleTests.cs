@@ -1,0 +1,185 @@
+namespace Vellaquin.Engine.Tests;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly Stage stage = new();
+
+    public void Dispose() => stage.Dispose();
+
+    [Fact]
+    public void Callbacks_come_in_order_and_destruction_waits_for_the_end_of_the_frame()
+    {
+        var owner = new SceneObject("owner");
+        var probe = owner.AddComponent<Probe>();
+        Assert.Equal(["create", "enable"], probe.Take());
+
+        stage.Step();
+        Assert.Equal(["start", "update", "late"], probe.Take());
+
+        stage.World.SetPaused(true);
+        stage.World.SetFocused(false);
+        EngineObject.Destroy(owner);
+        Assert.True(owner.Exists());
+        stage.Step();
+
+        Assert.Equal(["pause True", "focus False", "update", "late", "disable", "destroy"], probe.Take());
+        Assert.False(probe.Exists());
+        Assert.Throws<DestroyedObjectException>(() => owner.Transform);
+        Assert.Throws<DestroyedObjectException>(() => probe.Transform);
+        Assert.Null(SceneObject.Find("owner"));
+    }
+
+    [Fact]
+    public void A_component_below_an_inactive_parent_waits_and_starts_only_once()
+    {
+        var parent = new SceneObject();
+        var child = new SceneObject();
+        child.Transform.SetParent(parent.Transform);
+        parent.SetActive(false);
+        var probe = child.AddComponent<Probe>();
+        stage.Step();
+        Assert.Empty(probe.Take());
+
+        parent.SetActive(true);
+        stage.Step();
+        probe.Enabled = false;
+        probe.Enabled = true;
+        stage.Step();
+
+        Assert.Equal(["create", "enable", "start", "update", "late", "disable", "enable", "update", "late"], probe.Take());
+    }
+
+    [Fact]
+    public void An_error_in_a_callback_or_a_log_listener_is_logged_and_the_frame_goes_on()
+    {
+        LogListener broken = (_, _, _) => throw new InvalidOperationException("listener");
+        new SceneObject("first").AddComponent<Probe>().Updating = () => throw new InvalidOperationException("update");
+        var second = new SceneObject().AddComponent<Probe>();
+
+        Log.MessageLogged += broken;
+        stage.Step();
+        Log.MessageLogged -= broken;
+
+        Assert.Contains("update", second.Take());
+        Assert.Equal(["InvalidOperationException: update (in first)", "InvalidOperationException: listener"], stage.Errors);
+    }
+
+    [Fact]
+    public void A_clone_has_its_values_before_creation_and_points_into_its_own_tree()
+    {
+        var outside = new SceneObject("outside");
+        var template = SceneObject.CreateTemplateNode("root", rect: false);
+        var child = SceneObject.CreateTemplateNode("child", rect: false);
+        child.Transform.SetParent(template.Transform);
+        var original = template.AddComponent<Probe>();
+        original.Links = [new Link { Target = child.Transform }, new Link { Target = outside.Transform }];
+
+        var clone = template.Clone();
+        var probe = clone.GetComponent<Probe>()!;
+
+        Assert.Empty(original.Take());
+        Assert.Equal(2, probe.LinksAtCreation);
+        Assert.Equal([clone.Transform.Find("child"), outside.Transform], probe.Links.Select(link => link.Target));
+        Assert.Same(child.Transform, original.Links[0].Target);
+        Assert.Same(clone.Transform.GetChild(0).SceneObject, SceneObject.Find("/root/child"));
+    }
+
+    [Fact]
+    public void A_task_runs_to_its_first_wait_at_once_and_ends_with_its_object()
+    {
+        var probe = new SceneObject().AddComponent<Probe>();
+        var steps = new List<string>();
+
+        var task = probe.StartTask(Steps());
+        Assert.Equal(["begun"], steps);
+        stage.Step();
+        Assert.Equal(["begun", "frame"], steps);
+
+        Time.Scale = 0.5f;
+        stage.Advance(0.2 - Stage.FrameSeconds);
+        Assert.Equal(2, steps.Count);
+        stage.Step();
+        probe.SceneObject.SetActive(false);
+        probe.SceneObject.SetActive(true);
+        stage.Advance(1);
+
+        Assert.Equal(["begun", "frame", "waited"], steps);
+        Assert.True(task.IsDone);
+
+        IEnumerable<Wait> Steps()
+        {
+            steps.Add("begun");
+            yield return Wait.Frame;
+            steps.Add("frame");
+            yield return Wait.Seconds(0.1f);
+            steps.Add("waited");
+            yield return Wait.Frame;
+            steps.Add("too far");
+        }
+    }
+
+    [Fact]
+    public void A_repeating_invocation_keeps_its_beat_skips_missed_calls_and_can_be_cancelled()
+    {
+        var probe = new SceneObject().AddComponent<Probe>();
+        var calls = 0;
+        void Count() => calls++;
+
+        probe.InvokeRepeating(Count, 1, 1);
+        stage.Advance(3);
+        Assert.Equal(3, calls);
+
+        stage.Step(10.5f);
+        stage.Advance(0.4);
+        Assert.Equal(4, calls);
+
+        probe.CancelInvoke(Count);
+        stage.Advance(2);
+        Assert.Equal(4, calls);
+    }
+
+    private sealed class Link
+    {
+        public Transform? Target;
+    }
+
+    private sealed class Probe : Component
+    {
+        [Authored]
+        public Link[] Links = [];
+
+        private List<string> heard = [];
+
+        public Action? Updating { get; set; }
+
+        public int LinksAtCreation { get; private set; }
+
+        public List<string> Take() => Interlocked.Exchange(ref heard, []);
+
+        protected override void OnCreate()
+        {
+            LinksAtCreation = Links.Length;
+            heard.Add("create");
+        }
+
+        protected override void OnUpdate()
+        {
+            heard.Add("update");
+            Updating?.Invoke();
+        }
+
+        protected override void OnEnable() => heard.Add("enable");
+
+        protected override void OnStart() => heard.Add("start");
+
+        protected override void OnLateUpdate() => heard.Add("late");
+
+        protected override void OnDisable() => heard.Add("disable");
+
+        protected override void OnDestroy() => heard.Add("destroy");
+
+        protected override void OnApplicationPause(bool paused) => heard.Add($"pause {paused}");
+
+        protected override void OnApplicationFocus(bool focused) => heard.Add($"focus {focused}");
+    }
+}
