@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Xml.Linq;
+
+namespace Vellaquin.Host;
+
+/// <summary>The server list, the current server environment and the server's clock. Main thread only.</summary>
+public static partial class GameServerManager
+{
+    private static readonly ServerEnvi[] s_releaseEnvi = [ServerEnvi.OS_PRD];
+    private static readonly ServerEnvi[] s_enableShowEnvi = [];
+    private static List<ServerConfWrapper> s_conflist = [];
+    private static int s_serverEnvi;
+    private static int s_defaultEnvi;
+
+    /// <summary>The game server of the current connection, as the list names it.</summary>
+    public static string? currentIP { get; set; }
+
+    public static string? currentPort { get; set; }
+
+    public static ServerEnvi serverEnvi => (ServerEnvi)s_serverEnvi;
+
+    public static ServerEnvi defaultEnvi => (ServerEnvi)s_defaultEnvi;
+
+    private static IEnumerable<ServerConfWrapper> CurrentBlocks =>
+        s_conflist.Where(block => block.serverEnvi == s_serverEnvi);
+
+    /// <summary>Reads the server list and makes the stored environment current, or else the list's default.</summary>
+    /// <exception cref="FormatException">The list's default is no number.</exception>
+    public static void Initialize(string content)
+    {
+        s_defaultEnvi = (int)ServerEnvi.OS_PRD;
+        s_conflist = [];
+        foreach (var element in XElement.Parse(content).Elements())
+        {
+            if (element.Name == "default")
+            {
+                s_defaultEnvi = int.Parse(element.Attribute("type")?.Value ?? "", CultureInfo.InvariantCulture);
+                Log.Info($"default server envi, {s_defaultEnvi}");
+            }
+            else if (element.Name == "server_config")
+            {
+                s_conflist.Add(ServerConfWrapper.Parse(element));
+            }
+        }
+
+        s_serverEnvi = StoredEnvironment();
+        Log.Info($"init server conf, {s_serverEnvi}");
+    }
+
+    /// <summary>The current environment's first game server for a platform, if it has one.</summary>
+    public static ServerConfItem? GetGameServerCfg(GPlatform_E platform) =>
+        CurrentBlocks.SelectMany(block => block.gameServerConfs).FirstOrDefault(item => item.plaforom == (int)platform);
+
+    /// <summary>The update server of the current environment's first block, if it has one.</summary>
+    public static ServerConfItem? GetUpdateServerCfg() => CurrentBlocks.FirstOrDefault()?.updateServerConf;
+
+    /// <summary>Changes the environment for this run; it is not stored.</summary>
+    public static void SetCurServerEnvi(int serverEnvi)
+    {
+        Log.Info($"before, {(ServerEnvi)s_serverEnvi}, after, {(ServerEnvi)serverEnvi}");
+        s_serverEnvi = serverEnvi;
+    }
+
+    public static bool isReleaseEnvi() => s_releaseEnvi.Contains(serverEnvi);
+
+    public static bool isShowEnvi() => s_enableShowEnvi.Contains(serverEnvi);
+
+    private static int StoredEnvironment()
+    {
+        var stored = Preferences.GetString("CurServerEnvi", s_defaultEnvi.ToString(CultureInfo.InvariantCulture));
+        if (int.TryParse(stored, CultureInfo.InvariantCulture, out var environment))
+            return environment;
+
+        Log.Error("server envi format error.");
+        return s_defaultEnvi;
+    }
+}
