@@ -1,0 +1,4 @@
+namespace Vellaquin.Engine;
+
+/// <summary>The colour of a <see cref="Gradient"/> at a time from 0 to 1.</summary>
+public readonly record struct GradientKey(float Time, Color Color);
