@@ -15,6 +15,9 @@ public static class Application
 
     public static RuntimePlatform Platform => Device.Platform;
 
+    /// <summary>Whether this runs inside the development editor. A tool that has no world may ask too.</summary>
+    public static bool IsEditor => World.HasCurrent && Platform == RuntimePlatform.WindowsEditor;
+
     public static NetworkReachability Reachability => Device.Reachability();
 
     /// <summary>Whether frames go on while the application is paused.</summary>

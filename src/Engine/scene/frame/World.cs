@@ -39,6 +39,8 @@ public sealed class World : IDisposable
     /// <summary>Changes whenever a transform does whose matrix or version has been read since its last change.</summary>
     public int MovementVersion { get; private set; }
 
+    internal static bool HasCurrent => current is not null;
+
     internal List<Transform> RootList { get; } = [];
 
     internal FrameClock Clock { get; }

@@ -1,0 +1,5 @@
+namespace Vellaquin.Host;
+
+/// <summary>A callback without arguments.</summary>
+[Bound]
+public delegate void DelegateFunc();

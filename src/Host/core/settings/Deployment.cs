@@ -1,0 +1,54 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Vellaquin.Host;
+
+/// <summary>
+/// The keys, passwords, addresses and identifiers that a build sets: one property for each member of the built-in
+/// file "deployment.json".
+/// </summary>
+public sealed partial class Deployment
+{
+    public const string FileName = "deployment.json";
+
+    /// <summary>The settings of the installed package.</summary>
+    public static Deployment Current => field ??= Read(Path.Combine(Application.PackagePath, "builtin", FileName));
+
+    /// <summary>The package of the Android plugin classes and the name in the store.</summary>
+    public required string ApplicationId { get; init; }
+
+    /// <summary>What the key of the scripts, the resource tables and the MD5 list is derived from.</summary>
+    public required string ContentPassPhrase { get; init; }
+
+    /// <summary>The salt of that derivation, in Base64.</summary>
+    public required string ContentSalt { get; init; }
+
+    /// <summary>The cipher's initialisation vector: 16 bytes in Base64.</summary>
+    public required string ContentVector { get; init; }
+
+    /// <summary>Reads the settings of any build. It needs no running world.</summary>
+    /// <exception cref="InvalidDataException">A setting is missing or has the wrong form.</exception>
+    public static Deployment Read(string path)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(File.ReadAllText(path), Json.Default.Deployment)
+                ?? throw new JsonException("It holds no settings.");
+        }
+        catch (JsonException error)
+        {
+            throw new InvalidDataException($"{path}: {error.Message}", error);
+        }
+    }
+
+    /// <summary>The cipher of this build's content, under its own pass phrase unless another is given.</summary>
+    public ContentCipher CreateCipher(string? passPhrase = null) =>
+        new(passPhrase ?? ContentPassPhrase, ContentSalt, ContentVector);
+
+    [JsonSourceGenerationOptions(
+        PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+        RespectNullableAnnotations = true,
+        GenerationMode = JsonSourceGenerationMode.Metadata)]
+    [JsonSerializable(typeof(Deployment))]
+    private sealed partial class Json : JsonSerializerContext;
+}
