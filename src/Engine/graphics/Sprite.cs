@@ -25,4 +25,7 @@ public sealed class Sprite(Texture texture, Rect rect, Vector2 pivot) : Asset
 
     /// <summary>The natural size in UI units.</summary>
     public Vector2 Size => rect.Size / Density;
+
+    /// <summary>The rectangle in texture coordinates, as a <see cref="Vertex"/> takes them.</summary>
+    public Rect Uv => Rect.FromMinMax(rect.Min / texture.Size, rect.Max / texture.Size);
 }

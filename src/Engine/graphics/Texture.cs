@@ -10,6 +10,8 @@ public partial class Texture : Asset
 
     public int Height { get; private set; }
 
+    public Vector2 Size => new(Width, Height);
+
     public byte[] Pixels { get; private set; }
 
     /// <summary>Changes with the pixels, so that whoever draws the texture knows when to upload it again.</summary>

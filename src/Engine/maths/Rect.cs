@@ -18,4 +18,21 @@ public record struct Rect(float X, float Y, float Width, float Height)
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
     public readonly bool Contains(Vector2 point) => point.X >= X && point.X < XMax && point.Y >= Y && point.Y < YMax;
+
+    public readonly bool Overlaps(Rect other) => X < other.XMax && other.X < XMax && Y < other.YMax && other.Y < YMax;
+
+    /// <summary>The common part; without area when there is none.</summary>
+    public readonly Rect Intersect(Rect other)
+    {
+        var min = Vector2.Max(Min, other.Min);
+        return FromMinMax(min, Vector2.Max(min, Vector2.Min(Max, other.Max)));
+    }
+
+    /// <summary>The upright box around the rectangle once it has been transformed.</summary>
+    public readonly Rect BoundsAfter(in Matrix4x4 matrix)
+    {
+        var center = Vector2.Transform(Center, matrix);
+        var reach = (Vector2.Abs(matrix.X.AsVector2() * Width) + Vector2.Abs(matrix.Y.AsVector2() * Height)) / 2;
+        return FromMinMax(center - reach, center + reach);
+    }
 }

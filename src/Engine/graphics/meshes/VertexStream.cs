@@ -1,0 +1,45 @@
+using System.Runtime.InteropServices;
+
+namespace Vellaquin.Engine;
+
+/// <summary>A list of triangles, three vertices to each. A quad is six: its corners 0, 1, 2, 2, 3, 0.</summary>
+public sealed class VertexStream
+{
+    private readonly List<Vertex> vertices = [];
+    private List<(int Start, Texture? Texture)>? textureChanges;
+
+    public int Count => vertices.Count;
+
+    /// <summary>The vertices, to read or to change in place. Do not hold it while adding.</summary>
+    public Span<Vertex> Vertices => CollectionsMarshal.AsSpan(vertices);
+
+    internal ReadOnlySpan<(int Start, Texture? Texture)> TextureChanges => CollectionsMarshal.AsSpan(textureChanges);
+
+    public void Clear()
+    {
+        vertices.Clear();
+        textureChanges?.Clear();
+    }
+
+    /// <summary>Gives the triangles added from now on a texture other than their owner's.</summary>
+    public void UseTexture(Texture? texture)
+    {
+        if (textureChanges is not [.., var last] || last.Texture != texture)
+            (textureChanges ??= []).Add((Count, texture));
+    }
+
+    public void Add(in Vertex vertex) => vertices.Add(vertex);
+
+    public void AddRange(ReadOnlySpan<Vertex> range) => vertices.AddRange(range);
+
+    public void AddTriangle(in Vertex a, in Vertex b, in Vertex c) => AddRange([a, b, c]);
+
+    public void AddQuad(in Vertex a, in Vertex b, in Vertex c, in Vertex d) => AddRange([a, b, c, c, d, a]);
+
+    /// <summary>Adds an upright quad, clockwise from the bottom left.</summary>
+    public void AddRect(Rect rect, Color32 color, Rect uv) => AddQuad(
+        new Vertex(new Vector3(rect.X, rect.Y, 0), color, uv.Min),
+        new Vertex(new Vector3(rect.X, rect.YMax, 0), color, new Vector2(uv.X, uv.YMax)),
+        new Vertex(new Vector3(rect.XMax, rect.YMax, 0), color, uv.Max),
+        new Vertex(new Vector3(rect.XMax, rect.Y, 0), color, new Vector2(uv.XMax, uv.Y)));
+}

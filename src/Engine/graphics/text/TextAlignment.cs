@@ -1,0 +1,8 @@
+namespace Vellaquin.Engine;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,19 @@
+namespace Vellaquin.Engine;
+
+/// <summary>
+/// Draws a line around the graphic. Glyphs get a true rounded stroke, as wide as the larger of the two distances;
+/// anything else gets copies of itself in eight directions.
+/// </summary>
+public sealed class Outline : Shadow
+{
+    private const int Directions = 8;
+
+    private protected override void AddBackdrop(VertexStream mesh, ReadOnlySpan<Vertex> original)
+    {
+        for (var i = 0; i < Directions; i++)
+        {
+            var (x, y) = float.SinCosPi(2f * i / Directions);
+            AddCopy(mesh, original, new Vector2(x, y) * EffectDistance);
+        }
+    }
+}
