@@ -5,12 +5,8 @@ public static class BuiltInResources
 {
     public const string Folder = "builtin";
 
-    /// <summary>The asset of a name such as "clientconfig", or null.</summary>
+    /// <summary>The asset of a bare name such as "clientconfig", or of a path that begins with "builtin/".</summary>
+    /// <inheritdoc cref="AssetStore.Load{T}"/>
     public static T? Load<T>(string name)
-        where T : EngineObject
-    {
-        var folder = Path.Combine(Application.PackagePath, Folder);
-        var file = Directory.Exists(folder) ? Directory.EnumerateFiles(folder, name + ".*").FirstOrDefault() : null;
-        return file is null ? null : new TextAsset(name, File.ReadAllBytes(file)) as T;
-    }
+        where T : EngineObject => AssetLibrary.Current.BuiltIn.Load<T>(name);
 }
