@@ -26,6 +26,27 @@ public sealed partial class Deployment
     /// <summary>The cipher's initialisation vector: 16 bytes in Base64.</summary>
     public required string ContentVector { get; init; }
 
+    public required string TestAccountName { get; init; }
+
+    public required string TestAccountPassword { get; init; }
+
+    /// <summary>What the login object holds as the password of every guest.</summary>
+    public required string GuestPassword { get; init; }
+
+    /// <summary>What every guest sends as the token of the login request.</summary>
+    public required string GuestToken { get; init; }
+
+    /// <summary>Signs the tokens of the sandbox sign-ins, which the local game server checks.</summary>
+    public required string SandboxTokenKey { get; init; }
+
+    public required string PushTopic { get; init; }
+
+    public required string RewardedAdUnit { get; init; }
+
+    public required string MediationRewardedAdUnit { get; init; }
+
+    public required string InterstitialAdUnit { get; init; }
+
     /// <summary>Reads the settings of any build. It needs no running world.</summary>
     /// <exception cref="InvalidDataException">A setting is missing or has the wrong form.</exception>
     public static Deployment Read(string path)

@@ -1,0 +1,56 @@
+namespace Vellaquin.Host;
+
+/// <summary>
+/// Tells whether a lost connection calls for a relogin. The login controller shows the prompts, so the connection has
+/// no dialogs of its own.
+/// </summary>
+public static class HeartbeatPanel
+{
+    public delegate void OnReconnectBtnClick();
+
+    public static event OnReconnectBtnClick? mOnReconnectBtnClick;
+
+    /// <summary>False until the first login of the run has finished.</summary>
+    public static bool needShow { get; set; }
+
+    public static bool isShow => s_weakNetworkDlg.Exists() || s_disconnectDlg.Exists();
+
+    private static SceneObject? s_weakNetworkDlg { get; set; }
+
+    private static SceneObject? s_disconnectDlg { get; set; }
+
+    public static void DestroyDlg()
+    {
+        EngineObject.Destroy(s_weakNetworkDlg);
+        EngineObject.Destroy(s_disconnectDlg);
+        s_weakNetworkDlg = s_disconnectDlg = null;
+    }
+
+    public static void ShowTryReconnect()
+    {
+    }
+
+    public static void ShowOffLine()
+    {
+    }
+
+    /// <summary>Gives up on the connection and goes back to the login screen.</summary>
+    public static void ShowDisconnectInLoginPanel()
+    {
+        if (!needShow)
+            return;
+
+        // PENDING(Korvale): Korvale.SceneManager.OnWillReShowLoginPanel();
+        // PENDING(GameKernalObjects): GameKernalObjects.guiManager.ReLogin(false);
+        // PENDING(GameBgmMusic.ClearLoopSound): GameBgmMusic.ClearLoopSound();
+        // PENDING(UpdateManager): UpdateManager.Instance.StopClock();
+    }
+
+    public static void onRecvIOSPauseResume(string protocol, SpObject? args)
+    {
+        if (protocol is "heartbeat_pause" or "heartbeat_resume")
+            GameLogger.LogGreen($"{protocol}:{args?["error_code"]?.AsInt() ?? -1}");
+    }
+
+    public static void EmitOnReconnectBtnClick() => mOnReconnectBtnClick?.Invoke();
+}

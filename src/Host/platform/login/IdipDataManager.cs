@@ -1,0 +1,50 @@
+using System.Globalization;
+
+namespace Vellaquin.Host;
+
+/// <summary>Handles the server's account-control requests.</summary>
+public sealed class IdipDataManager
+{
+    private const int NoReason = -1;
+
+    private int m_reason;
+
+    private IdipDataManager()
+    {
+    }
+
+    public static IdipDataManager instance { get; } = new();
+
+    /// <summary>The reason of the last kick; "-1" when it gave none.</summary>
+    public string reason => m_reason.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The last message that came with a kick.</summary>
+    public string? msg { get; private set; }
+
+    /// <summary>Whether the player was kicked and has not reached the login screen yet.</summary>
+    public bool KickAccount { get; set; }
+
+    public void idipServerData(string protocol, SpObject? args)
+    {
+        GameLogger.LogGreen(protocol);
+        // PENDING(Util): Util.DumpObject(args);
+        if (protocol == "kick_user")
+            onkKickAccount(args);
+    }
+
+    private void onkKickAccount(SpObject? args)
+    {
+        GameLogger.Log(args);
+        m_reason = args?["reason"]?.AsInt() ?? NoReason;
+
+        // These reasons are notices: the player stays.
+        if (m_reason is 3 or 4 or 9)
+            return;
+
+        msg = args?["msg"]?.AsString() ?? msg;
+        KickAccount = true;
+        // PENDING(GameKernalObjects): GameKernalObjects.guiManager.ReLogin(false);
+        GameLogger.LogError("被踢出服务器" + new string('!', 113));
+        GameLogger.LogError(msg);
+    }
+}

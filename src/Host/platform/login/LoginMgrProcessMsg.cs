@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Vellaquin.Host;
+
+/// <summary>The host's own handlers of the login events. They are subscribed first, so they run first.</summary>
+public static class LoginMgrProcessMsg
+{
+    public static void RegLoginMgr(LoginMgr mgr)
+    {
+        mgr.onWillReLogin += OnWillReLogin;
+        mgr.onResendSucc += OnResendSucc;
+        mgr.onResendStart += OnResendStart;
+        mgr.onLoginOpenid2SuccNotRelogin += OnLoginOpenid2SuccNotRelogin;
+        mgr.onLoginOpenid2Succ += OnLoginOpenid2Succ;
+        mgr.onReloginSucc += OnReloginSucc;
+    }
+
+    private static void OnWillReLogin()
+    {
+        GameLogger.Log("Relogin, " + Time.Provider.GetLocalNow().DateTime.ToString(CultureInfo.InvariantCulture));
+        // PENDING(GUIManagerImpl_mono): GUIManagerImpl_mono.isReloginState = true;
+        EventDispatcher.GameWorld.DispatchEvent(GameWorldCommand.RELOGIN, []);
+        HeartbeatPanel.DestroyDlg();
+        // PENDING(GameKernalObjects): GameKernalObjects.guiManager.DestroyLoadingWaitPanel2();
+        GameEventManager.Clear();
+        // PENDING(Korvale): Korvale.SceneManager.OnReconnectFailed();
+        DravSdkGame.mgr.ClearMyInfo();
+    }
+
+    // PENDING(Korvale): => Korvale.SceneManager.OnReConnectSucess();
+    private static void OnResendSucc() { }
+
+    private static void OnResendStart()
+    {
+    }
+
+    private static void OnLoginOpenid2SuccNotRelogin(SpObject args)
+    {
+        // PENDING(Util): Util.DumpObject(args);
+        var uid = AccountText(args, "uid");
+        // PENDING(Korvale): Korvale.LuaManager.CallFunction("PlayerManager.SetUid", uid);
+        // PENDING(GameKernalObjects): GameKernalObjects.analysis.LogUserID(uid);
+        // PENDING(Korvale): Korvale.LuaManager.CallFunction("PlayerManager.SetGender", AccountText(args, "gender"));
+        // PENDING(Korvale): Korvale.LuaManager.CallFunction("PlayerManager.SetOuterId", DravSdkGame.mgr.openId);
+        Plugins.FaceBookSetLogUserID(AccountText(args, "openid") ?? "");
+    }
+
+    private static void OnLoginOpenid2Succ(SpObject args)
+    {
+        // PENDING(Util): Util.DumpObject(args);
+        // PENDING(GetLocalTimestamp): GameServerManager.curServerTime = args["now"]?.AsInt() ?? GameLogicUtil.GetLocalTimestamp();
+
+        var gameId = AccountText(args, "openid") ?? "";
+        if (GameDef.gamePlatform == GPlatform_E.FacebookGuest)
+            { } // PENDING(GameKernalObjects): GameKernalObjects.analysis.GuestLogin(gameId);
+        else if (GameDef.gamePlatform == GPlatform_E.Facebook)
+            { } // PENDING(GameKernalObjects): GameKernalObjects.analysis.PlatformLogin(gameId, DravSdkGame.mgr.openId, DravSdkGame.mgr.openToken);
+
+        GameServerManager.SetTimeZone(args["time_zone"]?.AsInt() ?? 0);
+    }
+
+    // PENDING(GameKernalObjects): => GameKernalObjects.guiManager.DestroyLoadingWaitPanel2();
+    private static void OnReloginSucc() { }
+
+    private static string? AccountText(SpObject answer, string field) => answer["accountInfo"]?[field]?.AsString();
+}
