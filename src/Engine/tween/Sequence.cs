@@ -2,18 +2,21 @@ namespace Vellaquin.Engine;
 
 /// <summary>
 /// Tweens and callbacks on one time line. Set a tween's delay and loops before adding it. A step whose target is gone
-/// is skipped, and a sequence that has lost all of its tweens is killed.
+/// is skipped. A sequence that has lost all of its tweens is killed, unless it has callbacks and an end: somebody may be
+/// waiting for those.
 /// </summary>
 public sealed class Sequence : Tween
 {
     private readonly List<Step> steps = [];
     private double time = BeforeStart;
     private float lastAppendedAt;
+    private bool hasCallbacks;
 
     public Sequence()
         : base(null, 0) => SetEase(Ease.Linear);
 
-    private protected override bool IsOrphaned => base.IsOrphaned || HasOnlyDeadTweens();
+    private protected override bool IsOrphaned =>
+        base.IsOrphaned || (HasOnlyDeadTweens() && !(hasCallbacks && double.IsFinite(TotalDuration)));
 
     /// <summary>Adds a tween at the end.</summary>
     public Sequence Append(Tween tween) => Insert(lastAppendedAt = Duration, tween);
@@ -44,6 +47,7 @@ public sealed class Sequence : Tween
     public Sequence InsertCallback(float at, Action callback)
     {
         Add(new Step(CheckSeconds(at), null, callback), 0);
+        hasCallbacks = true;
         return this;
     }
 

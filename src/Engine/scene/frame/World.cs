@@ -13,6 +13,7 @@ public sealed class World : IDisposable
 
     private readonly CallbackList starts = new(Callback.Start, "OnStart");
     private readonly CallbackList updates = new(Callback.Update, "OnUpdate");
+    private readonly CallbackList animations = new(Callback.Animate, "OnAnimate");
     private readonly CallbackList lateUpdates = new(Callback.LateUpdate, "OnLateUpdate");
     private readonly List<WorldSystem> systems = [];
     private readonly ConcurrentQueue<Action> posted = new();
@@ -75,6 +76,7 @@ public sealed class World : IDisposable
         updates.Run();
         Scheduler.Run();
         starts.Run();
+        animations.Run();
         RunSystems(FramePhase.Animation);
         lateUpdates.Run();
 
@@ -119,6 +121,7 @@ public sealed class World : IDisposable
         if (!component.HasStarted)
             starts.Add(component);
         updates.Add(component);
+        animations.Add(component);
         lateUpdates.Add(component);
     }
 

@@ -14,4 +14,5 @@ internal enum Callback
     Destroy = 1 << 6,
     Pause = 1 << 7,
     Focus = 1 << 8,
+    Animate = 1 << 9,
 }

@@ -39,6 +39,7 @@ public abstract partial class Component
             switch (callback)
             {
                 case Callback.Update: OnUpdate(); break;
+                case Callback.Animate: OnAnimate(); break;
                 case Callback.LateUpdate: OnLateUpdate(); break;
                 case Callback.Create: OnCreate(); break;
                 case Callback.Enable: OnEnable(); break;

@@ -69,6 +69,11 @@ public abstract partial class Component : EngineObject
     {
     }
 
+    /// <summary>Every frame, after all updates and tasks, so that what they start shows in the same frame.</summary>
+    private protected virtual void OnAnimate()
+    {
+    }
+
     /// <summary>Every frame, after all updates, tasks and animations.</summary>
     protected virtual void OnLateUpdate()
     {
