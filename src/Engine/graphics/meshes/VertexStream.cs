@@ -36,6 +36,17 @@ public sealed class VertexStream
 
     public void AddQuad(in Vertex a, in Vertex b, in Vertex c, in Vertex d) => AddRange([a, b, c, c, d, a]);
 
+    /// <summary>Adds a sprite, or flat colour, on the square from (0, 0) to (1, 1) as a matrix places it.</summary>
+    public void AddSprite(Sprite? sprite, in Matrix3x2 placement, Color32 color)
+    {
+        var unit = new Rect(0, 0, 1, 1);
+        if (sprite is not null)
+            UseTexture(sprite.Texture);
+        AddRect(unit, color, sprite?.Uv ?? unit);
+        foreach (ref var vertex in Vertices[^6..])
+            vertex.Position = new Vector3(Vector2.Transform(vertex.Position.AsVector2(), placement), 0);
+    }
+
     /// <summary>Adds an upright quad, clockwise from the bottom left.</summary>
     public void AddRect(Rect rect, Color32 color, Rect uv) => AddQuad(
         new Vertex(new Vector3(rect.X, rect.Y, 0), color, uv.Min),

@@ -1,0 +1,14 @@
+namespace Vellaquin.Engine;
+
+public sealed class AnimatorState
+{
+    public string Name = "";
+
+    /// <summary>Without one the state shows the tree as it was built, and counts as one second long.</summary>
+    public AnimationClip? Clip;
+
+    public float Speed = 1;
+
+    /// <summary>Classes of <see cref="StateBehaviour"/>. Each animator makes its own instances.</summary>
+    public Type[] Behaviours = [];
+}
