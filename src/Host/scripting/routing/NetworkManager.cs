@@ -1,0 +1,113 @@
+using System.Collections.Concurrent;
+
+namespace Vellaquin.Host.Korvale;
+
+/// <summary>
+/// Decides for each protocol who gets a received message: the script module "Network", the host's callbacks, or both.
+/// The scripts claim a protocol with a flag: 1 is the scripts and then the host, 2 or more the scripts alone.
+/// </summary>
+public sealed class NetworkManager : INetStateListener
+{
+    private const string Module = "Network";
+    private const int Shared = 1;
+
+    private static readonly Dictionary<int, int> m_s2cDic = [];
+    private static readonly Dictionary<int, int> m_c2sDic = [];
+
+    // The heartbeat sends from a timer thread.
+    private static readonly ConcurrentDictionary<int, string> m_session2ProtoDic = [];
+
+    private static NetworkManager? _instance;
+    private static LuaFunction? OnRequestDataFun;
+    private static LuaFunction? OnResponseDataFun;
+
+    // PENDING(ClientNet): private NetworkManager() => ClientNet.instance?.AddNetStateListener(this);
+
+    [Bound]
+    public static NetworkManager GetInstance() => _instance ??= new NetworkManager();
+
+    // PENDING(ClientNet): [Bound] GetNextSession(), SendData(proto, session, tag, buffer, length), AddForceSpObjToLua(protoName)
+
+    /// <summary>Claims the server's requests of a protocol. False when it is claimed already; the old flag stays.</summary>
+    [Bound]
+    public static bool AddLuaProcessS2C(int protocolTag, int flag) => m_s2cDic.TryAdd(protocolTag, flag);
+
+    /// <summary>Claims the answers of a protocol. False when it is claimed already; the old flag stays.</summary>
+    [Bound]
+    public static bool AddLuaProcessC2S(int protocolTag, int flag) => m_c2sDic.TryAdd(protocolTag, flag);
+
+    [Bound]
+    public static void RemoveLuaProcessS2C(int protocolTag) => m_s2cDic.Remove(protocolTag);
+
+    [Bound]
+    public static void RemoveLuaProcessC2S(int protocolTag) => m_c2sDic.Remove(protocolTag);
+
+    public static void SetOnRequestDataFun(LuaFunction? function) => OnRequestDataFun = function;
+
+    public static void SetOnResponseDataFun(LuaFunction? function) => OnResponseDataFun = function;
+
+    public static object?[]? CallMethod(string func, params object?[] args) => Util.CallMethod(Module, func, args);
+
+    /// <summary>Records which protocol a sent request belongs to. Any thread may call this.</summary>
+    public static void OnSendData(int session, string protoName)
+    {
+        if (m_session2ProtoDic.TryAdd(session, protoName))
+            return;
+
+        GameLogger.Log($"add {protoName} repeat");
+        m_session2ProtoDic[session] = protoName;
+    }
+
+    /// <summary>The protocol of a request that is still unanswered, or null.</summary>
+    public static string? GetProtoBySession(int session) => m_session2ProtoDic.GetValueOrDefault(session);
+
+    /// <summary>Offers a request of the server to the scripts. True when the host is to handle it too.</summary>
+    /// <param name="stream">The whole unpacked message, header included.</param>
+    /// <param name="args">The decoded body, for a protocol that the scripts want decoded.</param>
+    public static bool OnRequestData(SpStream stream, int protocolTag, SpObject? args)
+    {
+        var flag = m_s2cDic.GetValueOrDefault(protocolTag);
+        if (flag >= Shared)
+            OnRequestDataFun?.Invoke(BytesOf(stream), stream.Length, args);
+        return flag <= Shared;
+    }
+
+    /// <summary>Offers an answer to the scripts. True when the host is to handle it too.</summary>
+    /// <param name="protocol">Null for a session that was not open. The scripts alone get such an answer.</param>
+    public static bool OnResponseData(SpStream stream, SpProtocol? protocol, int session, SpObject? args)
+    {
+        m_session2ProtoDic.TryRemove(session, out var name);
+        var flag = protocol is null ? 0 : m_c2sDic.GetValueOrDefault(protocol.Tag);
+        if (OnResponseDataFun is null || (protocol is not null && flag < Shared))
+            return flag <= Shared;
+
+        if (name is null)
+        {
+            var detail = protocol is null ? "protocol is nil " : "";
+            GameLogger.LogError($"NetworkManager OnResponseData {detail}session not exist {session}");
+        }
+
+        OnResponseDataFun.Invoke(BytesOf(stream), stream.Length, name, args);
+        return flag == Shared;
+    }
+
+    /// <summary>Releases the two packet functions.</summary>
+    public static void Unload()
+    {
+        OnRequestDataFun?.Dispose();
+        OnResponseDataFun?.Dispose();
+        (OnRequestDataFun, OnResponseDataFun) = (null, null);
+    }
+
+    /// <summary>Call once the common scenes have run their scripts.</summary>
+    public void OnInit()
+    {
+        CallMethod(nameof(OnInit));
+        OnRequestDataFun = Util.GetLuaFunc(Module, nameof(OnRequestDataFun));
+        OnResponseDataFun = Util.GetLuaFunc(Module, nameof(OnResponseDataFun));
+    }
+
+    public void OnNetStateChanged(NetState state, object? param) => CallMethod(nameof(OnNetStateChanged), state, param);
+
+    private static byte[] BytesOf(SpStream stream) => stream.Span.ToArray();
+}

@@ -1,0 +1,26 @@
+namespace Vellaquin.Host;
+
+/// <summary>Finds the scripts that <c>require</c> and <c>dofile</c> ask for in the loaded configuration bundles.</summary>
+public static class LuaFileUtils
+{
+    private const string GameFolder = "assets/res/lua/";
+    private const string LibraryFolder = "Assets/Res/" + LuaConst.LibraryFolderName + "/";
+    private const string ScriptSuffix = ".lua.bytes";
+
+    /// <summary>The deciphered source, or null with an error entry. A damaged script is an exception.</summary>
+    public static byte[]? ReadBytesFromAssetBundle(string fileName)
+    {
+        var suffix = Path.HasExtension(fileName) ? "" : ScriptSuffix;
+        var asset = Find(GameFolder + fileName + suffix)
+            ?? Find(LibraryFolder + fileName + ".bytes")
+            ?? (suffix is "" ? null : Find(LibraryFolder + fileName + suffix));
+        if (asset is not null)
+            return CryptoUtil.AESDecrypt(asset.Bytes, AppConst.LuaSecretKey);
+
+        GameLogger.LogError("LuaFileUtils.ReadBytesFromAssetBundle " + fileName);
+        return null;
+    }
+
+    // PENDING(ResourceManager.GetLuaFile): => ResourceManager.instance?.GetLuaFile(path);
+    private static TextAsset? Find(string path) => null;
+}

@@ -1,0 +1,80 @@
+namespace Vellaquin.Host.Korvale;
+
+/// <summary>Owns the one Lua state in which the game logic runs. Main thread only.</summary>
+public sealed partial class LuaManager
+{
+    private static LuaManager? _instance;
+
+    private LuaState? lua;
+
+    private LuaManager()
+    {
+        _instance = this;
+        lua = new LuaState { FileHook = LuaFileUtils.ReadBytesFromAssetBundle };
+        lua.Printed += GameLogger.Log;
+        lua.OpenModule(NativeModule.Lpeg);
+        lua.OpenModule(NativeModule.Cjson);
+        lua.OpenModule(NativeModule.CjsonSafe);
+    }
+
+    public static event DelegateFunc? onStartInitComplete;
+
+    public enum LuaManagerInitState
+    {
+        NoInit = 1,
+        Initing = 2,
+        Done = 3,
+    }
+
+    /// <summary>Stays <see cref="LuaManagerInitState.Done"/> after the state is closed.</summary>
+    public static LuaManagerInitState InitState { get; private set; } = LuaManagerInitState.NoInit;
+
+    /// <summary>Null until <see cref="StartInit"/> has run.</summary>
+    [Bound]
+    public static LuaManager? instance => _instance;
+
+    [Bound]
+    public static LuaManager? GetInstance() => _instance;
+
+    /// <summary>Creates the state with its modules and bound classes, then calls back. Only the first call does.</summary>
+    public static void StartInit(DelegateFunc? onInitComplete)
+    {
+        onStartInitComplete = onInitComplete;
+        if (InitState != LuaManagerInitState.NoInit)
+            return;
+
+        InitState = LuaManagerInitState.Initing;
+        _ = new LuaManager();
+        InitState = LuaManagerInitState.Done;
+        onStartInitComplete?.Invoke();
+    }
+
+    /// <summary>Starts the looper, with which scripts run every frame and wait in coroutines.</summary>
+    public void InitStart(DelegateFunc? onComplete)
+    {
+        if (onComplete is null)
+            GameLogger.LogError("onStartInitComplete  null");
+        else
+            onComplete();
+    }
+
+    /// <summary>Null once closed.</summary>
+    public LuaState? GetState() => lua;
+
+    public LuaTable CreateLuaTable(int narr = 0, int nec = 0) => OpenState.CreateTable(narr, nec);
+
+    public LuaTable CheckLuaTable(int stackPos) => OpenState.CheckTable(stackPos);
+
+    /// <summary>There is no search path to set: every script comes through the file hook.</summary>
+    public void InitLuaPath()
+    {
+    }
+
+    public void Close()
+    {
+        lua?.Dispose();
+        lua = null;
+    }
+
+    private static LuaState OpenState => _instance?.lua ?? throw new InvalidOperationException("Lua is not running.");
+}

@@ -1,0 +1,21 @@
+namespace Vellaquin.Lua;
+
+/// <summary>What runtime.lua exports: the operations that may raise errors, and so must be written in Lua.</summary>
+internal sealed class RuntimeScript(LuaTable exports)
+{
+    public LuaTable FailureMetatable { get; } = exports.Get<LuaTable>("failure")!;
+
+    public LuaTable LoadedModules { get; } = exports.Get<LuaTable>("loaded")!;
+
+    public LuaFunction Traceback { get; } = exports.GetFunction("traceback")!;
+
+    public LuaFunction Raise { get; } = exports.GetFunction("raise")!;
+
+    public LuaFunction Lookup { get; } = exports.GetFunction("lookup")!;
+
+    public LuaFunction Get { get; } = exports.GetFunction("get")!;
+
+    public LuaFunction Set { get; } = exports.GetFunction("set")!;
+
+    public LuaFunction Collect { get; } = exports.GetFunction("collect")!;
+}

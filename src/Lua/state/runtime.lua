@@ -1,0 +1,114 @@
+-- Prepares a new state, and exports the operations that the host may only run under a protected call.
+local write, read_file = ...
+
+-- Scripts may replace any global, so everything needed later is captured now.
+local error, load, pcall, select, tostring, type = error, load, pcall, select, tostring, type
+local getinfo, traceback = debug.getinfo, debug.traceback
+local find, gmatch, gsub = string.find, string.gmatch, string.gsub
+local concat, collectgarbage, globals = table.concat, collectgarbage, _G
+
+local runtime = { loaded = package.loaded }
+
+local function has_traceback(message)
+    return find(message, "\nstack traceback:", 1, true)
+end
+
+-- Gives an error value as text with the traceback of where it was raised: here, or in the given coroutine.
+function runtime.traceback(problem, thread)
+    local printable, message = pcall(tostring, problem)
+    if not printable then
+        message = "(an error value of type " .. type(problem) .. ")"
+    end
+    if has_traceback(message) then
+        return message
+    end
+    return thread and traceback(thread, message) or traceback(message, 2)
+end
+
+-- Raises an error at the line of the nearest game script, past C functions and the host's own scripts.
+function runtime.raise(message)
+    local level = 2
+    local frame = getinfo(level, "S")
+    while frame and (frame.what == "C" or find(frame.source, "^@%[host%]")) do
+        level = level + 1
+        frame = getinfo(level, "S")
+    end
+    error(message, has_traceback(message) and 0 or level)
+end
+
+-- A failing host function leaves { message } to be closed, which happens after its C# frame is gone.
+runtime.failure = {
+    __close = function(failure)
+        runtime.raise(failure[1])
+    end,
+}
+
+function runtime.lookup(path, wanted)
+    local value = globals
+    for name in gmatch(path, "[^.]+") do
+        if type(value) ~= "table" then
+            return nil
+        end
+        value = value[name]
+    end
+    return type(value) == wanted and value or nil
+end
+
+function runtime.get(target, key)
+    return target[key]
+end
+
+function runtime.set(target, key, value)
+    target[key] = value
+end
+
+function runtime.collect()
+    collectgarbage()
+end
+
+function print(...)
+    local parts = { ... }
+    for i = 1, select("#", ...) do
+        parts[i] = tostring(parts[i])
+    end
+    write(concat(parts, "\t"))
+end
+
+-- The interpreter does not verify precompiled chunks, and a damaged one can crash it.
+function _G.load(chunk, name, _, ...)
+    return load(chunk, name, "t", ...)
+end
+
+local function compile(source, name, ...)
+    return load(gsub(source, "^\xEF\xBB\xBF", ""), "@" .. name, "t", ...)
+end
+
+function loadfile(name, _, ...)
+    local source = read_file(name)
+    if not source then
+        return nil, "cannot open " .. name
+    end
+    return compile(source, name, ...)
+end
+
+local loadfile = loadfile
+
+function dofile(name)
+    local chunk, problem = loadfile(name)
+    return (chunk or runtime.raise(problem))()
+end
+
+local function search_through_hook(module)
+    local path = gsub(module, "%.", "/")
+    local source = read_file(path)
+    if not source then
+        return "no script '" .. path .. "'"
+    end
+    local chunk, problem = compile(source, path .. ".lua")
+    return chunk or runtime.raise("error loading module '" .. module .. "': " .. problem), path
+end
+
+-- After package.preload, the host's hook is the only source of modules.
+package.searchers = { package.searchers[1], search_through_hook }
+
+return runtime

@@ -1,0 +1,80 @@
+namespace Vellaquin.Lua;
+
+/// <summary>A Lua table. Reading and writing a field honour its metatable, as they do in a script.</summary>
+public sealed class LuaTable : LuaReference
+{
+    internal LuaTable(LuaStack stack, int index)
+        : base(stack, index)
+    {
+    }
+
+    /// <summary>The length of the table's own sequence.</summary>
+    public int Length
+    {
+        get
+        {
+            if (State.IsClosed)
+                return 0;
+
+            using var scope = new StackScope(State);
+            Push(scope.Stack);
+            return (int)lua_rawlen(scope.Stack.Thread, -1);
+        }
+    }
+
+    public object? this[string key]
+    {
+        get => Get<string, object>(key);
+        set => State.Runtime.Set.Invoke(this, key, value);
+    }
+
+    /// <summary>An item of the sequence, counted from 1.</summary>
+    public object? this[int position]
+    {
+        get => Get<int, object>(position);
+        set => State.Runtime.Set.Invoke(this, position, value);
+    }
+
+    /// <summary>A field, converted like an argument of a bound method. Nil gives the type's default.</summary>
+    public T? Get<T>(string key) => Get<string, T>(key);
+
+    /// <inheritdoc cref="Get{T}(string)"/>
+    public T? Get<T>(int position) => Get<int, T>(position);
+
+    /// <summary>The field when it is a function, else null.</summary>
+    public LuaFunction? GetFunction(string key) => this[key] as LuaFunction;
+
+    private TValue? Get<TKey, TValue>(TKey key)
+    {
+        if (State.IsClosed)
+            return default;
+
+        using var scope = StackScope.ForCall(State);
+        var stack = scope.Stack;
+        if (HasMetatable(stack))
+        {
+            scope.With(State.Runtime.Get).With(this).With(key).Call(results: 1);
+        }
+        else
+        {
+            scope.With(this).With(key);
+            lua_rawget(stack.Thread, -2);
+        }
+
+        if (stack.IsNil(-1))
+            return default;
+
+        var converter = Converter<TValue>.Instance;
+        return converter.Rate(stack, stack.Top) != Fit.None
+            ? converter.Take(stack, stack.Top)
+            : throw converter.Mismatch(stack, stack.Top, $"the field '{key}'");
+    }
+
+    private bool HasMetatable(LuaStack stack)
+    {
+        Push(stack);
+        var found = lua_getmetatable(stack.Thread, -1);
+        stack.Pop(1 + found);
+        return found != 0;
+    }
+}
