@@ -40,7 +40,7 @@ public static class HeartbeatPanel
         if (!needShow)
             return;
 
-        // PENDING(Korvale): Korvale.SceneManager.OnWillReShowLoginPanel();
+        Korvale.SceneManager.GetInstance().OnWillReshowLogin();
         // PENDING(GameKernalObjects): GameKernalObjects.guiManager.ReLogin(false);
         // PENDING(GameBgmMusic.ClearLoopSound): GameBgmMusic.ClearLoopSound();
         // PENDING(UpdateManager): UpdateManager.Instance.StopClock();

@@ -23,12 +23,11 @@ public static class LoginMgrProcessMsg
         HeartbeatPanel.DestroyDlg();
         // PENDING(GameKernalObjects): GameKernalObjects.guiManager.DestroyLoadingWaitPanel2();
         GameEventManager.Clear();
-        // PENDING(Korvale): Korvale.SceneManager.OnReconnectFailed();
+        Korvale.SceneManager.GetInstance().OnReconnectFailed();
         DravSdkGame.mgr.ClearMyInfo();
     }
 
-    // PENDING(Korvale): => Korvale.SceneManager.OnReConnectSucess();
-    private static void OnResendSucc() { }
+    private static void OnResendSucc() => Korvale.SceneManager.GetInstance().OnReConnectSucess();
 
     private static void OnResendStart()
     {
@@ -38,10 +37,10 @@ public static class LoginMgrProcessMsg
     {
         // PENDING(Util): Util.DumpObject(args);
         var uid = AccountText(args, "uid");
-        // PENDING(Korvale): Korvale.LuaManager.CallFunction("PlayerManager.SetUid", uid);
+        Korvale.LuaManager.CallRequired("PlayerManager.SetUid", uid);
         // PENDING(GameKernalObjects): GameKernalObjects.analysis.LogUserID(uid);
-        // PENDING(Korvale): Korvale.LuaManager.CallFunction("PlayerManager.SetGender", AccountText(args, "gender"));
-        // PENDING(Korvale): Korvale.LuaManager.CallFunction("PlayerManager.SetOuterId", DravSdkGame.mgr.openId);
+        Korvale.LuaManager.CallRequired("PlayerManager.SetGender", AccountText(args, "gender"));
+        Korvale.LuaManager.CallRequired("PlayerManager.SetOuterId", DravSdkGame.mgr.openId);
         Plugins.FaceBookSetLogUserID(AccountText(args, "openid") ?? "");
     }
 

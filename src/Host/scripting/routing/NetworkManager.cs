@@ -74,10 +74,11 @@ public sealed class NetworkManager : INetStateListener
 
     /// <summary>Offers an answer to the scripts. True when the host is to handle it too.</summary>
     /// <param name="protocol">Null for a session that was not open. The scripts alone get such an answer.</param>
-    public static bool OnResponseData(SpStream stream, SpProtocol? protocol, int session, SpObject? args)
+    // PENDING(SpProtocol): the type of "protocol" is SpProtocol?, and its tag is protocol.Tag.
+    public static bool OnResponseData(SpStream stream, int? protocol, int session, SpObject? args)
     {
         m_session2ProtoDic.TryRemove(session, out var name);
-        var flag = protocol is null ? 0 : m_c2sDic.GetValueOrDefault(protocol.Tag);
+        var flag = protocol is null ? 0 : m_c2sDic.GetValueOrDefault(protocol.Value);
         if (OnResponseDataFun is null || (protocol is not null && flag < Shared))
             return flag <= Shared;
 
