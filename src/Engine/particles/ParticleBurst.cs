@@ -7,4 +7,7 @@ public sealed class ParticleBurst
     public float Time;
 
     public int Count;
+
+    [CompactForm]
+    private static ParticleBurst Read(float time, int count) => new() { Time = time, Count = count };
 }

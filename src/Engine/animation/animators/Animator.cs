@@ -110,7 +110,7 @@ public sealed partial class Animator : Component
     private void Tell(AnimatorState about, AnimatorStateInfo info, Action<StateBehaviour, Animator, AnimatorStateInfo> call)
     {
         if (!behaviours.TryGetValue(about, out var listeners))
-            behaviours[about] = listeners = [.. about.Behaviours.Select(Activator.CreateInstance).Cast<StateBehaviour>()];
+            behaviours[about] = listeners = Array.ConvertAll(about.Behaviours, behaviour => behaviour.Copy());
 
         foreach (var listener in listeners)
         {

@@ -10,6 +10,7 @@ public sealed partial class AnimatorCondition
     private readonly float number;
 
     /// <param name="text">"win", "!busy", or a comparison by &lt;, &gt;, == or !=, such as "level &gt; 2".</param>
+    [CompactForm]
     public AnimatorCondition(string text)
     {
         if (Syntax().Match(text) is not { Success: true, Groups: var parts })

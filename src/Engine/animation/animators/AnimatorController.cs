@@ -1,7 +1,8 @@
 namespace Vellaquin.Engine;
 
 /// <summary>The state machine that an <see cref="Animator"/> runs. Every parameter starts at 0, or false.</summary>
-public sealed class AnimatorController : Asset
+[AssetKind("animator")]
+public sealed class AnimatorController : Asset, IValidated
 {
     /// <summary>Parameters that stay set until a transition uses them up.</summary>
     [Authored]
@@ -23,6 +24,18 @@ public sealed class AnimatorController : Asset
 
     public IEnumerable<AnimationClip> Clips => States.Select(state => state.Clip).OfType<AnimationClip>();
 
+    void IValidated.Validate()
+    {
+        foreach (var transition in Transitions)
+        {
+            GetState(transition.To);
+            if (transition.From.Length > 0)
+                GetState(transition.From);
+            if (transition.When.FirstOrDefault(condition => !Parameters.Contains(condition.Parameter)) is { } stray)
+                throw new InvalidDataException($"There is no parameter \"{stray.Parameter}\".");
+        }
+    }
+
     internal AnimatorState GetState(string name)
     {
         foreach (var state in States)
@@ -31,6 +44,6 @@ public sealed class AnimatorController : Asset
                 return state;
         }
 
-        throw new ArgumentException($"The controller \"{Name}\" has no state \"{name}\".");
+        throw new ArgumentException($"There is no state \"{name}\".");
     }
 }

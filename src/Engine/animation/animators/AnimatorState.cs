@@ -9,6 +9,6 @@ public sealed class AnimatorState
 
     public float Speed = 1;
 
-    /// <summary>Classes of <see cref="StateBehaviour"/>. Each animator makes its own instances.</summary>
-    public Type[] Behaviours = [];
+    /// <summary>Each animator works with copies of its own.</summary>
+    public StateBehaviour[] Behaviours = [];
 }

@@ -16,4 +16,6 @@ public abstract class StateBehaviour
     public virtual void OnStateExit(Animator animator, AnimatorStateInfo state)
     {
     }
+
+    internal StateBehaviour Copy() => (StateBehaviour)MemberwiseClone();
 }

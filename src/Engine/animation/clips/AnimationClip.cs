@@ -1,9 +1,16 @@
 namespace Vellaquin.Engine;
 
 /// <summary>Keyed changes to the fields of a tree of objects, and calls at set moments.</summary>
+[AssetKind(Kind)]
 public sealed class AnimationClip : Asset
 {
+    private const string Kind = "clip";
+
     private float? length;
+
+    /// <summary>Taken from the file; only a clip that is written in place needs to be given one.</summary>
+    [Authored]
+    public override string Name { get; set; } = "";
 
     [Authored]
     public ClipTrack[] Tracks { get; set; } = [];
@@ -23,4 +30,7 @@ public sealed class AnimationClip : Asset
             .Concat(Events.Select(call => call.Time)).Append(0).Max();
         set => length = value;
     }
+
+    /// <summary>Whether this is the clip of a name. The one from "win.clip.json" answers to "win" too.</summary>
+    public bool IsCalled(string name) => Name == name || Name == $"{name}.{Kind}";
 }

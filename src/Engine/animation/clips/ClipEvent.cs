@@ -41,6 +41,10 @@ public sealed class ClipEvent
             Log.Error($"A clip calls \"{Method}\", which no component has.", target);
     }
 
+    [CompactForm]
+    private static ClipEvent Read(float time, string method, string text = "") =>
+        new() { Time = time, Method = method, Text = text };
+
     private static Action<Component, string>? FindReceiver((Type Type, string Method) key)
     {
         if (Find(typeof(string)) is { } withText)

@@ -28,7 +28,7 @@ public sealed class ClipPlayer : Component
     public bool Play() => Play(Clip);
 
     /// <summary>Starts the clip of a name, and shows its first pose. False when there is none.</summary>
-    public bool Play(string name) => Play(Clip?.Name == name ? Clip : Array.Find(Clips, clip => clip.Name == name));
+    public bool Play(string name) => Play(Clips.Prepend(Clip).FirstOrDefault(clip => clip?.IsCalled(name) == true));
 
     public void Stop() => playback.Start(null);
 

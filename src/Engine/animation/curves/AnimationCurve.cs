@@ -41,6 +41,10 @@ public sealed class AnimationCurve
             : Between(keys[next - 1], keys[next], time);
     }
 
+    [CompactForm]
+    private static AnimationCurve Read(ContentValue keys) =>
+        CurveReader.Read(keys) is [var curve] ? curve : throw keys.Error("the values of this curve are single numbers.");
+
     private static float Between(in Keyframe from, in Keyframe to, float time)
     {
         var span = to.Time - from.Time;

@@ -1,6 +1,7 @@
 namespace Vellaquin.Engine;
 
 /// <summary>A colour, alpha included, that blends from key to key. It never changes.</summary>
+[method: CompactForm]
 public sealed class Gradient(params GradientKey[] keys)
 {
     private readonly GradientKey[] keys = [.. keys.OrderBy(key => key.Time)];

@@ -31,4 +31,7 @@ public sealed class VectorCurve
     }
 
     public Color EvaluateColor(float time) => Unsafe.BitCast<Vector4, Color>(Evaluate(time, Vector4.One));
+
+    [CompactForm]
+    private static VectorCurve Read(ContentValue keys) => new(CurveReader.Read(keys));
 }

@@ -1,7 +1,8 @@
 namespace Vellaquin.Engine;
 
 /// <summary>A flat figure of jointed pictures, and its animations.</summary>
-public sealed class SkeletonData : Asset
+[AssetKind("skeleton")]
+public sealed class SkeletonData : Asset, IValidated
 {
     /// <summary>In the order in which their pictures are drawn. A parent may come before or after its children.</summary>
     [Authored]
@@ -15,6 +16,13 @@ public sealed class SkeletonData : Asset
     public float Fade { get; set; } = 0.1f;
 
     public SkeletonAnimation? FindAnimation(string? name) => Array.Find(Animations, animation => animation.Name == name);
+
+    void IValidated.Validate()
+    {
+        FindParents();
+        foreach (var track in Animations.SelectMany(animation => animation.Tracks))
+            IndexOfBone(track.Bone);
+    }
 
     internal int IndexOfBone(string name)
     {

@@ -24,6 +24,9 @@ internal sealed partial class ValueReader(AssetLibrary library, SceneObject? roo
             if (fields[member.Name] is { } value)
                 Guard(value, () => member.SetValue(target, Read(value, member.Type, member.GetValue(target))));
         }
+
+        if (target is IValidated whole)
+            Guard(fields, whole.Validate);
     }
 
     /// <summary>Gives the place to whatever a setter or a constructor has against a value.</summary>
@@ -41,6 +44,9 @@ internal sealed partial class ValueReader(AssetLibrary library, SceneObject? roo
 
     private object? Read(ContentValue value, Type type, object? current = null)
     {
+        if (type == typeof(ContentValue))
+            return value;
+
         var underlying = Nullable.GetUnderlyingType(type);
         if (value.Kind == JsonValueKind.Null && (underlying is not null || !type.IsValueType))
             return null;
@@ -107,14 +113,16 @@ internal sealed partial class ValueReader(AssetLibrary library, SceneObject? roo
         object?[] arguments =
             [.. parameters.Select((p, i) => i < given.Count ? Read(given[i], p.ParameterType) : Type.Missing)];
         object? result = null;
-        Guard(value, () => result = form is ConstructorInfo make ? make.Invoke(arguments) : form.Invoke(null, arguments));
+        Guard(value, () => result = form is ConstructorInfo make
+            ? make.Invoke(BindingFlags.DoNotWrapExceptions, null, arguments, null)
+            : form.Invoke(null, BindingFlags.DoNotWrapExceptions, null, arguments, null));
         return result!;
     }
 
     private static bool Fits(ContentValue value, ParameterInfo[] parameters)
     {
         if (parameters is [{ ParameterType: var only }])
-            return value.Kind == KindOf(only);
+            return only == typeof(ContentValue) || value.Kind == KindOf(only);
 
         return value.Kind == JsonValueKind.Array && value.Json.GetArrayLength() is var count &&
             count <= parameters.Length && count >= parameters.Count(parameter => !parameter.IsOptional);

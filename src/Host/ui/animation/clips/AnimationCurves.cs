@@ -1,0 +1,7 @@
+namespace Vellaquin.Host;
+
+public sealed class AnimationCurves
+{
+    public string name = "";
+    public AnimationCurve[] curves = [];
+}
