@@ -26,6 +26,9 @@ public sealed partial class Deployment
     /// <summary>The cipher's initialisation vector: 16 bytes in Base64.</summary>
     public required string ContentVector { get; init; }
 
+    /// <summary>What the game server's public key is enciphered under in the package: 8 printable characters.</summary>
+    public required string ServerKeyStorageKey { get; init; }
+
     public required string TestAccountName { get; init; }
 
     public required string TestAccountPassword { get; init; }

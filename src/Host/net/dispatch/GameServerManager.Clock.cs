@@ -31,7 +31,7 @@ public static partial class GameServerManager
     public static void SetTimeZone(int hours)
     {
         if (hours is < -MaxZoneHours or > MaxZoneHours)
-            Log.Error($"server time zone out of range, {hours}");
+            GameLogger.LogError($"server time zone out of range, {hours}");
         else
             timeZoneInfo = TimeZoneInfo.CreateCustomTimeZone("Server", TimeSpan.FromHours(hours), "Server", "Server");
     }

@@ -35,7 +35,7 @@ public static partial class GameServerManager
             if (element.Name == "default")
             {
                 s_defaultEnvi = int.Parse(element.Attribute("type")?.Value ?? "", CultureInfo.InvariantCulture);
-                Log.Info($"default server envi, {s_defaultEnvi}");
+                GameLogger.Log($"default server envi, {s_defaultEnvi}");
             }
             else if (element.Name == "server_config")
             {
@@ -44,7 +44,7 @@ public static partial class GameServerManager
         }
 
         s_serverEnvi = StoredEnvironment();
-        Log.Info($"init server conf, {s_serverEnvi}");
+        GameLogger.Log($"init server conf, {s_serverEnvi}");
     }
 
     /// <summary>The current environment's first game server for a platform, if it has one.</summary>
@@ -57,7 +57,7 @@ public static partial class GameServerManager
     /// <summary>Changes the environment for this run; it is not stored.</summary>
     public static void SetCurServerEnvi(int serverEnvi)
     {
-        Log.Info($"before, {(ServerEnvi)s_serverEnvi}, after, {(ServerEnvi)serverEnvi}");
+        GameLogger.Log($"before, {(ServerEnvi)s_serverEnvi}, after, {(ServerEnvi)serverEnvi}");
         s_serverEnvi = serverEnvi;
     }
 
@@ -67,11 +67,11 @@ public static partial class GameServerManager
 
     private static int StoredEnvironment()
     {
-        var stored = Preferences.GetString("CurServerEnvi", s_defaultEnvi.ToString(CultureInfo.InvariantCulture));
+        var stored = GData.Get(GDataType.CurServerEnvi, s_defaultEnvi.ToString(CultureInfo.InvariantCulture));
         if (int.TryParse(stored, CultureInfo.InvariantCulture, out var environment))
             return environment;
 
-        Log.Error("server envi format error.");
+        GameLogger.LogError("server envi format error.");
         return s_defaultEnvi;
     }
 }

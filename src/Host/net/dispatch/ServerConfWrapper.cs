@@ -16,7 +16,7 @@ public sealed class ServerConfWrapper
         var block = new ServerConfWrapper();
         if (!TryReadNumber(element, "type", out block.serverEnvi))
         {
-            Log.Error("ServerConfWrapper null");
+            GameLogger.LogError("ServerConfWrapper null");
             return block;
         }
 
@@ -35,7 +35,7 @@ public sealed class ServerConfWrapper
     {
         if (!TryReadNumber(item, "platform", out var platform))
         {
-            Log.Error("platform format error, use qq platform for default.");
+            GameLogger.LogError("platform format error, use qq platform for default.");
             platform = (int)GPlatform_E.Facebook;
         }
 

@@ -59,14 +59,14 @@ public sealed partial class SpObject
     {
         var member = obj[key];
         if (member is null && logNull)
-            Log.Error($"SpObject {reader} Error, key: {key}");
+            GameLogger.LogError($"SpObject {reader} Error, key: {key}");
         return member;
     }
 
     private static T WrongKind<T>(string reader)
         where T : struct
     {
-        Log.Error($"SpObject {reader} is Error");
+        GameLogger.LogError($"SpObject {reader} is Error");
         return default;
     }
 }

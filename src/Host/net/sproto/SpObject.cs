@@ -61,8 +61,6 @@ public sealed partial class SpObject
     [Bound]
     public object? Value => mValue;
 
-    internal ArgType Kind => mType;
-
     /// <summary>A table's member; null when it is unset or this is no table. Only a table can be written.</summary>
     public SpObject? this[string name]
     {

@@ -145,16 +145,11 @@ public sealed class SpStream
     /// <summary>Moves past the next <paramref name="count"/> bytes and gives them for the caller to fill.</summary>
     internal Span<byte> Extend(int count)
     {
-        var room = Reserve(count);
-        PositionAdd(count);
-        return room;
-    }
-
-    /// <summary>Room for <paramref name="count"/> bytes at the position, which stays where it is.</summary>
-    internal Span<byte> Reserve(int count)
-    {
         CanWrite(count);
-        return mBuffer.AsSpan(mPosition, count);
+        var room = mBuffer.AsSpan(mPosition, count);
+        mPosition += count;
+        mTail = Math.Max(mTail, mPosition);
+        return room;
     }
 
     /// <summary>Reads the next <paramref name="count"/> bytes in place. What lies past the tail is stale.</summary>

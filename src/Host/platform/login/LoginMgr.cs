@@ -40,7 +40,7 @@ public sealed class LoginMgr : ILoginMgr
     /// <param name="isAuthorize">Whether the next click must sign in afresh.</param>
     public void ReLogin(bool isAuthorize)
     {
-        // PENDING(ClientNet): ClientNet.instance.Close();
+        ClientNet.instance.Close();
         onWillReLogin?.Invoke();
         Ctrl.HandleReLogin(isAuthorize);
     }

@@ -20,7 +20,7 @@ public static class LoginUtil
             return false;
         }
 
-        // PENDING(ClientNet): ClientNet.instance.Connect(ip, port, false);
+        ClientNet.instance.Connect(ip, port, false);
         DravSdkGame.mgr.HandleRedirectConnect(msg);
         return true;
     }

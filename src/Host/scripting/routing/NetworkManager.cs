@@ -21,12 +21,23 @@ public sealed class NetworkManager : INetStateListener
     private static LuaFunction? OnRequestDataFun;
     private static LuaFunction? OnResponseDataFun;
 
-    // PENDING(ClientNet): private NetworkManager() => ClientNet.instance?.AddNetStateListener(this);
+    private NetworkManager() => ClientNet.instance?.AddNetStateListener(this);
 
     [Bound]
     public static NetworkManager GetInstance() => _instance ??= new NetworkManager();
 
-    // PENDING(ClientNet): [Bound] GetNextSession(), SendData(proto, session, tag, buffer, length), AddForceSpObjToLua(protoName)
+    /// <inheritdoc cref="RemoteConnection.GetNextSession"/>
+    [Bound]
+    public static int GetNextSession() => ClientNet.instance.GetNextSession();
+
+    /// <summary>Sends a message that the script has encoded and packed: the whole buffer, whatever the length.</summary>
+    [Bound]
+    public static void SendData(string proto, int session, int tag, byte[] buffer, int length) =>
+        ClientNet.instance.Send(proto, buffer, buffer.Length, session, tag);
+
+    /// <inheritdoc cref="SpRpc.AddForceSpObjToLua"/>
+    [Bound]
+    public static void AddForceSpObjToLua(string protoName) => ClientNet.instance.AddForceSpObjToLua(protoName);
 
     /// <summary>Claims the server's requests of a protocol. False when it is claimed already; the old flag stays.</summary>
     [Bound]
@@ -74,11 +85,10 @@ public sealed class NetworkManager : INetStateListener
 
     /// <summary>Offers an answer to the scripts. True when the host is to handle it too.</summary>
     /// <param name="protocol">Null for a session that was not open. The scripts alone get such an answer.</param>
-    // PENDING(SpProtocol): the type of "protocol" is SpProtocol?, and its tag is protocol.Tag.
-    public static bool OnResponseData(SpStream stream, int? protocol, int session, SpObject? args)
+    public static bool OnResponseData(SpStream stream, SpProtocol? protocol, int session, SpObject? args)
     {
         m_session2ProtoDic.TryRemove(session, out var name);
-        var flag = protocol is null ? 0 : m_c2sDic.GetValueOrDefault(protocol.Value);
+        var flag = protocol is null ? 0 : m_c2sDic.GetValueOrDefault(protocol.Tag);
         if (OnResponseDataFun is null || (protocol is not null && flag < Shared))
             return flag <= Shared;
 

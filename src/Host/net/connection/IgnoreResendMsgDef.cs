@@ -1,0 +1,14 @@
+namespace Vellaquin.Host;
+
+/// <summary>The protocols whose requests are never kept for resending.</summary>
+public static class IgnoreResendMsgDef
+{
+    private static readonly string[] msgs =
+        ["network_latency", "heartbeat", "login_openid2", "google_pay_begin", "apple_pay_begin"];
+
+    private static readonly List<string> m_IgnorMsgList = [];
+
+    public static bool isIgnore(string proto) => msgs.Contains(proto) || m_IgnorMsgList.Contains(proto);
+
+    public static void AddIgnorMsg(string msg) => m_IgnorMsgList.Add(msg);
+}

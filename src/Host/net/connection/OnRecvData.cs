@@ -1,0 +1,4 @@
+namespace Vellaquin.Host;
+
+/// <summary>Receives a connection's messages, on the main thread.</summary>
+public delegate void OnRecvData(SpRpcResult result);

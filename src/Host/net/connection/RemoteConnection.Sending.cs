@@ -1,0 +1,102 @@
+using System.Net.Sockets;
+
+namespace Vellaquin.Host;
+
+public sealed partial class RemoteConnection
+{
+    private readonly SpStream m_sendStream = new();
+    private int m_curSession;
+
+    /// <summary>When bytes were last written, in 100 ns units of real time since start-up.</summary>
+    public long lastSendTick { get; private set; }
+
+    /// <summary>Gives out a session number. Scripts number their own requests with it.</summary>
+    public int GetNextSession()
+    {
+        lock (m_locker)
+            return ++m_curSession;
+    }
+
+    /// <summary>Sends a request under the next session, and keeps a copy until it is answered. Errors are logged.</summary>
+    public void Send(string proto, SpObject? arg)
+    {
+        lock (m_locker)
+        {
+            var session = GetNextSession();
+            cachePack(proto, arg);
+            if (!m_isReconnect || proto is "login" or "get_freeflow_info")
+                SendRequest(proto, arg, session);
+        }
+    }
+
+    /// <summary>
+    /// Sends a message that the scripts have encoded and packed, at once and without keeping it. All of
+    /// <paramref name="srcData"/> goes out; <paramref name="srcLen"/> is its length.
+    /// </summary>
+    public void Send(string proto, byte[] srcData, int srcLen, int session, int tag)
+    {
+        lock (m_locker)
+        {
+            try
+            {
+                ArgumentOutOfRangeException.ThrowIfNotEqual(srcLen, srcData.Length);
+                Rpc.AddSession(session, null, tag);
+                Frame.Begin(m_sendStream);
+                m_sendStream.Write(srcData);
+                SendFrame(proto, session);
+            }
+            catch (Exception error)
+            {
+                WarnOfUnsent(proto, error);
+            }
+        }
+    }
+
+    private static void WarnOfUnsent(string proto, Exception error) =>
+        GameLogger.LogWarning($"Send error, protoName:{proto}, exp:{error} ");
+
+    private void SendRequest(string proto, SpObject? arg, int session)
+    {
+        try
+        {
+            Frame.Begin(m_sendStream);
+            Rpc.Request(proto, arg, session, m_sendStream);
+            SendFrame(proto, session);
+        }
+        catch (Exception error)
+        {
+            WarnOfUnsent(proto, error);
+            // PENDING(Util): Util.DumpObject(arg);
+        }
+    }
+
+    private void SendFrame(string proto, int session)
+    {
+        // The server would take a frame that came first for the key block.
+        if (enableCrypt && m_socket is not null && !m_bConnect)
+            throw new InvalidOperationException("The session key has not been sent yet.");
+
+        var frame = Frame.Finish(m_sendStream, m_encrypt);
+        Interlocked.Add(ref s_sendCount, frame.Length);
+        if (m_socket is not null)
+            Write(m_socket, frame, proto, session);
+        Korvale.NetworkManager.OnSendData(session, proto);
+    }
+
+    private void Write(Socket socket, ReadOnlySpan<byte> frame, string proto, int session)
+    {
+        try
+        {
+            lastSendTick = Heartbeat.NowTick;
+            for (var rest = frame; !rest.IsEmpty;)
+                rest = rest[socket.Send(rest)..];
+            NetDataAnalysis.SendData(proto, frame);
+        }
+        catch (SocketException error)
+        {
+            Abandon();
+            GameLogger.LogWarning($"send error, protoName:{proto}, session:{session}, exp:{error} ");
+            EnterState(NetState.Error);
+        }
+    }
+}

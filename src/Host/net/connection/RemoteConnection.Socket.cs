@@ -1,0 +1,163 @@
+using System.Net.Sockets;
+
+namespace Vellaquin.Host;
+
+public sealed partial class RemoteConnection
+{
+    private const float ConnectTimeoutSeconds = 10;
+    private const int SendTimeoutMilliseconds = 500;
+    private const int ConnectPollMilliseconds = 1;
+
+    private Socket? m_socket;
+    private Task m_iAsyncResult = Task.CompletedTask;
+    private volatile bool m_bConnect;
+    private bool m_isReconnect;
+    private float m_connectCounter;
+    private int m_mainThreadId;
+    private int m_untoldClosings;
+
+    public bool isConnect => m_bConnect;
+
+    /// <summary>Closes the present link and starts a new one. The outcome comes as a state.</summary>
+    /// <param name="strHost">A host name or an IPv4 address.</param>
+    /// <param name="port">The server's port.</param>
+    /// <param name="isReconnect">Holds back all requests but the login until the link is up.</param>
+    /// <returns><see cref="isConnect"/>, which is false at this point.</returns>
+    public bool Connect(string strHost, int port, bool isReconnect)
+    {
+        lock (m_locker)
+        {
+            m_mainThreadId = Environment.CurrentManagedThreadId;
+            Abandon();
+            (m_passTime, m_connectCounter, m_isReconnect) = (0, 0, isReconnect);
+            try
+            {
+                m_socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                m_socket.SendTimeout = SendTimeoutMilliseconds;
+                m_socket.NoDelay = true;
+                m_iAsyncResult = m_socket.ConnectAsync(strHost, port);
+                GameLogger.Log($"ClientNet, connect: {strHost} port: {port} handle: {m_socket.Handle}");
+                EnterState(NetState.ConnectStart);
+            }
+            catch (Exception error)
+            {
+                Abandon();
+                GameLogger.LogError(error.Message);
+                EnterState(NetState.ConnectFail, error.Message);
+            }
+
+            return m_bConnect;
+        }
+    }
+
+    /// <summary>Closes the link without telling the listeners. A socket that is still connecting is left alone.</summary>
+    public void Close()
+    {
+        lock (m_locker)
+        {
+            m_curNetState = NetState.Disconnect;
+            m_heartbeat.Stop();
+            if (m_socket is not { } socket || !(m_bConnect || socket.Connected))
+                return;
+
+            (m_socket, m_bConnect, m_connectCounter) = (null, false, 0);
+            WarnOnError(() => socket.Shutdown(SocketShutdown.Both));
+            socket.Dispose();
+
+            m_untoldClosings++;
+            if (Environment.CurrentManagedThreadId == m_mainThreadId)
+                TellScriptsOfClosings();
+            GameLogger.Log("close socket.");
+        }
+    }
+
+    /// <summary>Closes the link and tells the listeners.</summary>
+    public void Disconnect()
+    {
+        lock (m_locker)
+        {
+            Close();
+            GameLogger.Log("disconnect.");
+            EnterState(NetState.Disconnect);
+        }
+    }
+
+    private static void WarnOnError(Action closingStep)
+    {
+        try
+        {
+            closingStep();
+        }
+        catch (Exception error)
+        {
+            GameLogger.LogWarning($"NetSocket.close, exp: {error.Message}");
+        }
+    }
+
+    /// <summary>Closes the link, and also a socket that never came up.</summary>
+    private void Abandon()
+    {
+        Close();
+        m_socket?.Dispose();
+        m_socket = null;
+    }
+
+    private void TellScriptsOfClosings()
+    {
+        lock (m_locker)
+        {
+            while (m_untoldClosings > 0)
+            {
+                m_untoldClosings--;
+                WarnOnError(static () => Korvale.Util.CallMethod("FirstPayLogic", "SaveBuyTime"));
+            }
+        }
+    }
+
+    private void CheckConnecting()
+    {
+        lock (m_locker)
+        {
+            m_connectCounter += Time.Delta;
+            if (m_connectCounter > ConnectTimeoutSeconds)
+            {
+                GameLogger.LogWarning("connect timeout");
+                FailConnecting();
+            }
+            else if (Task.WaitAny([m_iAsyncResult], ConnectPollMilliseconds) >= 0)
+            {
+                ComeUp(m_socket!);
+            }
+        }
+    }
+
+    private void ComeUp(Socket socket)
+    {
+        try
+        {
+            m_isReconnect = false;
+            m_packQueue.Clear();
+            m_iAsyncResult.GetAwaiter().GetResult();
+            m_bConnect = true;
+            _ = Task.Run(() => ReceiveAsync(socket));
+            if (m_encrypt is not null)
+                GameLogger.LogYellow($"   m_socket.Send(data); == {socket.Send(m_encrypt.Init(null))} ");
+
+            lastRecvTick = lastSendTick = Heartbeat.NowTick;
+            m_heartbeat.Start();
+            EnterState(NetState.ConnectSuccess);
+        }
+        catch (Exception error)
+        {
+            GameLogger.LogWarning($"beginReceive error,{error.Message}");
+            FailConnecting();
+        }
+    }
+
+    private void FailConnecting()
+    {
+        Abandon();
+        GameLogger.Log("connect failed");
+        EnterState(NetState.ConnectFail, "");
+    }
+}

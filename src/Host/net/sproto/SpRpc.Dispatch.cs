@@ -1,0 +1,91 @@
+namespace Vellaquin.Host;
+
+public sealed partial class SpRpc
+{
+    /// <summary>
+    /// Reads one packed message and offers it to the scripts. Null for a request that they took alone, and for an
+    /// unknown protocol or session. A damaged message raises an error.
+    /// </summary>
+    public SpRpcResult? Dispatch(SpStream stream)
+    {
+        var message = Open(stream, out var tag, out var session);
+        return tag is null ? DispatchResponse(message, session) : DispatchRequest(message, tag.Value, session);
+    }
+
+    /// <summary>Like <see cref="Dispatch"/> without the scripts, and it knows our own requests too.</summary>
+    public SpRpcResult? DispatchTest(SpStream stream)
+    {
+        var message = Open(stream, out var tag, out var session);
+        if (tag is not { } type)
+        {
+            mSessions.Remove(session, out var answered);
+            return FinishResponse(message, session, answered, DecodeBody(answered?.Response, message));
+        }
+
+        var protocol = mHostTypeManager.GetProtocolByTag(type) ?? mAttachTypeManager?.GetProtocolByTag(type);
+        return FinishRequest(message, type, session, protocol, DecodeBody(protocol?.Request, message));
+    }
+
+    private static SpRpcResult? FinishResponse(SpStream message, int session, SpProtocol? protocol, SpObject? body)
+    {
+        SpStreamCache.Collect(message);
+        if (protocol is not null)
+            return new SpRpcResult(session, protocol, SpRpcOp.Response, body);
+
+        GameLogger.LogError($"not contain session: {session}");
+        return null;
+    }
+
+    /// <summary>Unpacks a message and reads its header, which leaves the stream at the body.</summary>
+    private SpStream Open(SpStream packed, out int? tag, out int session)
+    {
+        var message = SpPacker.Unpack(packed) ?? throw new InvalidDataException("The message does not unpack.");
+        message.Position = 0;
+        var header = mHostTypeManager.Codec.Decode(mHeaderType, message)
+            ?? throw new InvalidDataException("The message's header does not decode.");
+        tag = header["type"]?.AsInt();
+        session = header["session"]?.AsInt() ?? 0;
+        return message;
+    }
+
+    private SpRpcResult? DispatchRequest(SpStream message, int tag, int session)
+    {
+        var protocol = mHostTypeManager.GetProtocolByTag(tag);
+        var forced = IsForced(protocol);
+        var body = forced ? DecodeBody(protocol?.Request, message) : null;
+        if (!Korvale.NetworkManager.OnRequestData(message, tag, body))
+            return null;
+
+        return FinishRequest(message, tag, session, protocol, forced ? body : DecodeBody(protocol?.Request, message));
+    }
+
+    private SpRpcResult? DispatchResponse(SpStream message, int session)
+    {
+        mSessions.Remove(session, out var protocol);
+        var forced = IsForced(protocol);
+        var body = forced ? DecodeBody(protocol?.Response, message) : null;
+        if (!Korvale.NetworkManager.OnResponseData(message, protocol, session, body))
+            return new SpRpcResult(session, protocol, SpRpcOp.Response, null) { bProcess = true };
+
+        return FinishResponse(message, session, protocol, forced ? body : DecodeBody(protocol?.Response, message));
+    }
+
+    private SpRpcResult? FinishRequest(SpStream message, int tag, int session, SpProtocol? protocol, SpObject? body)
+    {
+        SpStreamCache.Collect(message);
+        if (protocol is null)
+        {
+            GameLogger.LogError($"not find sproto message id, {tag}");
+            return null;
+        }
+
+        if (session != 0)
+            mServerSessions[session] = protocol;
+        return new SpRpcResult(session, protocol, SpRpcOp.Request, body);
+    }
+
+    private bool IsForced(SpProtocol? protocol) => protocol is not null && m_forceSpToLua.Contains(protocol.Name);
+
+    // A type carries all that decoding needs, so either schema's codec reads it alike.
+    private SpObject? DecodeBody(SpType? type, SpStream message) => mHostTypeManager.Codec.Decode(type, message);
+}
