@@ -29,7 +29,7 @@ internal sealed class PointerTracker(EventSystem system, int pointerId)
         data.PressPosition = data.Position = position;
         Locate(position);
         Hover(data.Hit);
-        system.Focus = data.Hit?.GetComponentInParent<IKeyboardHandler>();
+        system.Focus = data.Hit?.GetComponentInParent<IKeyboardHandler>() is { TakesFocus: true } typist ? typist : null;
 
         clickTarget = FindHandler(data.Hit, PointerEventType.Click);
         data.PressTarget = FindHandler(data.Hit, PointerEventType.Down) ?? clickTarget;

@@ -1,0 +1,12 @@
+namespace Vellaquin.Engine;
+
+public class Button : Selectable, IPointerClickHandler
+{
+    public Signal OnClick { get; } = new();
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable)
+            OnClick.Invoke();
+    }
+}
