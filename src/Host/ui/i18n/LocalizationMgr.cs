@@ -28,7 +28,7 @@ public sealed class LocalizationMgr
     public void Init()
     {
         m_countryType = CountryType.en;
-        // PENDING(GameLogger.LogYellow): GameLogger.LogYellow("CountryType = " + m_countryType);
+        GameLogger.LogYellow("CountryType = " + m_countryType);
     }
 
     /// <summary>Stores the choice, reloads the string table and raises <c>ON_LANGUAGE_CHANGE</c>.</summary>

@@ -1,0 +1,91 @@
+namespace Vellaquin.Host;
+
+/// <summary>Opens the host's own dialogs, and renumbers the canvases inside a view.</summary>
+public static class CommonUi
+{
+    private const int DialogDepth = 20000;
+
+    private static SceneObject? netErrorGo;
+
+    /// <summary>Each value is the resource id of the dialog's template.</summary>
+    [Bound]
+    public enum DialogType
+    {
+        ForceUpdate = 2,
+        OptionalUpdate = 3,
+        Error = 4,
+        NetError = 5,
+    }
+
+    /// <summary>
+    /// Opens a dialog above everything else; either button closes it. There is one network-error dialog at most: asking
+    /// for another answers the open one, which keeps its callbacks.
+    /// </summary>
+    [Bound]
+    public static SceneObject CreateDialog(
+        DialogType type, guiMouseClick? confirmBtnCallback = null, guiMouseClick? cancelBtnCallback = null)
+    {
+        if (type == DialogType.NetError && netErrorGo.Exists())
+            return netErrorGo;
+
+        var dialog = ResourceManager.LoadObject((int)type, true) as SceneObject;
+        if (dialog?.GetComponent<PrefabSlot>() is not { } slots)
+        {
+            EngineObject.Destroy(dialog);
+            throw new NullReferenceException($"The {type} dialog needs template {(int)type}, with a PrefabSlot on it.");
+        }
+
+        if (type == DialogType.NetError)
+            netErrorGo = dialog;
+
+        dialog.Transform.SetParentIdentity(UIGlobalObjects.s_TopWindowsPanel.Transform);
+        UIDepthManager.SetDepth(dialog, DialogDepth);
+        UIComponentFactory.SetSizeWithParent(dialog);
+        BindButton(dialog, slots.Get("btn_confirm"), confirmBtnCallback);
+        BindButton(dialog, slots.Get("btn_cancel"), cancelBtnCallback);
+        return dialog;
+    }
+
+    [Bound]
+    public static void DestroyNetErrDialog()
+    {
+        EngineObject.Destroy(netErrorGo);
+        netErrorGo = null;
+    }
+
+    /// <summary>Numbers the canvases of a view upwards from the order of the canvas on its parent.</summary>
+    [Bound]
+    public static void ChangeViewUIDepth(Transform view_transform)
+    {
+        var order = view_transform.Parent?.GetComponent<Canvas>()?.SortingOrder ??
+            throw new ArgumentException($"The parent of \"{view_transform.Name}\" is no canvas.", nameof(view_transform));
+        ChangeAllChildDepth(view_transform, ref order);
+    }
+
+    /// <summary>Gives each canvas of a tree the next order, depth first, and particles the order reached so far.</summary>
+    [Bound]
+    public static void ChangeAllChildDepth(Transform transform, ref int canvas_count)
+    {
+        if (transform.GetComponent<Canvas>() is { } canvas)
+            (canvas.OverrideSorting, canvas.SortingOrder) = (true, ++canvas_count);
+
+        // PENDING(ParticleSystem): if this node has a particle system, its renderer's SortingOrder = canvas_count
+        foreach (var child in transform.Children)
+            ChangeAllChildDepth(child, ref canvas_count);
+    }
+
+    private static void BindButton(SceneObject dialog, Transform? button, guiMouseClick? callback)
+    {
+        if (button is null)
+            return;
+
+        button.GetOrAddComponent<ButtonBaseBehaviour_mono>(false).clickHander = clicked =>
+        {
+            // Forgotten first, so that a retry which fails at once can open a new one.
+            if (netErrorGo == dialog)
+                netErrorGo = null;
+            callback?.Invoke(clicked);
+            EngineObject.Destroy(dialog);
+        };
+    }
+}

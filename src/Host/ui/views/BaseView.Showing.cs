@@ -1,0 +1,101 @@
+namespace Vellaquin.Host;
+
+public partial class BaseView
+{
+    /// <summary>Sorting orders to one unit of z, which keeps a view's models in front of the views below it.</summary>
+    private const int OrdersPerUnit = 100;
+
+    /// <summary>Shows the view, building it first if need be.</summary>
+    public void TryShow()
+    {
+        EndCloseAnimation();
+        if (m_isInit)
+            Show();
+        else
+            InstantiateUIPrefab();
+    }
+
+    private void InstantiateUIPrefab()
+    {
+        var parent = UIGlobalObjects.s_MainPanel.SceneObject;
+        var panel = mViewPanel = m_createCommonMask
+            ? UIComponentFactory.createMask(parent, ViewName)
+            : UIComponentFactory.createPanel(parent, ViewName, destroyImage: true);
+
+        if (ResID == 0)
+        {
+            ViewGo = panel;
+            InitAndShow();
+            return;
+        }
+
+        m_isInit = true;
+        ViewGo = null;
+        if (m_LoadSyn)
+            OnLoadView(panel, ResourceManager.LoadObject(ResID, true) as SceneObject);
+        else
+            ResourceManager.LoadGameObjectAsyn(ResID, loaded => OnLoadView(panel, loaded.FirstOrDefault() as SceneObject));
+    }
+
+    private void OnLoadView(SceneObject panel, SceneObject? instance)
+    {
+        if (!m_isInit || panel != mViewPanel || !panel.Exists())
+        {
+            // The view was closed while its template loaded.
+            EngineObject.Destroy(instance);
+            return;
+        }
+
+        if (!instance.Exists())
+        {
+            GameLogger.LogError("Load View Null,ResID:" + ResID);
+            ViewManager.instance.CloseView(this, false);
+            return;
+        }
+
+        ViewGo = instance;
+        instance.Transform.SetParentIdentity(panel.Transform);
+        instance.Name += ResID;
+        instance.SetActive(true);
+        UIComponentFactory.SetSizeWithParent(instance);
+        try
+        {
+            InitAndShow();
+        }
+        catch (Exception error)
+        {
+            GameLogger.LogException(error);
+        }
+    }
+
+    private void InitAndShow()
+    {
+        Init();
+        InitEvent();
+
+        // Either hook may have closed the view already.
+        if (mViewPanel is not null)
+            Show();
+    }
+
+    private void Show()
+    {
+        if (!ViewGo.Exists() || !mViewPanel.Exists() || m_isActivie)
+            return;
+
+        UIDepthManager.SetDepth(mViewPanel, Depth);
+        mViewPanel.Transform.LocalPosition = mViewPanel.Transform.LocalPosition with { Z = -(Depth / OrdersPerUnit) };
+        m_isActivie = IsRoot || !is_play_close_ani;
+        ViewGo.SetActive(m_isActivie);
+        if (!m_isActivie)
+        {
+            open_next_view += Show;
+            return;
+        }
+
+        if (!IsRoot)
+            ViewAnimations.PlayOpen(ViewGo.Transform);
+        OnShow();
+        GameBgmMusic.PlayBgmMusic(ViewGo);
+    }
+}

@@ -1,0 +1,30 @@
+namespace Vellaquin.Host;
+
+/// <summary>Gives a class one instance, made on first use from any thread.</summary>
+public abstract class Singleton<T>
+    where T : class, new()
+{
+    private static readonly Lock m_lock = new();
+    private static volatile T? m_instance;
+
+    [Bound]
+    public static T instance => GetInstance();
+
+    [Bound]
+    public static T GetInstance()
+    {
+        if (m_instance is { } existing)
+            return existing;
+
+        lock (m_lock)
+            return m_instance ??= new T();
+    }
+
+    /// <summary>Forgets the instance; the next use makes a new one.</summary>
+    [Bound]
+    public static void Destroy()
+    {
+        lock (m_lock)
+            m_instance = null;
+    }
+}

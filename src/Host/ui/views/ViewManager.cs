@@ -1,0 +1,181 @@
+namespace Vellaquin.Host;
+
+/// <summary>The stack of views: a history of root views, and above the top one a chain of child views.</summary>
+public sealed class ViewManager : Singleton<ViewManager>
+{
+    private const int MaxUpdatedViews = 11;
+
+    /// <summary>With this many root views the top one is the lobby above the login view, and cannot be left.</summary>
+    private const int HomeRootCount = 2;
+
+    /// <summary>Oldest first. Only the last one is built.</summary>
+    private readonly List<BaseView> rootViews = [];
+
+    /// <summary>Each parent's one child.</summary>
+    private readonly Dictionary<BaseView, BaseView> viewMap = [];
+
+    private BaseView? activeView;
+
+    public ViewManager() => UpdateManager.Instance.updateDeles += Update;
+
+    /// <summary>Shows a root view in place of the current one, or a child view above the active view.</summary>
+    [Bound]
+    public void ShowView(BaseView view, bool hideParentView = false)
+    {
+        if (!view.IsRoot && MySceneManager.IsLoading)
+        {
+            GameLogger.LogError($"can not show not root view when loading scene {view.ViewName}");
+            return;
+        }
+
+        if (!view.IsRoot && rootViews.Count == 0)
+        {
+            GameLogger.LogError($"the first view in scene must be root {view.ViewName}");
+            view.IsRoot = true;
+        }
+
+        if (view.IsRoot)
+            PushRoot(view);
+        else if (!IsAtOrAbove(activeView, view))
+            PushChild(activeView!, view, hideParentView);
+
+        view.Depth = UIDepthManager.GetDepth(GetViewDepth(view));
+        Activate(view);
+    }
+
+    /// <summary>Takes a view down with its children, without making another one active.</summary>
+    [Bound]
+    public void Hide(BaseView view, bool is_ani, bool is_clear)
+    {
+        if (viewMap.Remove(view, out var child))
+            Hide(child, false, false);
+        if (view.IsRoot)
+            rootViews.Remove(view);
+        view.Hide(true, is_ani, is_clear);
+    }
+
+    /// <summary>Takes a view down and goes back to the one below it. The last root view leaves the stack empty.</summary>
+    [Bound]
+    public void CloseView(BaseView view, bool is_ani = true)
+    {
+        if (view.IsRoot && rootViews.Count == HomeRootCount)
+            return;
+
+        Hide(view, is_ani, false);
+        if (view.IsRoot)
+            Activate(rootViews.LastOrDefault());
+        else if (PopChild(view) is { } parent)
+            Activate(parent);
+    }
+
+    /// <summary>Closes the active view and hands <paramref name="objs"/> to the one below; false if there is none to go to.</summary>
+    [Bound]
+    public bool ReturnLastView(object?[]? objs)
+    {
+        if (activeView is not { } old || (old.IsRoot ? PopRoot() : PopChild(old)) is not { } previous)
+            return false;
+
+        activeView = previous;
+        Hide(old, true, false);
+        previous.SetData(objs).TryShow();
+        return true;
+    }
+
+    /// <summary>Takes every view down, those of the history too.</summary>
+    [Bound]
+    public void ClearViews()
+    {
+        BaseView.CheckCloseAniView();
+        foreach (var root in Enumerable.Reverse(rootViews).ToList())
+            Hide(root, false, true);
+        rootViews.Clear();
+    }
+
+    private void Activate(BaseView? view)
+    {
+        activeView = view;
+        view?.TryShow();
+    }
+
+    private void PushRoot(BaseView view)
+    {
+        rootViews.LastOrDefault()?.Hide(true, true, false);
+        foreach (var namesake in rootViews.Skip(1).Where(root => root.ViewName == view.ViewName).Reverse().ToList())
+            Hide(namesake, false, false);
+        rootViews.Add(view);
+    }
+
+    private void PushChild(BaseView parent, BaseView view, bool hideParent)
+    {
+        PopChild(view);
+
+        // A root view that comes back from the history may still have its old child. The new one replaces it.
+        if (viewMap.Remove(parent, out var oldChild))
+            Hide(oldChild, false, false);
+
+        viewMap[parent] = view;
+        if (hideParent)
+            parent.Hide(false, true, false);
+    }
+
+    /// <summary>Drops the top root view from the history and answers the one before it.</summary>
+    private BaseView? PopRoot()
+    {
+        if (rootViews.Count < HomeRootCount)
+            GameLogger.LogError("can not ReturnLastView when rootViews just have one");
+        if (rootViews.Count <= HomeRootCount)
+            return null;
+
+        rootViews.RemoveAt(rootViews.Count - 1);
+        return rootViews[^1];
+    }
+
+    /// <summary>Unlinks a child view and answers its parent.</summary>
+    private BaseView? PopChild(BaseView child)
+    {
+        var parent = ParentOf(child);
+        if (parent is not null)
+            viewMap.Remove(parent);
+        return parent;
+    }
+
+    private BaseView? ParentOf(BaseView view) => viewMap.FirstOrDefault(link => link.Value == view).Key;
+
+    /// <summary>Whether <paramref name="view"/> is <paramref name="other"/> or one of the children stacked on it.</summary>
+    private bool IsAtOrAbove(BaseView? view, BaseView other) =>
+        view is not null && (view == other || IsAtOrAbove(ParentOf(view), other));
+
+    private int GetViewDepth(BaseView view) => !view.IsRoot && ParentOf(view) is { } parent ? GetViewDepth(parent) + 1 : 0;
+
+    private void Update()
+    {
+        // The delegates may change the stack, so they run from a list made beforehand.
+        using var views = PooledList<BaseView>.Rent();
+        GetViewsInRoot(activeView, views.Items);
+        foreach (var view in views.Items)
+        {
+            try
+            {
+                view.updateDelegate?.Invoke();
+            }
+            catch (Exception error)
+            {
+                GameLogger.LogError($"view Update error viewName:{view.ViewName},msg:{error}");
+            }
+        }
+    }
+
+    private void GetViewsInRoot(BaseView? rootView, List<BaseView> list)
+    {
+        for (var view = rootView; view is not null; view = viewMap.GetValueOrDefault(view))
+        {
+            if (list.Count == MaxUpdatedViews)
+            {
+                GameLogger.LogError("view error" + view.ViewName);
+                return;
+            }
+
+            list.Add(view);
+        }
+    }
+}
