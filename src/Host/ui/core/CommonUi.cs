@@ -28,7 +28,8 @@ public static class CommonUi
         if (type == DialogType.NetError && netErrorGo.Exists())
             return netErrorGo;
 
-        var dialog = ResourceManager.LoadObject((int)type, true) as SceneObject;
+        // PENDING(ResourceManager): var dialog = ResourceManager.LoadObject((int)type, true) as SceneObject;
+        var dialog = SceneObject.Find(""); // TEMP
         if (dialog?.GetComponent<PrefabSlot>() is not { } slots)
         {
             EngineObject.Destroy(dialog);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Xml.Linq;
 
 namespace Vellaquin.Host;
 
@@ -80,6 +81,35 @@ public sealed class I18NReposite
     /// <summary>Replaces the table with the two string resources of the current language.</summary>
     public void init()
     {
-        // PENDING(XMLUtil.GetXmlCfg): the views stream fills this in
+        var (first, second) = LocalizationMgr.instance.countryType switch
+        {
+            CountryType.en => (3702, 3703),
+            CountryType.cn => (3705, 3706),
+            CountryType.tcn => (3707, 3708),
+            _ => (0, 0),
+        };
+        // PENDING(XMLUtil): init(XMLUtil.GetXmlCfg(first), XMLUtil.GetXmlCfg(second));
+    }
+
+    /// <summary>Replaces the table with the entries of two documents. Of two entries with one key the later holds.</summary>
+    /// <exception cref="InvalidDataException">A document is missing or has a bad key. The entries before it stay.</exception>
+    public void init(XElement? strReader, XElement? tipReader)
+    {
+        m_stringMap.Clear();
+        Add(strReader);
+        Add(tipReader);
+    }
+
+    private void Add(XElement? table)
+    {
+        foreach (var entry in table?.Elements() ?? throw new InvalidDataException("A string table is missing."))
+        {
+            if (!uint.TryParse((string?)entry.Attribute("key"), CultureInfo.InvariantCulture, out var key))
+                throw new InvalidDataException($"A string table has an entry without a valid key: {entry}");
+            if (m_stringMap.ContainsKey(key))
+                GameLogger.LogWarning($"The string key {key} is repeated.");
+
+            m_stringMap[key] = ((string?)entry.Attribute("value") ?? "").Replace(@"\r", "\r").Replace(@"\n", "\n");
+        }
     }
 }

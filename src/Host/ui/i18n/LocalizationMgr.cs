@@ -36,8 +36,12 @@ public sealed class LocalizationMgr
     public void OnSelectLanguage(CountryType countryType)
     {
         m_countryType = countryType;
-        // PENDING(GData, GameLogger, ResourceManager.OnLanguageChange, EventDispatcher): the views stream fills this in
-        I18NReposite.instance.init();
+        GData.Set(GDataType.Country, countryType.ToString());
+        GameLogger.Log("OnSelectLanguage CountryType = " + countryType);
+
+        // PENDING(ResourceManager): var resources = ResourceManager.instance;
+        // PENDING(MySceneManager): resources.OnLanguageChange(0, () => resources.OnLanguageChange(MySceneManager.CurrScene, Announce));
+        Announce(); // TEMP
     }
 
     /// <summary>The suffix that marks a sprite or texture of the current language, such as "_cn".</summary>
@@ -53,6 +57,12 @@ public sealed class LocalizationMgr
 
     /// <summary>Whether a file name, up to its first dot, ends in the suffix of the current language.</summary>
     public bool IsCurrCountry(string name) => StemEndsWith(name, GetCurrCountryEnd());
+
+    private static void Announce()
+    {
+        I18NReposite.instance.init();
+        EventDispatcher.GameWorld.DispatchEvent(GameWorldCommand.ON_LANGUAGE_CHANGE, []);
+    }
 
     private static bool StemEndsWith(string name, string suffix) =>
         name.Split('.')[0].EndsWith(suffix, StringComparison.Ordinal);

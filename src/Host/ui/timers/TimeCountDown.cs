@@ -17,5 +17,6 @@ public sealed class TimeCountDown : CountDownLabel
         Start(time, period: 1, func, args);
     }
 
-    protected override string Format(decimal secondsLeft) => ConvertManager.TranslateTimeToString((int)secondsLeft);
+    // PENDING(ConvertManager): protected override string Format(decimal secondsLeft) => ConvertManager.TranslateTimeToString((int)secondsLeft);
+    protected override string Format(decimal secondsLeft) => ""; // TEMP
 }

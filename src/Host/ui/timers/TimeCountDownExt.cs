@@ -35,7 +35,8 @@ public sealed class TimeCountDownExt : CountDownLabel
 
         var seconds = (int)Math.Round(secondsLeft);
         return string.IsNullOrEmpty(m_format)
-            ? ConvertManager.TranslateTimeToString(seconds)
+            // PENDING(ConvertManager): ? ConvertManager.TranslateTimeToString(seconds)
+            ? "" // TEMP
             : string.Format(CultureInfo.InvariantCulture, m_format, Math.Ceiling(seconds / (double)Hour));
     }
 }

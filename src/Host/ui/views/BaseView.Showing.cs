@@ -32,9 +32,11 @@ public partial class BaseView
         m_isInit = true;
         ViewGo = null;
         if (m_LoadSyn)
-            OnLoadView(panel, ResourceManager.LoadObject(ResID, true) as SceneObject);
+            // PENDING(ResourceManager): OnLoadView(panel, ResourceManager.LoadObject(ResID, true) as SceneObject);
+            OnLoadView(panel, null); // TEMP
         else
-            ResourceManager.LoadGameObjectAsyn(ResID, loaded => OnLoadView(panel, loaded.FirstOrDefault() as SceneObject));
+            // PENDING(ResourceManager): ResourceManager.LoadGameObjectAsyn(ResID, loaded => OnLoadView(panel, loaded.FirstOrDefault() as SceneObject));
+            OnLoadView(panel, null); // TEMP
     }
 
     private void OnLoadView(SceneObject panel, SceneObject? instance)

@@ -16,13 +16,14 @@ public sealed class ViewManager : Singleton<ViewManager>
 
     private BaseView? activeView;
 
-    public ViewManager() => UpdateManager.Instance.updateDeles += Update;
+    // PENDING(UpdateManager): public ViewManager() => UpdateManager.Instance.updateDeles += Update;
 
     /// <summary>Shows a root view in place of the current one, or a child view above the active view.</summary>
     [Bound]
     public void ShowView(BaseView view, bool hideParentView = false)
     {
-        if (!view.IsRoot && MySceneManager.IsLoading)
+        // PENDING(MySceneManager): if (!view.IsRoot && MySceneManager.IsLoading)
+        if (!view.IsRoot && rootViews.Count < 0) // TEMP
         {
             GameLogger.LogError($"can not show not root view when loading scene {view.ViewName}");
             return;
