@@ -43,6 +43,5 @@ public static partial class CryptoUtil
     private static ContentCipher CipherOf(string? key) =>
         string.IsNullOrEmpty(key) ? throw Refusal(NoKeyText) : Deployment.Current.CreateCipher(key);
 
-    // PENDING(I18NReposite.GetStr): the message is the localised text.
-    private static ArgumentException Refusal(uint textKey) => new(textKey.ToString());
+    private static ArgumentException Refusal(uint textKey) => new(I18NReposite.GetStr(textKey));
 }

@@ -12,7 +12,8 @@ public sealed partial class Deployment
     public const string FileName = "deployment.json";
 
     /// <summary>The settings of the installed package.</summary>
-    public static Deployment Current => field ??= Read(Path.Combine(Application.PackagePath, "builtin", FileName));
+    public static Deployment Current =>
+        field ??= Read(Path.Combine(Application.PackagePath, BuiltInResources.Folder, FileName));
 
     /// <summary>The package of the Android plugin classes and the name in the store.</summary>
     public required string ApplicationId { get; init; }

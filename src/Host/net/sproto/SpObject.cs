@@ -44,7 +44,7 @@ public sealed partial class SpObject
         }
     }
 
-    private SpObject(object? value, ArgType type) => (mValue, mType) = (value, type);
+    internal SpObject(object? value, ArgType type) => (mValue, mType) = (value, type);
 
     public enum ArgType
     {
@@ -60,6 +60,8 @@ public sealed partial class SpObject
 
     [Bound]
     public object? Value => mValue;
+
+    internal ArgType Kind => mType;
 
     /// <summary>A table's member; null when it is unset or this is no table. Only a table can be written.</summary>
     public SpObject? this[string name]

@@ -1,0 +1,36 @@
+namespace Vellaquin.Host;
+
+/// <summary>The game's GUI manager: it begins a relogin, and opens and closes the scripts' waiting overlay.</summary>
+public sealed class GUIManagerImpl_mono : GUIManagerBase_mono
+{
+    /// <summary>Set by the login code when a relogin begins.</summary>
+    public static bool isReloginState { get; set; }
+
+    public override void initialize()
+    {
+        GameLogger.Log("GUIManagerImpl_mono initialize ...");
+        GameKernalObjects.UICamera = RequiredObject.Component<Camera>("UICamera");
+        GameKernalObjects.mainCamera = Camera.Main;
+        TimerThread.instance.Initialize();
+    }
+
+    /// <summary>Closes the game connection and brings the login screen back.</summary>
+    public void ReLogin(bool isAuthorize)
+    {
+        GameEventManager.dispatche(GameEventType.ReLogin, []);
+        GameKernalObjects.loginMgr.ReLogin(isAuthorize);
+    }
+
+    public void createLoadingWaitPanel2()
+    {
+        // PENDING(LuaManager): "LoadingWaitPanel.CreateDialog2" (core does this)
+    }
+
+    public void DestroyLoadingWaitPanel2()
+    {
+        // PENDING(LuaManager): "LoadingWaitPanel.Destroy2" (core does this)
+    }
+
+    /// <summary>Only logs the text: the overlay shows none.</summary>
+    public void updateLoadingWaitPanel2(string? text) => Log.Info("=====" + text);
+}

@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text;
+
+namespace Vellaquin.Host;
+
+public static partial class Util
+{
+    private const int BytesPerLine = 16;
+    private const int BytesPerGroup = 8;
+
+    /// <summary>The fields whose values no dump shows.</summary>
+    private static readonly string[] SecretFields = ["token", "fcm_token", "receipt_data"];
+
+    public static void Log(object obj) => GameLogger.Log(obj.ToString());
+
+    public static void Assert(bool condition)
+    {
+        if (!condition)
+            throw new InvalidOperationException("An assertion failed.");
+    }
+
+    /// <summary>Logs a message's tree.</summary>
+    public static void DumpObject(SpObject? obj) => DumpObjectWithMsg("", obj);
+
+    public static void DumpObjectWithMsg(string? msg, SpObject? obj)
+    {
+        if (GameLogger.IsEnabled(LogType.Log))
+            Log(DumpObject(obj, 0, new StringBuilder(msg)));
+    }
+
+    /// <summary>Logs an error with the message that led to it.</summary>
+    public static void LogErrorEx(string? msg, Exception ex, SpObject? obj)
+    {
+        if (GameLogger.IsEnabled(LogType.Log))
+            GameLogger.LogError(DumpObject(obj, 0, new StringBuilder($"{msg}\n{ex}\n{ex.StackTrace}\n")));
+    }
+
+    /// <summary>Appends a tree, indented by <paramref name="tab"/> tabs, to a buffer or to a new one.</summary>
+    /// <returns>The buffer.</returns>
+    public static StringBuilder DumpObject(SpObject? obj, int tab, StringBuilder? str)
+    {
+        str ??= new StringBuilder();
+        if (obj is null)
+            return str.Append("SpObject obj == null");
+
+        if (obj.IsTable())
+        {
+            DumpTable(obj, tab, str);
+        }
+        else if (obj.IsArray())
+        {
+            AddLine(str, tab, "<array>");
+            foreach (var element in obj.AsArray() ?? [])
+                DumpObject(element, tab + 1, str);
+        }
+        else
+        {
+            AddLine(str, tab, obj.Value is null ? "<null>" : Convert.ToString(obj.Value, CultureInfo.InvariantCulture));
+        }
+
+        return str;
+    }
+
+    /// <summary>Logs the rest of a stream in hexadecimal, and leaves the stream at its end.</summary>
+    public static void DumpStream(SpStream stream)
+    {
+        var lines = new StringBuilder();
+        var chunk = new byte[BytesPerLine];
+        while (stream.Read(chunk) is > 0 and var count)
+            lines.Append(DumpLine(chunk, count));
+        Log(lines);
+    }
+
+    /// <summary>The first bytes of a buffer as one line of hexadecimal, in groups of eight.</summary>
+    public static string DumpLine(byte[] buf, int count)
+    {
+        var line = new StringBuilder();
+        for (var n = 1; n <= count; n++)
+            line.Append($"{buf[n - 1]:X2}").Append(n % BytesPerGroup == 0 && n < count ? " - " : " ");
+        return line.Append('\n').ToString();
+    }
+
+    public static void AddTab(StringBuilder str, int n) => str.Append('\t', Math.Max(n, 0));
+
+    private static void DumpTable(SpObject table, int tab, StringBuilder str)
+    {
+        var members = table.AsSpDict() is { } fields
+            ? fields.Keys.Zip(fields.Values, KeyValuePair.Create).Where(member => member.Value is not null)
+            : table.AsTable() ?? [];
+
+        AddLine(str, tab, "<table>");
+        foreach (var (key, value) in members)
+        {
+            AddLine(str, tab + 1, $"<key : {key}>");
+            if (SecretFields.Contains(key))
+                AddLine(str, tab + 1, "<hidden>");
+            else
+                DumpObject(value, tab + 1, str);
+        }
+    }
+
+    private static void AddLine(StringBuilder str, int tab, string? text)
+    {
+        AddTab(str, tab);
+        str.Append(text).Append('\n');
+    }
+}

@@ -1,0 +1,13 @@
+namespace Vellaquin.Host;
+
+/// <summary>Finds what the start-up scene must hold, and names it when it is missing.</summary>
+internal static class RequiredObject
+{
+    public static SceneObject Find(string name) =>
+        SceneObject.Find(name) ?? throw new InvalidOperationException($"The scene has no object \"{name}\".");
+
+    public static T Component<T>(string objectName)
+        where T : Component =>
+        Find(objectName).GetComponent<T>()
+        ?? throw new InvalidOperationException($"The object \"{objectName}\" has no {typeof(T).Name}.");
+}
