@@ -27,7 +27,7 @@ public static partial class GameLogicUtil
         if (type == LocalizationMgr.instance.countryType)
             return;
 
-        // PENDING(ClientNet.Close): ClientNet.instance.Close();
+        ClientNet.instance.Close();
         GData.Set(GDataType.Country, type.ToString());
         GData.Save();
         // PENDING(WebTextureManager): stop its downloads (core does this)

@@ -21,15 +21,9 @@ public sealed class GUIManagerImpl_mono : GUIManagerBase_mono
         GameKernalObjects.loginMgr.ReLogin(isAuthorize);
     }
 
-    public void createLoadingWaitPanel2()
-    {
-        // PENDING(LuaManager): "LoadingWaitPanel.CreateDialog2" (core does this)
-    }
+    public void createLoadingWaitPanel2() => Korvale.LuaManager.CallRequired("LoadingWaitPanel.CreateDialog2");
 
-    public void DestroyLoadingWaitPanel2()
-    {
-        // PENDING(LuaManager): "LoadingWaitPanel.Destroy2" (core does this)
-    }
+    public void DestroyLoadingWaitPanel2() => Korvale.LuaManager.CallRequired("LoadingWaitPanel.Destroy2");
 
     /// <summary>Only logs the text: the overlay shows none.</summary>
     public void updateLoadingWaitPanel2(string? text) => Log.Info("=====" + text);

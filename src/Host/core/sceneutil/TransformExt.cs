@@ -88,5 +88,20 @@ public static class TransformExt
         t.SetRotationIdentity();
     }
 
-    // PENDING(UIGlobalObjects.canvas_Camera): GetPositionInRect and SetSamePositionToRect (core does this).
+    /// <summary>The point of the UI rectangle <paramref name="t"/> that lies under another object on the screen.</summary>
+    public static Vector3 GetPositionInRect(this Transform t, Transform baseTran)
+    {
+        var rect = t as RectTransform ?? throw new ArgumentException($"\"{t.Name}\" is no UI rectangle.", nameof(t));
+        var camera = UIGlobalObjects.canvas_Camera;
+        return new Vector3(ScreenPoints.ToLocal(rect, ScreenPoints.FromWorld(camera, baseTran.Position), camera), 0);
+    }
+
+    /// <summary>Moves <paramref name="targetTran"/> into the rectangle, unscaled, to that point.</summary>
+    public static void SetSamePositionToRect(this Transform t, Transform baseTran, Transform targetTran)
+    {
+        var point = t.GetPositionInRect(baseTran);
+        targetTran.SetParent(t);
+        targetTran.SetScaleOne();
+        targetTran.LocalPosition = point;
+    }
 }
