@@ -19,6 +19,9 @@ public sealed class AnimationCurve
         }
     }
 
+    /// <summary>The straight line from (0, 0) to (1, 1).</summary>
+    public static AnimationCurve Linear { get; } = new(new Keyframe(0, 0), new Keyframe(1, 1));
+
     /// <summary>The keys in order of time, with their tangents worked out.</summary>
     public IReadOnlyList<Keyframe> Keys => keys;
 

@@ -13,7 +13,7 @@ public sealed class SkeletonGraphic : Graphic
         set
         {
             (field, state) = (value, null);
-            SetVerticesDirty();
+            SetAllDirty();
         }
     }
 
@@ -44,6 +44,9 @@ public sealed class SkeletonGraphic : Graphic
 
     /// <summary>A place to keep a handler of <see cref="SkeletonState.Complete"/> that is to be taken off again.</summary>
     public TrackEntryCallback? CompleteHandle { get; set; }
+
+    protected override Texture? MainTexture =>
+        Data?.Bones.Select(bone => bone.Sprite?.Texture).OfType<Texture>().FirstOrDefault();
 
     protected override void FillMesh(VertexStream mesh)
     {

@@ -70,7 +70,7 @@ public static class CommonUi
         if (transform.GetComponent<Canvas>() is { } canvas)
             (canvas.OverrideSorting, canvas.SortingOrder) = (true, ++canvas_count);
 
-        // PENDING(ParticleSystem): if this node has a particle system, its renderer's SortingOrder = canvas_count
+        transform.GetComponent<ParticleSystem>()?.SortingOrder = canvas_count;
         foreach (var child in transform.Children)
             ChangeAllChildDepth(child, ref canvas_count);
     }

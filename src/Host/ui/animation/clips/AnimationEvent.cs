@@ -41,8 +41,5 @@ public sealed class AnimationEvent : Component
     }
 
     /// <summary>For clips to call.</summary>
-    public void AnimationShakeSlotUI()
-    {
-        // PENDING(Korvale.LuaManager): Korvale.LuaManager.CallFunction("SlotBaseView.ShakeUI");
-    }
+    public void AnimationShakeSlotUI() => Korvale.LuaManager.CallFunction("SlotBaseView.ShakeUI");
 }

@@ -1,0 +1,7 @@
+namespace Vellaquin.Host;
+
+public enum WheelGridType
+{
+    None = 0,
+    Label = 1,
+}
