@@ -8,6 +8,8 @@ internal unsafe class StructConverter<T> : Converter<T>
 {
     public override string Expected => typeof(T).Name;
 
+    public override bool UsesSlot => !IsInline;
+
     private static bool IsInline => !RuntimeHelpers.IsReferenceOrContainsReferences<T>();
 
     public override Fit Rate(LuaStack stack, int index)

@@ -6,7 +6,8 @@ namespace Vellaquin.Lua;
 /// </summary>
 [AttributeUsage(
     AttributeTargets.Class | AttributeTargets.Struct | AttributeTargets.Enum | AttributeTargets.Delegate |
-    AttributeTargets.Constructor | AttributeTargets.Method | AttributeTargets.Property | AttributeTargets.Field,
+    AttributeTargets.Constructor | AttributeTargets.Method | AttributeTargets.Property | AttributeTargets.Field |
+    AttributeTargets.Event,
     Inherited = false)]
 public sealed class BoundAttribute : Attribute
 {
