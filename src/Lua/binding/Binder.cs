@@ -24,6 +24,13 @@ public sealed partial class Binder
 
     internal IReadOnlyList<BoundMethod> Extensions => extensions;
 
+    /// <summary>A name without namespace: "Outer.Inner" when nested, "Singleton_ViewManager" when generic.</summary>
+    public static string ShortName(Type type)
+    {
+        var own = string.Join('_', [type.Name.Split('`')[0], .. type.GenericTypeArguments.Select(each => each.Name)]);
+        return type.DeclaringType is { } outer ? $"{ShortName(outer)}.{own}" : own;
+    }
+
     /// <summary>
     /// Binds what carries <see cref="BoundAttribute"/>. A type's name is its full name below
     /// <paramref name="rootNamespace"/>. These members take nil for any reference and answer it in their own way.
@@ -34,7 +41,7 @@ public sealed partial class Binder
         {
             var members = MemberSelection.Marked(type, IsConstructible(type)).ToList();
             if (members.Count > 0 || type.IsDefined(typeof(BoundAttribute), inherit: false))
-                Add(type, ScriptName(type, rootNamespace), members, refusesNil: false);
+                Add(type, NameBelow(rootNamespace, type), members, refusesNil: false);
         }
     }
 
@@ -103,14 +110,9 @@ public sealed partial class Binder
             yield return each;
     }
 
-    /// <summary>"Outer.Inner" for a nested type, "Singleton_ViewManager" for a closed generic one.</summary>
-    private static string ScriptName(Type type, string rootNamespace)
+    private static string NameBelow(string rootNamespace, Type type)
     {
-        var own = string.Join('_', type.GenericTypeArguments.Select(each => each.Name).Prepend(type.Name.Split('`')[0]));
-        if (type.DeclaringType is { } outer)
-            return $"{ScriptName(outer, rootNamespace)}.{own}";
-
-        var full = $"{type.Namespace}.{own}";
-        return full.StartsWith(rootNamespace + ".", StringComparison.Ordinal) ? full[(rootNamespace.Length + 1)..] : full;
+        var (full, root) = ($"{type.Namespace}.{ShortName(type)}", $"{rootNamespace}.");
+        return full.StartsWith(root, StringComparison.Ordinal) ? full[root.Length..] : full;
     }
 }

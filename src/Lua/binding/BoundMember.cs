@@ -7,10 +7,12 @@ internal abstract class BoundMember(string name, MemberInfo member)
 {
     public string Name { get; } = name;
 
-    public Type DeclaringType { get; } = member.DeclaringType!;
+    public Type DeclaringType => Member.DeclaringType!;
 
     /// <summary>The member as the reference lists it.</summary>
     public abstract string Signature { get; }
+
+    protected MemberInfo Member { get; } = member;
 
     /// <summary>Indexers and events become methods: <c>Clicked</c> gives "AddClicked" and "RemoveClicked".</summary>
     public static IEnumerable<BoundMember> From(MemberInfo member, bool refusesNil)
@@ -18,7 +20,9 @@ internal abstract class BoundMember(string name, MemberInfo member)
         return member switch
         {
             MethodBase method => [new BoundMethod(BoundMethod.NameOf(method), method, refusesNil)],
-            EventInfo signal => Methods(("Add" + signal.Name, signal.AddMethod), ("Remove" + signal.Name, signal.RemoveMethod)),
+            EventInfo signal => Methods(
+                ("Add" + signal.Name, signal.AddMethod),
+                ("Remove" + signal.Name, signal.RemoveMethod)),
             PropertyInfo indexer when indexer.GetIndexParameters() is not [] => Methods(
                 (BoundMethod.IndexGetter, indexer.GetGetMethod()),
                 (BoundMethod.IndexSetter, IsMarkedReadOnly(indexer) ? null : indexer.GetSetMethod())),

@@ -5,25 +5,26 @@ using System.Runtime.CompilerServices;
 namespace Vellaquin.Lua;
 
 /// <summary>A field or a property. Its getter is called with the owner, its setter with the owner and the value.</summary>
-internal sealed class BoundVariable(MemberInfo member, bool readOnly, bool refusesNil) : BoundMember(member.Name, member)
+internal sealed class BoundVariable(MemberInfo member, bool readOnly, bool refusesNil)
+    : BoundMember(member.Name, member)
 {
     private HostBody? getter;
     private HostBody? setter;
 
-    public bool IsStatic => member is FieldInfo { IsStatic: true } or PropertyInfo { GetMethod.IsStatic: true }
+    public bool IsStatic => Member is FieldInfo { IsStatic: true } or PropertyInfo { GetMethod.IsStatic: true }
         or PropertyInfo { SetMethod.IsStatic: true };
 
     /// <summary>The value of a constant or of an enum member, else null.</summary>
-    public object? Constant => member is FieldInfo { IsLiteral: true } literal ? literal.GetValue(null) : null;
+    public object? Constant => Member is FieldInfo { IsLiteral: true } literal ? literal.GetValue(null) : null;
 
     public override string Signature =>
         $"{(IsStatic ? "." : "")}{Name}: {Converter.For(ValueType).Expected}{(CanWrite ? "" : ", read-only")}";
 
-    private Type ValueType => (member as FieldInfo)?.FieldType ?? ((PropertyInfo)member).PropertyType;
+    private Type ValueType => (Member as FieldInfo)?.FieldType ?? ((PropertyInfo)Member).PropertyType;
 
-    private bool CanRead => member is FieldInfo or PropertyInfo { CanRead: true };
+    private bool CanRead => Member is FieldInfo or PropertyInfo { CanRead: true };
 
-    private bool CanWrite => !readOnly && member switch
+    private bool CanWrite => !readOnly && Member switch
     {
         FieldInfo variable => variable is { IsInitOnly: false, IsLiteral: false },
         PropertyInfo { SetMethod: { IsPublic: true } set } =>
@@ -60,12 +61,12 @@ internal sealed class BoundVariable(MemberInfo member, bool readOnly, bool refus
     }
 
     private MemberExpression Access(BodyBuilder body) =>
-        Expression.MakeMemberAccess(IsStatic ? null : body.Receiver(DeclaringType), member);
+        Expression.MakeMemberAccess(IsStatic ? null : body.Receiver(DeclaringType), Member);
 
     private bool IsDeclaredNullable()
     {
         var context = new NullabilityInfoContext();
-        var declared = member is FieldInfo variable ? context.Create(variable) : context.Create((PropertyInfo)member);
+        var declared = Member is FieldInfo variable ? context.Create(variable) : context.Create((PropertyInfo)Member);
         return declared.WriteState != NullabilityState.NotNull;
     }
 }

@@ -14,11 +14,15 @@ public static class LuaFileUtils
         var asset = Find(GameFolder + fileName + suffix)
             ?? Find(LibraryFolder + fileName + ".bytes")
             ?? (suffix is "" ? null : Find(LibraryFolder + fileName + suffix));
-        if (asset is not null)
-            return CryptoUtil.AESDecrypt(asset.Bytes, AppConst.LuaSecretKey);
+        if (asset is null)
+        {
+            GameLogger.LogError("LuaFileUtils.ReadBytesFromAssetBundle " + fileName);
+            return null;
+        }
 
-        GameLogger.LogError("LuaFileUtils.ReadBytesFromAssetBundle " + fileName);
-        return null;
+        var source = CryptoUtil.AESDecrypt(asset.Bytes, AppConst.LuaSecretKey);
+        AssetMemory.Unload(asset);
+        return source;
     }
 
     // PENDING(ResourceManager.GetLuaFile): => ResourceManager.instance?.GetLuaFile(path);

@@ -6,12 +6,15 @@ public sealed partial class LuaManager
     private static LuaManager? _instance;
 
     private LuaState? lua;
+    private LooperComponent? loop;
 
     private LuaManager()
     {
         _instance = this;
         lua = new LuaState { FileHook = LuaFileUtils.ReadBytesFromAssetBundle };
         lua.Printed += GameLogger.Log;
+        ScriptBindings.BindAll(lua.Binder);
+        Sproto.luaopen_sproto_core(lua);
         lua.OpenModule(NativeModule.Lpeg);
         lua.OpenModule(NativeModule.Cjson);
         lua.OpenModule(NativeModule.CjsonSafe);
@@ -33,6 +36,8 @@ public sealed partial class LuaManager
     [Bound]
     public static LuaManager? instance => _instance;
 
+    internal static LuaState OpenState => _instance?.lua ?? throw new InvalidOperationException("Lua is not running.");
+
     [Bound]
     public static LuaManager? GetInstance() => _instance;
 
@@ -46,12 +51,14 @@ public sealed partial class LuaManager
         InitState = LuaManagerInitState.Initing;
         _ = new LuaManager();
         InitState = LuaManagerInitState.Done;
+        WrapCSObj.Register(OpenState);
         onStartInitComplete?.Invoke();
     }
 
     /// <summary>Starts the looper, with which scripts run every frame and wait in coroutines.</summary>
     public void InitStart(DelegateFunc? onComplete)
     {
+        loop ??= LooperComponent.AddTo(Facade.AppGameManager, OpenState);
         if (onComplete is null)
             GameLogger.LogError("onStartInitComplete  null");
         else
@@ -72,9 +79,8 @@ public sealed partial class LuaManager
 
     public void Close()
     {
+        EngineObject.Destroy(loop);
         lua?.Dispose();
-        lua = null;
+        (loop, lua) = (null, null);
     }
-
-    private static LuaState OpenState => _instance?.lua ?? throw new InvalidOperationException("Lua is not running.");
 }

@@ -1,0 +1,115 @@
+using Vellaquin.Host.Korvale;
+
+namespace Vellaquin.Host;
+
+/// <summary>
+/// Turns an object's life cycle into calls of a script. With a <see cref="LuaName"/> it calls that global module's
+/// functions with the scene object; with a bound table it calls the table's own functions with the table.
+/// </summary>
+public sealed class LuaBehaviour : Component, ITriggerListener
+{
+    /// <summary>Whether a missing global function is logged.</summary>
+    [Authored]
+    public bool mLogMiss;
+
+    /// <summary>The script module; empty for a component that gets a table.</summary>
+    [Authored]
+    public string LuaName = "";
+
+    [Authored]
+    public LuaKeyValue[]? KVMap;
+
+    private readonly Dictionary<string, string> mMap = [];
+    private LuaFunction? luaFEnable;
+    private LuaFunction? luaFDisEnable;
+
+    [Bound]
+    public LuaTable? mLuaClass { get; private set; }
+
+    /// <summary>The "name" field of the bound table.</summary>
+    public string? LuaTableName { get; private set; }
+
+    private bool HasModule => !string.IsNullOrEmpty(LuaName);
+
+    [Bound]
+    public void Log(object? obj) => GameLogger.Log(obj);
+
+    [Bound]
+    public void LogError(object? obj) => GameLogger.LogError(obj, SceneObject);
+
+    public void SetTable(LuaTable? table)
+    {
+        mLuaClass = table;
+        if (table is null)
+            return;
+
+        LuaTableName = table.Get<string>("name");
+
+        // Scripts spell it this way.
+        luaFEnable = table.GetFunction("OnEnbale");
+        luaFDisEnable = table.GetFunction("OnDisable");
+    }
+
+    public LuaTable? GetTable() => mLuaClass;
+
+    /// <summary>The template's value for a key, or the empty text.</summary>
+    public string GetValue(string key) => mMap.GetValueOrDefault(key, "");
+
+    /// <summary>Calls a function that the bound table must have, with the table and <paramref name="args"/>.</summary>
+    public void Call(string funName, LuaTable? args)
+    {
+        if (mLuaClass is null)
+            GameLogger.LogError("table null objname , funName ");
+        else
+            LuaManager.Required(mLuaClass.GetFunction(funName), funName).Invoke(mLuaClass, args);
+    }
+
+    public void OnTriggerEnter2D(Collider other)
+    {
+        if (HasModule)
+            Notify(nameof(OnTriggerEnter2D));
+        else
+            mLuaClass?.GetFunction(nameof(OnTriggerEnter2D))?.Invoke(mLuaClass, other.SceneObject);
+    }
+
+    protected override void OnCreate()
+    {
+        foreach (var pair in KVMap ??= [])
+        {
+            if (!string.IsNullOrEmpty(pair.Key))
+                mMap.TryAdd(pair.Key, pair.Value);
+        }
+
+        var module = HasModule ? LuaName : LuaTableName;
+        if (string.IsNullOrEmpty(module))
+            return;
+
+        Global(module, "Awake")?.Invoke<object?>(HasModule ? SceneObject : mLuaClass);
+        luaFEnable = Global(module, "OnEnable");
+        luaFDisEnable = Global(module, "OnDisable");
+    }
+
+    protected override void OnStart() => Notify("Start");
+
+    protected override void OnEnable() => luaFEnable?.Invoke(mLuaClass ?? (object)SceneObject);
+
+    protected override void OnDisable() => luaFDisEnable?.Invoke(mLuaClass ?? (object)SceneObject);
+
+    protected override void OnDestroy() => Notify("OnDestroy");
+
+    private void Notify(string function)
+    {
+        if (HasModule)
+            Global(LuaName, function)?.Invoke(SceneObject);
+        else
+            mLuaClass?.GetFunction(function)?.Invoke(mLuaClass);
+    }
+
+    private LuaFunction? Global(string module, string function) => Korvale.Util.GetFunction(module, function, mLogMiss);
+
+    public sealed class LuaKeyValue
+    {
+        public string Key = "";
+        public string Value = "";
+    }
+}
