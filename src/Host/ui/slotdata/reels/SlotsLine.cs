@@ -60,8 +60,7 @@ public sealed class SlotsLine : Component
 
     private static bool IsCell(Transform child) => child.SceneObject is { ActiveSelf: true, Tag: m_tag };
 
-    // PENDING(Korvale.Util.GetLuaComponentTable): => Korvale.Util.GetLuaComponentTable(cell, CellScriptId);
-    private static LuaTable? ScriptOf(Transform cell) => null;
+    private static LuaTable? ScriptOf(Transform cell) => Korvale.Util.GetLuaComponentTable(cell, CellScriptId);
 
     private int RowY(int index) => index + out_count - 1 is var entry && (uint)entry < m_array.Length
         ? m_array[entry]
