@@ -17,6 +17,5 @@ public sealed class TimeCountDown : CountDownLabel
         Start(time, period: 1, func, args);
     }
 
-    // PENDING(ConvertManager): protected override string Format(decimal secondsLeft) => ConvertManager.TranslateTimeToString((int)secondsLeft);
-    protected override string Format(decimal secondsLeft) => ""; // TEMP
+    protected override string Format(decimal secondsLeft) => ConvertManager.TranslateTimeToString((int)secondsLeft);
 }

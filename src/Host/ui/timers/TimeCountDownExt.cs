@@ -35,8 +35,7 @@ public sealed class TimeCountDownExt : CountDownLabel
 
         var seconds = (int)Math.Round(secondsLeft);
         return string.IsNullOrEmpty(m_format)
-            // PENDING(ConvertManager): ? ConvertManager.TranslateTimeToString(seconds)
-            ? "" // TEMP
+            ? ConvertManager.TranslateTimeToString(seconds)
             : string.Format(CultureInfo.InvariantCulture, m_format, Math.Ceiling(seconds / (double)Hour));
     }
 }

@@ -35,11 +35,10 @@ public sealed class TimeoutChecker : Component
     protected override void OnStart()
     {
         child = Transform.ChildCount > 1 ? Transform.GetChild(1).SceneObject : null;
-        // PENDING(ObjectParams): var settings = GetComponent<ObjectParams>() ??
-            // PENDING(ObjectParams): throw new NullReferenceException("A TimeoutChecker needs ObjectParams on its object.");
-        // PENDING(ObjectParams): delay_show_time = settings.GetFloat("delay_show_time");
-        delay_show_time = 1; // TEMP
-        // PENDING(ObjectParams): DURATION = settings.GetFloat("time_out");
+        var settings = GetComponent<ObjectParams>() ??
+            throw new NullReferenceException("A TimeoutChecker needs ObjectParams on its object.");
+        delay_show_time = settings.GetFloat("delay_show_time");
+        DURATION = settings.GetFloat("time_out");
         EventDispatcher.GameWorld.Regist(GameWorldCommand.NETWORK_DISCONNECT, OnNetworkDisconnect);
     }
 

@@ -16,7 +16,7 @@ public sealed class ViewManager : Singleton<ViewManager>
 
     private BaseView? activeView;
 
-    // PENDING(UpdateManager): public ViewManager() => UpdateManager.Instance.updateDeles += Update;
+    public ViewManager() => UpdateManager.Instance.updateDeles += Update;
 
     /// <summary>Shows a root view in place of the current one, or a child view above the active view.</summary>
     [Bound]
