@@ -1,0 +1,54 @@
+using System.Net;
+using System.Net.NetworkInformation;
+using Vellaquin.Engine;
+using Vellaquin.Host;
+
+namespace Vellaquin.Desktop;
+
+/// <summary>The facts about this computer that a phone would give about itself.</summary>
+internal static class Machine
+{
+    private const string DeviceIdFile = "device-id";
+
+    /// <summary>"WIFI" or "ETHERNET"; empty when the computer is offline.</summary>
+    public static string NetworkName => NetworkInterface.GetAllNetworkInterfaces().FirstOrDefault(IsOnline) switch
+    {
+        null => "",
+        { NetworkInterfaceType: NetworkInterfaceType.Wireless80211 } => "WIFI",
+        _ => "ETHERNET",
+    };
+
+    /// <summary>Whether the game's servers may be within reach. Those on this computer always are.</summary>
+    public static bool HasNetwork => ServersAreLocal || NetworkName.Length > 0;
+
+    public static bool IsLowOnMemory =>
+        GC.GetGCMemoryInfo() is var memory && memory.MemoryLoadBytes > memory.HighMemoryLoadThresholdBytes;
+
+    /// <summary>The country of the locale, "TW" for "zh_TW.UTF-8"; empty when it names none.</summary>
+    public static string Country =>
+        new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(Environment.GetEnvironmentVariable)
+            .FirstOrDefault(locale => !string.IsNullOrEmpty(locale))?.Split('_', '.', '@') is [_, { Length: 2 } code, ..]
+            ? code
+            : "";
+
+    private static bool ServersAreLocal => GameServerManager.GetUpdateServerCfg()?.ip is { } host
+        && (host == "localhost" || (IPAddress.TryParse(host, out var address) && IPAddress.IsLoopback(address)));
+
+    public static NetworkReachability Reachability() =>
+        HasNetwork ? NetworkReachability.LocalAreaNetwork : NetworkReachability.None;
+
+    /// <summary>The device's id, made on first use. Each data folder is a device, and so a guest, of its own.</summary>
+    public static string DeviceId(string dataPath)
+    {
+        var folder = new PhoneFolder(dataPath);
+        if (folder.Read(DeviceIdFile)?.Trim() is { Length: > 0 } known)
+            return known;
+
+        var id = Guid.NewGuid().ToString("N");
+        folder.Write(DeviceIdFile, id);
+        return id;
+    }
+
+    private static bool IsOnline(NetworkInterface link) =>
+        link is { OperationalStatus: OperationalStatus.Up, NetworkInterfaceType: not NetworkInterfaceType.Loopback };
+}

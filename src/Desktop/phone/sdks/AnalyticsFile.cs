@@ -1,0 +1,33 @@
+using System.Text.Json.Nodes;
+using Vellaquin.Engine;
+using Vellaquin.Host;
+
+namespace Vellaquin.Desktop;
+
+/// <summary>Writes the analytics events to "analytics.jsonl", a JSON object to a line. None leaves the computer.</summary>
+internal sealed class AnalyticsFile(PhoneFolder folder) : IAnalyticsSdk
+{
+    private const long MaxBytes = 1 << 20;
+
+    private string? userId;
+
+    public void SetUserId(string id) => userId = id;
+
+    public void LogEvent(string name) => Write(name, []);
+
+    public void LogEvent(string name, string parameter, string value) => Write(name, new() { [parameter] = value });
+
+    public void LogEvent(string name, string parameter, int value) => Write(name, new() { [parameter] = value });
+
+    private void Write(string name, JsonObject parameters)
+    {
+        var line = new JsonObject
+        {
+            ["time"] = Time.Provider.GetUtcNow().UtcDateTime,
+            ["user"] = userId,
+            ["event"] = name,
+            ["parameters"] = parameters,
+        };
+        folder.AppendLine("analytics.jsonl", line.ToJsonString(), MaxBytes);
+    }
+}
