@@ -1,0 +1,85 @@
+namespace Vellaquin.Host.Tests;
+
+public sealed class ServiceTests : IDisposable
+{
+    private readonly Stage stage = HostStage.Create();
+    private readonly FakePhone phone = new();
+    private readonly AdsMgr ads = DravSdkGame.CreateAdsMgr();
+    private readonly List<object?[]> answers = [];
+
+    public ServiceTests()
+    {
+        GameKernalObjects.logic = new SceneObject("logic");
+        ads.Init();
+    }
+
+    public void Dispose() => stage.Dispose();
+
+    [IsolatedFact]
+    public void A_funnel_step_has_a_marked_twin_until_its_marker_is_stored()
+    {
+        var analysis = DravSdkGame.CreateAnalysisMgr();
+
+        analysis.LogFirst("step", "");
+        Preferences.SetInt("Analysis_step", 1);
+        analysis.LogFirst("step", "7");
+        analysis.LogFirst("step", 7);
+        phone.Analytics.Failure = new IOException();
+        analysis.LogFirst("step", "swallowed");
+
+        Assert.Equal(["step", "Analysis_step", "step Value=7", "step value=7"], phone.Analytics.Events);
+    }
+
+    [IsolatedTheory]
+    [InlineData(PushDependencyStatus.Available, "push-secret")]
+    [InlineData(PushDependencyStatus.Missing, "")]
+    public void The_push_token_is_kept_but_not_logged(PushDependencyStatus status, string expected)
+    {
+        var push = DravSdkGame.CreatePushMgr();
+        phone.Push.Status = status;
+
+        push.Init();
+        phone.Push.DeliverToken("push-secret");
+
+        Assert.Equal(expected, push.PushToken);
+        Assert.DoesNotContain(stage.Logs, entry => entry.Message.Contains("push-secret"));
+    }
+
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_video_answers_once_shortly_after_it_has_closed(bool rewarded)
+    {
+        phone.Ads.HasVideo = true;
+        ads.ShowAds(answers.Add, 0);
+
+        phone.Ads.Listener!.OnRewardedVideoClosedEvent("unit");
+        stage.Advance(0.1);
+        if (rewarded)
+            phone.Ads.Listener.OnRewardedVideoReceivedRewardEvent("unit", "coins", 1);
+        Assert.Empty(answers);
+        stage.Advance(1);
+
+        Assert.Equal([[rewarded]], answers);
+    }
+
+    [IsolatedFact]
+    public void A_callback_that_asks_for_another_ad_is_answered_even_while_game_time_stands_still()
+    {
+        Time.Scale = 0;
+
+        ads.ShowInerstitialAd(_ => ads.ShowInerstitialAd(answers.Add));
+        stage.Advance(0.3);
+
+        Assert.Equal([[true]], answers);
+    }
+
+    [IsolatedFact]
+    public void Without_a_video_the_answer_comes_at_once_and_one_is_requested()
+    {
+        ads.ShowAds(answers.Add, 0);
+
+        Assert.Equal(false, Assert.Single(answers)[0]);
+        Assert.Equal((1, 0), (phone.Ads.Requests, phone.Ads.Shows));
+    }
+}
