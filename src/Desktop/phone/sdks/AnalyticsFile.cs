@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
 using Vellaquin.Engine;
 using Vellaquin.Host;
+using JsonObject = System.Text.Json.Nodes.JsonObject;
 
 namespace Vellaquin.Desktop;
 

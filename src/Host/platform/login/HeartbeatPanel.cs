@@ -41,9 +41,9 @@ public static class HeartbeatPanel
             return;
 
         Korvale.SceneManager.GetInstance().OnWillReshowLogin();
-        // PENDING(GameKernalObjects): GameKernalObjects.guiManager.ReLogin(false);
-        // PENDING(GameBgmMusic.ClearLoopSound): GameBgmMusic.ClearLoopSound();
-        // PENDING(UpdateManager): UpdateManager.Instance.StopClock();
+        GameKernalObjects.guiManager.ReLogin(false);
+        GameBgmMusic.ClearLoopSound();
+        UpdateManager.Instance.StopClock();
     }
 
     public static void onRecvIOSPauseResume(string protocol, SpObject? args)

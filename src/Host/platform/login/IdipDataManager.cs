@@ -27,7 +27,7 @@ public sealed class IdipDataManager
     public void idipServerData(string protocol, SpObject? args)
     {
         GameLogger.LogGreen(protocol);
-        // PENDING(Util): Util.DumpObject(args);
+        Util.DumpObject(args);
         if (protocol == "kick_user")
             onkKickAccount(args);
     }
@@ -43,7 +43,7 @@ public sealed class IdipDataManager
 
         msg = args?["msg"]?.AsString() ?? msg;
         KickAccount = true;
-        // PENDING(GameKernalObjects): GameKernalObjects.guiManager.ReLogin(false);
+        GameKernalObjects.guiManager.ReLogin(false);
         GameLogger.LogError("被踢出服务器" + new string('!', 113));
         GameLogger.LogError(msg);
     }

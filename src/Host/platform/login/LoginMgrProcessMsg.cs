@@ -18,10 +18,10 @@ public static class LoginMgrProcessMsg
     private static void OnWillReLogin()
     {
         GameLogger.Log("Relogin, " + Time.Provider.GetLocalNow().DateTime.ToString(CultureInfo.InvariantCulture));
-        // PENDING(GUIManagerImpl_mono): GUIManagerImpl_mono.isReloginState = true;
+        GUIManagerImpl_mono.isReloginState = true;
         EventDispatcher.GameWorld.DispatchEvent(GameWorldCommand.RELOGIN, []);
         HeartbeatPanel.DestroyDlg();
-        // PENDING(GameKernalObjects): GameKernalObjects.guiManager.DestroyLoadingWaitPanel2();
+        GameKernalObjects.guiManager.DestroyLoadingWaitPanel2();
         GameEventManager.Clear();
         Korvale.SceneManager.GetInstance().OnReconnectFailed();
         DravSdkGame.mgr.ClearMyInfo();
@@ -35,10 +35,10 @@ public static class LoginMgrProcessMsg
 
     private static void OnLoginOpenid2SuccNotRelogin(SpObject args)
     {
-        // PENDING(Util): Util.DumpObject(args);
+        Util.DumpObject(args);
         var uid = AccountText(args, "uid");
         Korvale.LuaManager.CallRequired("PlayerManager.SetUid", uid);
-        // PENDING(GameKernalObjects): GameKernalObjects.analysis.LogUserID(uid);
+        GameKernalObjects.analysis.LogUserID(uid);
         Korvale.LuaManager.CallRequired("PlayerManager.SetGender", AccountText(args, "gender"));
         Korvale.LuaManager.CallRequired("PlayerManager.SetOuterId", DravSdkGame.mgr.openId);
         Plugins.FaceBookSetLogUserID(AccountText(args, "openid") ?? "");
@@ -46,20 +46,19 @@ public static class LoginMgrProcessMsg
 
     private static void OnLoginOpenid2Succ(SpObject args)
     {
-        // PENDING(Util): Util.DumpObject(args);
-        // PENDING(GetLocalTimestamp): GameServerManager.curServerTime = args["now"]?.AsInt() ?? GameLogicUtil.GetLocalTimestamp();
+        Util.DumpObject(args);
+        GameServerManager.curServerTime = args["now"]?.AsInt() ?? GameLogicUtil.GetLocalTimestamp();
 
         var gameId = AccountText(args, "openid") ?? "";
         if (GameDef.gamePlatform == GPlatform_E.FacebookGuest)
-            { } // PENDING(GameKernalObjects): GameKernalObjects.analysis.GuestLogin(gameId);
+            GameKernalObjects.analysis.GuestLogin(gameId);
         else if (GameDef.gamePlatform == GPlatform_E.Facebook)
-            { } // PENDING(GameKernalObjects): GameKernalObjects.analysis.PlatformLogin(gameId, DravSdkGame.mgr.openId, DravSdkGame.mgr.openToken);
+            GameKernalObjects.analysis.PlatformLogin(gameId, DravSdkGame.mgr.openId, DravSdkGame.mgr.openToken);
 
         GameServerManager.SetTimeZone(args["time_zone"]?.AsInt() ?? 0);
     }
 
-    // PENDING(GameKernalObjects): => GameKernalObjects.guiManager.DestroyLoadingWaitPanel2();
-    private static void OnReloginSucc() { }
+    private static void OnReloginSucc() => GameKernalObjects.guiManager.DestroyLoadingWaitPanel2();
 
     private static string? AccountText(SpObject answer, string field) => answer["accountInfo"]?[field]?.AsString();
 }

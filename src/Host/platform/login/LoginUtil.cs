@@ -29,13 +29,13 @@ public static class LoginUtil
     public static void parseRedirectMsg(string? msg, out string host, out int port, out string[]? vips)
     {
         (host, port, vips) = ("", 0, null);
-        if (JsonMessage.Parse(msg) is not { } redirect)
+        if (!JsonUtil.TryParseObject(msg, out var redirect))
             return;
 
-        host = redirect.Text("host") ?? "";
-        port = int.TryParse(redirect.Text("port"), CultureInfo.InvariantCulture, out var number) ? number : 0;
-        vips = redirect.Text("vip")?.Split(',');
-        foreach (var vip in vips ?? [])
+        host = JsonUtil.TryGetValue(redirect, "host", "");
+        _ = int.TryParse(JsonUtil.TryGetValue(redirect, "port", ""), CultureInfo.InvariantCulture, out port);
+        vips = JsonUtil.TryGetValue(redirect, "vip", "").Split(',', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var vip in vips)
             GameLogger.LogGreen("redirect vip, " + vip);
         GameLogger.LogGreen($"ios redirect, host:{host}, port:{port}");
     }

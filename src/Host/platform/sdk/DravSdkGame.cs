@@ -22,8 +22,7 @@ public static class DravSdkGame
         s_mgr.Init();
     }
 
-    // PENDING(FBLoginCtrl): => new FBLoginCtrl();
-    public static ILoginCtrl CreateLoginCtrl() => null!;
+    public static ILoginCtrl CreateLoginCtrl() => new FBLoginCtrl();
 
     public static PushMgr CreatePushMgr() => new FireBasePushMgr();
 

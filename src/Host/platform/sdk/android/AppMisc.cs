@@ -55,15 +55,16 @@ public static class AppMisc
             if (onWakeup is null)
                 return;
 
-            if (JsonMessage.Parse(json) is not { } message)
+            if (!JsonUtil.TryParseObject(json, out var data))
             {
                 GameLogger.LogError("The wake-up message is not a JSON object.");
                 return;
             }
 
-            var url = message.Text("url");
+            var message = new JsonObject(data);
+            var url = message.getString("url", null);
             GameLogger.Log("ReceiveGameObj OnAwake url = " + url);
-            onWakeup(url, message.Text("app") ?? "", null, false);
+            onWakeup(url, message.getString("app", ""), null, false);
         }
 
         /// <summary>Hears "loss:N" or "avg:N".</summary>

@@ -50,7 +50,7 @@ public sealed class MoPubAdsMgr : AdsMgr, IAdsListener
     {
         m_callback = callback;
         is_reward = true;
-        // PENDING(DelayCallMgr): DelayCallMgr.Call("ADSCallback", () => EndCallback(""), 0.1f, isScaledTime: false);
+        DelayCallMgr.Call("ADSCallback", () => EndCallback(""), 0.1f, isScaledTime: false);
     }
 
     /// <summary>Requests a rewarded video unless one is ready.</summary>
@@ -115,8 +115,7 @@ public sealed class MoPubAdsMgr : AdsMgr, IAdsListener
     private static void LogEvent(string detail, [CallerMemberName] string name = "") =>
         GameLogger.Log($"{name} {detail}");
 
-    // PENDING(DelayCallMgr): => DelayCallMgr.Call(() => EndCallback(""), SettleSeconds);
-    private void EndWhenSettled() { }
+    private void EndWhenSettled() => DelayCallMgr.Call(() => EndCallback(""), SettleSeconds);
 
     /// <param name="msg">Why no ad could be shown; empty when one was.</param>
     private void EndCallback(string? msg)

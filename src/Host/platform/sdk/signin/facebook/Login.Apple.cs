@@ -13,7 +13,7 @@ public sealed partial class Login
         if (StoredAppleId.Length == 0 || StoredAppleToken.Length == 0)
             DoLogin(LoginType.Apple, cb);
         else
-            { } // PENDING(GameKernalObjects): GameKernalObjects.appleSign.GetCredentialState(StoredAppleId, OnAppleAutoLogin);
+            GameKernalObjects.appleSign.GetCredentialState(StoredAppleId, OnAppleAutoLogin);
     }
 
     private void OnAppleLoginCallback(AppleSignInResult args)

@@ -31,7 +31,7 @@ public sealed partial class Login : Core.Login
                 break;
             case LoginType.Apple:
                 mLoginCb = cb;
-                // PENDING(GameKernalObjects): GameKernalObjects.appleSign.Login(OnAppleLoginCallback);
+                GameKernalObjects.appleSign.Login(OnAppleLoginCallback);
                 break;
         }
 
@@ -78,7 +78,7 @@ public sealed partial class Login : Core.Login
     {
         username = GenUniqueId();
         password = Deployment.Current.GuestPassword;
-        // PENDING(DelayCallMgr): DelayCallMgr.Call(() => EmitLogin(RetType.OK, LoginType.FacebookGuest, username), GuestAnswerSeconds);
+        DelayCallMgr.Call(() => EmitLogin(RetType.OK, LoginType.FacebookGuest, username), GuestAnswerSeconds);
     }
 
     private void Succeed(LoginType type, string userId, string token)

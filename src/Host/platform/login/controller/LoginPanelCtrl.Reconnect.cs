@@ -1,0 +1,153 @@
+namespace Vellaquin.Host.DravSdkBridge;
+
+// A connection that is lost after login: three silent attempts, a prompt, one more attempt, a prompt, the login screen.
+public partial class LoginPanelCtrl
+{
+    private const int RELOGIN_MAX = 3;
+
+    /// <summary>The connect under way follows a lost connection.</summary>
+    private static bool s_isRelogin;
+
+    /// <summary>The attempts since a connect last succeeded.</summary>
+    private int m_reloginCount;
+
+    /// <summary>One of the two prompts is waiting.</summary>
+    private bool isBackGroundRelogin;
+
+    protected virtual void ProcessAboutSdk_ResendSuccess()
+    {
+    }
+
+    /// <summary>A player who comes back to a waiting prompt may have mended the network: the attempts start anew.</summary>
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused || !isBackGroundRelogin)
+            return;
+
+        isBackGroundRelogin = false;
+        m_reloginCount = 0;
+        CommonUi.DestroyNetErrDialog();
+        reconnectEntry(isForceToLogin: false);
+    }
+
+    private void OnConnectionLost()
+    {
+        if (!HeartbeatPanel.needShow)
+        {
+            Gui.DestroyLoadingWaitPanel2();
+            return;
+        }
+
+        Raise(GameWorldCommand.NETWORK_DISCONNECT);
+        reloginFail();
+
+        // The scripts' login process cannot be taken up halfway.
+        var isLoading = false; // PENDING(MySceneManager): = MySceneManager.IsLoginLoading();
+        reconnectEntry(isForceToLogin: isLoading);
+        if (isLoading)
+            CommonUi.CreateDialog(CommonUi.DialogType.NetError, null, null);
+    }
+
+    private void TryNextRelogin()
+    {
+        reloginFail();
+        reconnectEntry(isForceToLogin: false);
+    }
+
+    private void reloginFail()
+    {
+        Gui.DestroyLoadingWaitPanel2();
+        m_loginState = LoginState.LoginFail;
+        GTimer.RemoveEvent(loginQueueCallback);
+    }
+
+    private void reconnectEntry(bool isForceToLogin)
+    {
+        GameLogger.Log("relogin, " + m_reloginCount);
+        ClientNet.instance.Close();
+        if (isForceToLogin)
+        {
+            mILoginMgr.ReLogin();
+        }
+        else if (m_reloginCount < RELOGIN_MAX)
+        {
+            GameLogger.Log("auto relogin");
+            reconnectStart();
+        }
+        else if (m_reloginCount == RELOGIN_MAX)
+        {
+            OfferLastAttempt();
+        }
+        else
+        {
+            OfferLoginScreen();
+        }
+    }
+
+    private void OfferLastAttempt()
+    {
+        GameLogger.Log("muto relogin");
+        isBackGroundRelogin = true;
+        LoginMisc.ShowTipNetworkDisconnect(() =>
+        {
+            isBackGroundRelogin = false;
+            reconnectStart();
+        });
+        Raise(GameWorldCommand.NETWORK_ALREADY_DISCONNECTION);
+    }
+
+    private void OfferLoginScreen()
+    {
+        GameLogger.Log("can go to login, reloginInCasual");
+        m_reloginCount = 0;
+        isBackGroundRelogin = true;
+        LoginMisc.ShowTipMultiLoginFail(
+            _ =>
+            {
+                isBackGroundRelogin = false;
+                mILoginMgr.ReLogin();
+            },
+            reconnectCb: null);
+    }
+
+    private void reconnectStart()
+    {
+        s_isRelogin = true;
+        m_reloginCount++;
+        Gui.createLoadingWaitPanel2();
+        StartConnect(isReconnect: true);
+    }
+
+    private void resendStart()
+    {
+        m_loginState = LoginState.ResendStart;
+        GTimer.RemoveEvent(checkServerReloadTimeout);
+        Gui.DestroyLoadingWaitPanel2();
+        Gui.createLoadingWaitPanel2();
+        GameLogger.LogGreen("resendStart");
+    }
+
+    private void resendSuccess()
+    {
+        GameLogger.LogGreen("resendSuccess");
+        Gui.DestroyLoadingWaitPanel2();
+        m_loginState = LoginState.LoginFinish;
+        m_reloginCount = 0;
+        ProcessAboutSdk_ResendSuccess();
+        mILoginMgr.EmitOnResendSucc();
+    }
+
+    private void resendFail()
+    {
+        Gui.DestroyLoadingWaitPanel2();
+        TryNextRelogin();
+    }
+
+    /// <summary>For a server that reloads the player after a relogin and never gets done. Nothing arms it.</summary>
+    private void checkServerReloadTimeout(object? arg)
+    {
+        GTimer.RemoveEvent(checkServerReloadTimeout);
+        if (m_loginState == LoginState.WaitSvrReload)
+            TryNextRelogin();
+    }
+}
