@@ -80,7 +80,7 @@ public sealed class DesktopPhoneTests : IDisposable
     public void A_video_gives_its_reward_only_when_it_has_been_watched()
     {
         DesktopPhone.Attach(headless: false);
-        GameKernalObjects.logic = new SceneObject("logic");
+        _ = new SceneObject("logic");
         var ads = DravSdkGame.CreateAdsMgr();
         var answers = new List<object?[]>();
         ads.Init();

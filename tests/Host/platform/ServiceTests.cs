@@ -9,7 +9,7 @@ public sealed class ServiceTests : IDisposable
 
     public ServiceTests()
     {
-        GameKernalObjects.logic = new SceneObject("logic");
+        _ = new SceneObject("logic");
         ads.Init();
     }
 
