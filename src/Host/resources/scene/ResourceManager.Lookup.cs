@@ -1,0 +1,63 @@
+namespace Vellaquin.Host;
+
+public sealed partial class ResourceManager
+{
+    private SceneLoader UpdateBundle => RequireLoader(SceneIds.Update);
+
+    /// <summary>A new clone of the template of an id.</summary>
+    /// <inheritdoc cref="LoadObject(int, bool)"/>
+    [Bound]
+    public static SceneObject? LoadObject(int id) => (SceneObject?)LoadObject(id, true);
+
+    /// <summary>The asset of an id: the update bundle's when it has one, else that of the id's own scene.</summary>
+    /// <param name="isGameObject">Whether to clone a template into the world. If not, a template gives its root.</param>
+    /// <returns>Null, after an error has been logged, when there is none.</returns>
+    /// <exception cref="KeyNotFoundException">The id belongs to no known scene.</exception>
+    /// <exception cref="InvalidOperationException">A clone was asked of something that is not a template.</exception>
+    [Bound]
+    public static EngineObject? LoadObject(int id, bool isGameObject)
+    {
+        switch (instance.UpdateBundle.LoadUpdateRes(id) ?? instance.OwnerOf(id).LoadRes(id))
+        {
+            case null:
+                LogMiss(id);
+                return null;
+            case Template template:
+                return isGameObject ? template.Instantiate() : template.Root;
+            case var asset:
+                return isGameObject ? throw new InvalidOperationException($"Resource {id} is not a template.") : asset;
+        }
+    }
+
+    /// <summary>Clones the template of an id in a later frame.</summary>
+    /// <param name="cb">Given the clone, or null when the asset turns out missing. Never called for an unknown id.</param>
+    [Bound]
+    public static void LoadGameObjectAsyn(int id, RegisterFunc? cb)
+    {
+        if (!instance.UpdateBundle.LoadGameObjectAsync(id, Deliver) && !instance.OwnerOf(id).LoadResAsync(id, Deliver))
+            LogMiss(id);
+
+        void Deliver(Template? template)
+        {
+            var clone = template?.Instantiate();
+            cb?.Invoke([clone]);
+        }
+    }
+
+    /// <summary>The enciphered script at a path, from the first scene that has it. The update bundle comes first.</summary>
+    public TextAsset? GetLuaFile(string name)
+    {
+        // PENDING(MySceneManager.CurrScene): var current = MySceneManager.CurrScene;
+        var current = SceneIds.Common;
+        ReadOnlySpan<int> order =
+            [SceneIds.Update, current > SceneIds.Main ? current : SceneIds.Common, SceneIds.Common, SceneIds.Main, SceneIds.BuiltIn];
+        TextAsset? script = null;
+        for (var i = 0; i < order.Length && script is null; i++)
+            GetLoader(order[i])?.LoadLua(name, ref script);
+        return script;
+    }
+
+    private static void LogMiss(int id) => GameLogger.LogError($"LoadRes id:{id} is not");
+
+    private SceneLoader OwnerOf(int id) => RequireLoader(SceneIds.OfResource(id));
+}

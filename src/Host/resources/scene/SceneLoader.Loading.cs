@@ -1,0 +1,180 @@
+namespace Vellaquin.Host;
+
+public sealed partial class SceneLoader
+{
+    /// <summary>The built-in text that is the table of the built-in scene.</summary>
+    public const string BuiltInTableName = "resources";
+
+    /// <summary>The progress that each <see cref="LoadProcessType"/> stands for.</summary>
+    private static readonly float[] LoadProcessList = [0, 0.1f, 0.15f, 0.3f, 0.4f, 0.8f, 0.99f];
+
+    private LoadProcessType loadProcessType;
+    private Action? loadCallback;
+    private Action? failCallback;
+
+    public enum LoadProcessType
+    {
+        Wait,
+        Down,
+        Cfg,
+        Lua,
+        Res,
+        Sprite,
+        Aodio,
+    }
+
+    /// <summary>How far the load has come. It ends at 0.99, so that the caller decides when a bar is full.</summary>
+    public float GetLoadProgress() => LoadProcessList[(int)loadProcessType];
+
+    /// <summary>
+    /// Loads the scene: its configuration bundle, its scripts, its resource bundle, its atlases and its sound banks.
+    /// A scene that was loaded before runs its scripts again without opening anything.
+    /// </summary>
+    /// <param name="callback">Runs when the scene has loaded.</param>
+    /// <param name="failed">Runs instead, after an error has been logged, when a bundle is missing or not to be trusted.</param>
+    public void StartLoad(Action? callback, Action? failed = null)
+    {
+        (loadProcessType, loadCallback, failCallback) = (LoadProcessType.Wait, callback, failed);
+        if (resBundle is not null)
+        {
+            OnCfgLoadCB();
+        }
+        else if (SceneId == SceneIds.BuiltIn)
+        {
+            ParseConfigs(BuiltInResources.Load<TextAsset>(BuiltInTableName));
+            LoadResBundle(PackagedPathOf(ResName));
+        }
+        else if (SceneId == SceneIds.Update && !ResUtil.IsListed(ResName))
+        {
+            callback?.Invoke();
+        }
+        else if (SceneId != SceneIds.Update && ResUtil.IsListed(CfgName))
+        {
+            LoadWithConfiguration();
+        }
+        else if (Verify(ResName))
+        {
+            LoadResBundle(ResUtil.SavePathOf(ResName));
+        }
+    }
+
+    /// <summary>Forgets the scene's script classes and sound banks. The common and the main scene keep theirs.</summary>
+    public void UnLoadScene()
+    {
+        if (StaysLoaded)
+            return;
+
+        UnloadBanks();
+        ClearScriptClasses();
+    }
+
+    private void LoadWithConfiguration()
+    {
+        if (ResUtil.IsResDown(CfgName))
+            LoadCfgBundle();
+        else if (State == LoadState.Downing)
+            Fail(SceneName + " is downing");
+        else
+            StartDown(LoadCfgBundle);
+    }
+
+    private void LoadCfgBundle()
+    {
+        // Both bundles are checked first, so that no script runs for a scene that cannot finish loading.
+        if (!Verify(CfgName) || (!IsPackaged && !Verify(ResName)))
+            return;
+
+        loadProcessType = LoadProcessType.Cfg;
+        Bundle.OpenAsync(ResUtil.SavePathOf(CfgName), OrFail<Bundle>(bundle =>
+        {
+            configBundle?.Dispose();
+            configBundle = bundle;
+            Resource.Clear();
+            ParseOwnTable();
+            OnCfgLoadCB();
+        }));
+    }
+
+    private void OnCfgLoadCB()
+    {
+        loadProcessType = LoadProcessType.Lua;
+        configBundle!.LoadAllAsync(OrFail<TextAsset[]>(texts =>
+        {
+            RunScripts(texts);
+            if (resBundle is not null)
+                OnResLoadCB(isFirst: false);
+            else
+                LoadResBundle(IsPackaged ? PackagedPathOf(ResName) : ResUtil.SavePathOf(ResName));
+        }));
+    }
+
+    private void LoadResBundle(string path)
+    {
+        loadProcessType = LoadProcessType.Res;
+        Bundle.OpenAsync(path, OrFail<Bundle>(bundle =>
+        {
+            resBundle = bundle;
+            configBundle ??= bundle;
+            if (SceneIds.IsActivity(SceneId) && Resource.Count == 0)
+                ParseOwnTable();
+            LoadAtlases(bundle);
+        }));
+    }
+
+    private void LoadAtlases(Bundle bundle)
+    {
+        loadProcessType = LoadProcessType.Sprite;
+        SpriteManager.AddSpriteAtlas(bundle);
+        bundle.LoadAllAsync(OrFail<SpriteAtlas[]>(_ =>
+        {
+            if (SceneId == SceneIds.Update)
+                ReadUpdateBundle(bundle);
+            OnResLoadCB(isFirst: true);
+        }));
+    }
+
+    private void OnResLoadCB(bool isFirst)
+    {
+        if (isFirst || !StaysLoaded)
+        {
+            loadProcessType = LoadProcessType.Aodio;
+            LoadBanks();
+        }
+
+        loadCallback?.Invoke();
+    }
+
+    private void ParseOwnTable()
+    {
+        if (resConfig is not null)
+            ParseConfigs(configBundle!.Load<TextAsset>(resConfig.name));
+    }
+
+    /// <summary>Tells whether a bundle in the data folder may be opened, and fails the load when it may not.</summary>
+    private bool Verify(string name)
+    {
+        if (!IsStale(name))
+            return true;
+
+        if (State != LoadState.Downing)
+            State = LoadState.NoDown;
+        Fail($"can not load scene {SceneName}: the bundle {name} is missing or does not have its listed MD5");
+        return false;
+    }
+
+    /// <summary>The completion of a step whose result is null when it failed.</summary>
+    private Action<T?> OrFail<T>(Action<T> next)
+        where T : class => result =>
+        {
+            if (result is null)
+                Fail($"can not load scene {SceneName}");
+            else
+                next(result);
+        };
+
+    private void Fail(string message)
+    {
+        GameLogger.LogError(message);
+        failCallback?.Invoke();
+    }
+}

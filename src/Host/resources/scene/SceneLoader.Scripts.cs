@@ -1,0 +1,35 @@
+namespace Vellaquin.Host;
+
+public sealed partial class SceneLoader
+{
+    /// <summary>The folder of the scripts inside a bundle.</summary>
+    public const string ScriptFolder = "assets/res/lua/";
+
+    /// <summary>A script whose path begins with this is not run at load, only when another asks for it.</summary>
+    public const string OnDemandPrefix = ScriptFolder + "res";
+
+    private const int ScriptExtensionLength = 4;
+
+    private void RunScripts(TextAsset[] texts)
+    {
+        var byName = texts.ToLookup(text => text.Name);
+        foreach (var item in ItemsOf(ResType.Lua).Where(item => !item.name.StartsWith(OnDemandPrefix, StringComparison.Ordinal)))
+        {
+            if (byName[item.FileName].FirstOrDefault() is not { } script)
+            {
+                GameLogger.LogError("can not load lua " + item.name);
+                continue;
+            }
+
+            var source = new TextAsset(script.Name, CryptoUtil.AESDecrypt(script.Bytes, AppConst.LuaSecretKey));
+            Korvale.LuaManager.instance!.DoString(source.Text, item.FileName);
+        }
+    }
+
+    private void ClearScriptClasses()
+    {
+        object[] classes =
+            [.. ItemsOf(ResType.Lua).Select(item => item.FileName[..^Math.Min(ScriptExtensionLength, item.FileName.Length)])];
+        Korvale.LuaManager.instance?.GetFunction("Game.ClearClass", false)?.Call(classes);
+    }
+}
