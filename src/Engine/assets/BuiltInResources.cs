@@ -8,5 +8,5 @@ public static class BuiltInResources
     /// <summary>The asset of a bare name such as "clientconfig", or of a path that begins with "builtin/".</summary>
     /// <inheritdoc cref="AssetStore.Load{T}"/>
     public static T? Load<T>(string name)
-        where T : EngineObject => AssetLibrary.Current.BuiltIn.Load<T>(name);
+        where T : EngineObject => AssetLibrary.Current.BuiltIn!.Load<T>(name);
 }

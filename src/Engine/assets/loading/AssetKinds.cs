@@ -1,7 +1,7 @@
 namespace Vellaquin.Engine;
 
 /// <summary>Tells the class of an asset from the name of its file.</summary>
-internal static class AssetKinds
+public static class AssetKinds
 {
     public static Type Of(string path)
     {
@@ -18,5 +18,5 @@ internal static class AssetKinds
     }
 
     /// <summary>The "Name" of "Name.kind.json".</summary>
-    public static string StemOf(string path) => Path.GetFileNameWithoutExtension(Path.GetFileNameWithoutExtension(path));
+    internal static string StemOf(string path) => Path.GetFileNameWithoutExtension(Path.GetFileNameWithoutExtension(path));
 }

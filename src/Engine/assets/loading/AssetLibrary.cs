@@ -6,40 +6,45 @@ namespace Vellaquin.Engine;
 /// </summary>
 public sealed class AssetLibrary : WorldSystem, IDisposable
 {
-    private readonly List<AssetStore> stores = [];
-    private AssetStore? builtIn;
+    private readonly List<Bundle> bundles = [];
+    private string? packagePath;
 
-    internal static AssetLibrary Current => World.Current.Get<AssetLibrary>();
+    internal static AssetLibrary Current
+    {
+        get
+        {
+            var library = World.Current.Get<AssetLibrary>();
+            library.packagePath ??= Application.PackagePath;
+            return library;
+        }
+    }
 
-    /// <summary>The built-in resources: the running application's, unless others have been opened.</summary>
-    internal AssetStore BuiltIn => builtIn ?? OpenBuiltIn(Application.PackagePath);
+    /// <summary>The built-in resources, listed on first use. Only a world's library has any.</summary>
+    internal AssetStore? BuiltIn =>
+        field ??= packagePath is null ? null : new FolderStore(packagePath, BuiltInResources.Folder, this);
 
     internal AtlasBindings Atlases { get; } = new();
-
-    /// <summary>Adds the built-in resources of the package in a folder.</summary>
-    public AssetStore OpenBuiltIn(string packagePath)
-    {
-        builtIn = new FolderStore(packagePath, BuiltInResources.Folder, this);
-        Add(builtIn);
-        return builtIn;
-    }
 
     /// <summary>Closes every bundle.</summary>
     public void Dispose()
     {
-        foreach (var bundle in stores.OfType<Bundle>().ToList())
+        foreach (var bundle in bundles.ToList())
             bundle.Dispose();
     }
 
-    internal void Add(AssetStore store) => stores.Add(store);
+    internal void Add(Bundle bundle) => bundles.Add(bundle);
 
-    internal void Remove(AssetStore store) => stores.Remove(store);
+    internal void Remove(Bundle bundle) => bundles.Remove(bundle);
 
     /// <summary>The store that has a path under the content folder; the newest, when several do.</summary>
     internal AssetStore? StoreOf(string path) =>
-        stores.FindLast(store => store.Covers(path)) ?? (BuiltIn.Covers(path) ? BuiltIn : null);
+        bundles.FindLast(bundle => bundle.Covers(path)) ?? (BuiltIn?.Covers(path) == true ? BuiltIn : null);
 
-    internal void Release(Predicate<Asset> match) => stores.ForEach(store => store.Release(match));
+    internal void Release(Predicate<Asset> match)
+    {
+        BuiltIn?.Release(match);
+        bundles.ForEach(bundle => bundle.Release(match));
+    }
 
     protected internal override void Shutdown() => Dispose();
 }

@@ -1,0 +1,95 @@
+using System.Text;
+
+namespace Vellaquin.Tools;
+
+/// <summary>Turns a content folder into what is installed and what the resource server hands out.</summary>
+public static class Packer
+{
+    /// <summary>The folder of the output that is installed.</summary>
+    public const string PackageFolder = "package";
+
+    /// <summary>The folder of the output that is the resource server's root.</summary>
+    public const string CdnFolder = "cdn";
+
+    /// <summary>Packs. The same content gives the same bytes, and faulty content leaves the output as it was.</summary>
+    /// <exception cref="PackException">The content has a fault.</exception>
+    public static Release Pack(string content, string output)
+    {
+        if (!Directory.Exists(Path.Combine(content, BuiltInResources.Folder)))
+            throw new PackException($"{content} is not a content folder: it has no \"{BuiltInResources.Folder}\" in it.");
+        if (Path.GetRelativePath(content, output).Split(Path.DirectorySeparatorChar)[0] is not (".." or ""))
+            throw new PackException($"{output} lies inside the content. Pack into another folder.");
+
+        try
+        {
+            return Build(content, output);
+        }
+        catch (Exception error) when (error is AssetException or InvalidDataException)
+        {
+            throw new PackException(error.Message, error);
+        }
+    }
+
+    private static Release Build(string content, string output)
+    {
+        var builtInSource = SourceFolder.Read(content, BuiltInResources.Folder);
+        var sources = SceneSource.ReadAll(content);
+        var settings = BuildSettings.Read(builtInSource, sources);
+        var cipher = settings.Deployment.CreateCipher();
+
+        var packingBuiltIn = Task.Run(() => PackBuiltIn(builtInSource));
+        var packingTextures = Task.Run(() => RemoteTextures.Pack(sources));
+        var scenes = InParallel.Map(sources, source => new PackedScene(source, cipher)).ToList();
+        var (builtIn, textures) = (packingBuiltIn.GetAwaiter().GetResult(), packingTextures.GetAwaiter().GetResult());
+        Link(builtIn, scenes, textures);
+        ReferenceCheck.Run(builtIn, scenes);
+
+        var served = BundlesOf(scenes.Where(scene => scene.Source.Id != SceneIds.BuiltIn));
+        var list = cipher.Encipher(Md5ListOf(served));
+        served.Add(MD5Loader.crcFileName, list);
+        served.AddRange(textures, RemoteTextures.ServerFolder);
+
+        var package = Path.Combine(output, PackageFolder);
+        var version = ResUtil.GetResParentPath(RuntimePlatform.Android, settings.ResourceVersion);
+        builtIn.Under(BuiltInResources.Folder).WriteTo(Path.Combine(package, BuiltInResources.Folder));
+        BundlesOf(scenes.Where(scene => settings.IsPackaged(scene.Source))).WriteTo(Path.Combine(package, ResUtil.ResFolder));
+        served.WriteTo(Path.Combine(output, CdnFolder, version, ResUtil.ResFolder));
+
+        // The release comes last, so that a running server announces only files that are there.
+        var release = new Release(settings.ResourceVersion, Digest.Md5Of(list));
+        release.Write(output);
+        return release;
+    }
+
+    private static FileSet PackBuiltIn(SourceFolder folder)
+    {
+        var files = LooseAssets.Pack(folder.Files);
+        files.AddRange(ArtSheets.Pack(folder));
+        files.AddRange(SoundBanks.Pack(folder, ""));
+        return files;
+    }
+
+    /// <summary>Adds what is generated from all scenes together, and seals their bundles.</summary>
+    private static void Link(FileSet builtIn, List<PackedScene> scenes, FileSet textures)
+    {
+        var root = scenes.Single(scene => scene.Source.Id == SceneIds.BuiltIn).Table;
+        foreach (var scene in scenes.Where(scene => scene.Source.Id >= SceneIds.Common))
+            root.Add(ResourceTable.PathOf(scene.Source), ResType.ResConfig);
+        builtIn.Add($"{BuiltInResources.Folder}/{SceneLoader.BuiltInTableName}.xml", root.ToXml());
+
+        scenes.Single(scene => scene.Source.Id == SceneIds.Common)
+            .AddText(RemoteTextures.ListId, RemoteTextures.ListPath, RemoteTextures.ListOf(textures));
+        scenes.ForEach(scene => scene.Seal());
+    }
+
+    private static FileSet BundlesOf(IEnumerable<PackedScene> scenes)
+    {
+        var bundles = new FileSet();
+        foreach (var scene in scenes)
+            bundles.AddRange(scene.Bundles);
+        return bundles;
+    }
+
+    private static byte[] Md5ListOf(FileSet bundles) => Encoding.ASCII.GetBytes(string.Concat(bundles.Entries.Select(
+        bundle => $"{bundle.Key}:{Digest.Md5Of(bundle.Value)}:{(bundle.Value.Length + 1023) / 1024}\n")));
+}
