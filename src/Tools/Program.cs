@@ -1,1 +1,12 @@
-return 0;
+using System.CommandLine;
+using Vellaquin.Tools;
+
+var root = new RootCommand("Packs the game's content and runs its local servers.") { PackCommand.Create() };
+var command = root.Parse(args);
+if (command.Errors is [var error, ..])
+{
+    Console.Error.WriteLine($"{error.Message} Run \"./run help\" for the commands.");
+    return 2;
+}
+
+return command.Invoke();

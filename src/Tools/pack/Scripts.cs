@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Unicode;
-using KeraLua;
+using Vellaquin.Lua;
 
 namespace Vellaquin.Tools;
 
@@ -40,9 +40,6 @@ internal static class Scripts
             source = source[Encoding.UTF8.Preamble.Length..];
         if (!Utf8.IsValid(source))
             throw script.Error("a script must be saved as UTF-8.");
-
-        // The chunk is compiled and never run. Lua shortens a long chunk name, so the path is put in afterwards.
-        using var lua = new KeraLua.Lua(openLibs: false) { Encoding = Encoding.UTF8 };
-        return lua.LoadBuffer(source, "=", "t") == LuaStatus.OK ? source : throw new PackException(script.Path + lua.ToString(-1));
+        return LuaSyntax.FindError(source, script.Path) is { } error ? throw new PackException(error) : source;
     }
 }

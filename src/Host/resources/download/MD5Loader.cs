@@ -32,7 +32,7 @@ public sealed class MD5Loader
         Directory.CreateDirectory(ResUtil.DataSavePath);
         mCallback = callback;
         CheckNeedDownload();
-        GameKernalObjects.analysis?.LogFirst(AnalysisDef.down_md5, "");
+        GameKernalObjects.analysis.LogFirst(AnalysisDef.down_md5, "");
         ResourceManager.instance.StartTask(Load());
     }
 
@@ -54,7 +54,7 @@ public sealed class MD5Loader
             loader.Destroy();
             if (!isLocal)
             {
-                GameKernalObjects.analysis?.LogWithKeyValue(AnalysisDef.down_update_res_error_code, (int)loader.statusCode);
+                GameKernalObjects.analysis.LogWithKeyValue(AnalysisDef.down_update_res_error_code, (int)loader.statusCode);
                 mRetryTime++;
             }
         }

@@ -47,10 +47,11 @@ public static class ResUtil
     public static bool IsResDown(string name) => IsListed(name) && HasMd5(SavePathOf(name), GetResMd5(name));
 
     /// <summary>The resource server's folder for this platform and the current resource version.</summary>
-    public static string GetResParentPath() => GetResParentPath(GameDef.Platform, VERSION);
+    public static string GetResParentPath() =>
+        GetResParentPath(GameDef.Platform, VersionMgr.versionFile.resIdentifer.version);
 
     public static string GetResParentPath(RuntimePlatform platform, string? version) =>
-        $"{(platform == RuntimePlatform.IPHONE ? "ires" : "ares")}_{version}";
+        $"{(platform == RuntimePlatform.IPhone ? "ires" : "ares")}_{version}";
 
     /// <summary>Whether a name, put behind a folder's path, stays inside that folder.</summary>
     public static bool IsSafeName(string name) =>

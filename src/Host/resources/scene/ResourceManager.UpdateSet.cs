@@ -39,7 +39,7 @@ public sealed partial class ResourceManager
 
             if (restarts++ < MaxSilentRestarts)
             {
-                GameKernalObjects.analysis?.LogWithKeyValue(AnalysisDef.down_update_res_error_code, (int)download.statusCode);
+                GameKernalObjects.analysis.LogWithKeyValue(AnalysisDef.down_update_res_error_code, (int)download.statusCode);
             }
             else
             {
@@ -52,7 +52,7 @@ public sealed partial class ResourceManager
 
         foreach (var scene in UpdateSet)
             scene.SetDownOver();
-        GameKernalObjects.analysis?.LogWithKeyValue(AnalysisDef.down_update_speed, download.GetSPeed());
+        GameKernalObjects.analysis.LogWithKeyValue(AnalysisDef.down_update_speed, download.GetSPeed());
         cb?.Invoke();
     }
 }

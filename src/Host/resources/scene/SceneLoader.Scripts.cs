@@ -22,7 +22,7 @@ public sealed partial class SceneLoader
             }
 
             var source = new TextAsset(script.Name, CryptoUtil.AESDecrypt(script.Bytes, AppConst.LuaSecretKey));
-            Korvale.LuaManager.instance!.DoString(source.Text, item.FileName);
+            Korvale.LuaManager.DoString(source.Text, item.FileName);
         }
     }
 
@@ -30,6 +30,6 @@ public sealed partial class SceneLoader
     {
         object[] classes =
             [.. ItemsOf(ResType.Lua).Select(item => item.FileName[..^Math.Min(ScriptExtensionLength, item.FileName.Length)])];
-        Korvale.LuaManager.instance?.GetFunction("Game.ClearClass", false)?.Call(classes);
+        Korvale.LuaManager.CallOptional("Game.ClearClass", classes);
     }
 }
