@@ -66,6 +66,6 @@ public sealed class ClientNet : Component
 
     protected override void OnDestroy() => m_connection.Close();
 
-    private static string LoadSchema(int id) => default(TextAsset)?.Text // PENDING(ResourceManager): (ResourceManager.LoadObject(id, false) as TextAsset)?.Text
+    private static string LoadSchema(int id) => (ResourceManager.LoadObject(id, false) as TextAsset)?.Text
         ?? throw new NullReferenceException($"Resource {id} is no schema text.");
 }

@@ -22,7 +22,7 @@ public sealed partial class ResourceManager : Component
     {
         instance = this;
         Directory.CreateDirectory(ResUtil.DataSavePath);
-        // PENDING(SpriteManager.OnAwake): SpriteManager.OnAwake();
+        SpriteManager.OnAwake();
         AddLoader(BundleInfo.BuiltInRes, SceneIds.BuiltIn);
         AddLoader(BundleInfo.UpdateRes, SceneIds.Update);
         if (ClientCfgDef.InApkSlotID > 0)

@@ -124,7 +124,7 @@ public sealed partial class SceneLoader
     private void LoadAtlases(Bundle bundle)
     {
         loadProcessType = LoadProcessType.Sprite;
-        // PENDING(SpriteManager.AddSpriteAtlas): SpriteManager.AddSpriteAtlas(bundle);
+        SpriteManager.AddSpriteAtlas(bundle);
         bundle.LoadAllAsync(OrFail<SpriteAtlas[]>(_ =>
         {
             if (SceneId == SceneIds.Update)

@@ -3,7 +3,7 @@ namespace Vellaquin.Host;
 /// <summary>Finds the scripts that <c>require</c> and <c>dofile</c> ask for in the loaded configuration bundles.</summary>
 public static class LuaFileUtils
 {
-    private const string GameFolder = "assets/res/lua/";
+    private const string GameFolder = SceneLoader.ScriptFolder;
     private const string LibraryFolder = "Assets/Res/" + LuaConst.LibraryFolderName + "/";
     private const string ScriptSuffix = ".lua.bytes";
 
@@ -25,6 +25,5 @@ public static class LuaFileUtils
         return source;
     }
 
-    // PENDING(ResourceManager.GetLuaFile): => ResourceManager.instance?.GetLuaFile(path);
-    private static TextAsset? Find(string path) => null;
+    private static TextAsset? Find(string path) => ResourceManager.instance?.GetLuaFile(path);
 }

@@ -16,7 +16,8 @@ public static class GameBgmMusic
     {
         SoundEmitter.IsGameBgmMusicPlay = () => Play;
         SoundEmitter.IsGameBgmMusicPlaySound = () => Play_Sound;
-        // PENDING(ResourceManager.instance): SoundEmitter.FaceOutDestroyBgmEvent += (instance, time) => ResourceManager.instance.StartTask(FaceOutDestroyBgm(instance, time));
+        SoundEmitter.FaceOutDestroyBgmEvent += (instance, time) =>
+            ResourceManager.instance.StartTask(FaceOutDestroyBgm(instance, time));
     }
 
     /// <summary>The switch for music. Music emitters hear of every write, also of one that changes nothing.</summary>

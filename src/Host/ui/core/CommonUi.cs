@@ -28,8 +28,7 @@ public static class CommonUi
         if (type == DialogType.NetError && netErrorGo.Exists())
             return netErrorGo;
 
-        // PENDING(ResourceManager): var dialog = ResourceManager.LoadObject((int)type, true) as SceneObject;
-        var dialog = SceneObject.Find(""); // TEMP
+        var dialog = ResourceManager.LoadObject((int)type);
         if (dialog?.GetComponent<PrefabSlot>() is not { } slots)
         {
             EngineObject.Destroy(dialog);

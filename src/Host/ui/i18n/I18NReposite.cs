@@ -88,7 +88,7 @@ public sealed class I18NReposite
             CountryType.tcn => (3707, 3708),
             _ => (0, 0),
         };
-        // PENDING(XMLUtil): init(XMLUtil.GetXmlCfg(first), XMLUtil.GetXmlCfg(second));
+        init(XMLUtil.GetXmlCfg(first), XMLUtil.GetXmlCfg(second));
     }
 
     /// <summary>Replaces the table with the entries of two documents. Of two entries with one key the later holds.</summary>

@@ -32,11 +32,9 @@ public partial class BaseView
         m_isInit = true;
         ViewGo = null;
         if (m_LoadSyn)
-            // PENDING(ResourceManager): OnLoadView(panel, ResourceManager.LoadObject(ResID, true) as SceneObject);
-            OnLoadView(panel, null); // TEMP
+            OnLoadView(panel, ResourceManager.LoadObject(ResID, true) as SceneObject);
         else
-            // PENDING(ResourceManager): ResourceManager.LoadGameObjectAsyn(ResID, loaded => OnLoadView(panel, loaded.FirstOrDefault() as SceneObject));
-            OnLoadView(panel, null); // TEMP
+            ResourceManager.LoadGameObjectAsyn(ResID, loaded => OnLoadView(panel, loaded.FirstOrDefault() as SceneObject));
     }
 
     private void OnLoadView(SceneObject panel, SceneObject? instance)
