@@ -1,0 +1,204 @@
+using System.IO.Compression;
+using Vellaquin.Host.Korvale;
+
+namespace Vellaquin.Host.Tests;
+
+public sealed class SceneLoadingTests : IDisposable
+{
+    private const int Slot = 101;
+    private const int Activity = 1001;
+
+    private readonly PackedGame game = new();
+
+    public SceneLoadingTests() => game.Content
+        .Write("common/lua/A.lua", "ran = {} function Ran() return table.concat(ran, ' ') end")
+        .Write("common/art/ui/coin.svg", ContentFolder.Svg())
+        .Scene("common", 0, (100, "strings.txt", "installed"), (101, "art/ui/gem.svg", ContentFolder.Svg()))
+        .Write("fruit/lua/Foo.lua", "ran[#ran + 1] = '水果'")
+        .Write("fruit/lua/Bar.lua", "ran[#ran + 1] = 'bar'")
+        .Write("fruit/lua/lib/Never.lua", "error('only for require')")
+        .Scene("fruit", Slot, (1010001, "Machine.template.json", """
+            { "components": { "RectTransform": {}, "Image": { "Sprite": "common/art/ui/coin.svg" } } }
+            """))
+        .Scene("fair", Activity, (10010001, "note.txt", "fair"));
+
+    private static SceneLoader SlotLoader => ResourceManager.instance.GetLoader(Slot)!;
+
+    public void Dispose() => game.Dispose();
+
+    [IsolatedFact]
+    public void A_slot_is_downloaded_runs_its_scripts_in_name_order_and_gives_clones_by_id()
+    {
+        game.Start();
+        Assert.True(SlotLoader.CheckNeedDown(false));
+
+        Assert.True(game.LoadScene(Slot));
+
+        Assert.Equal(["crcfile.txt", "fruit_c", "fruit"], game.Server.Requests);
+        Assert.Equal("bar 水果", Ran());
+        Assert.Equal((0.99f, SceneLoader.LoadState.Down), (SlotLoader.GetLoadProgress(), SlotLoader.State));
+        var machine = ResourceManager.LoadObject(1010001)!;
+        Assert.NotSame(machine, ResourceManager.LoadObject(1010001));
+        Assert.Equal("coin", machine.GetComponent<Image>()!.Sprite!.Name);
+        Assert.NotNull(SpriteManager.GetSprite("gem", false, "ui"));
+        Assert.IsType<Sprite>(ResourceManager.LoadObject(101, false));
+
+        object?[]? delivered = null;
+        game.Await(done => ResourceManager.LoadGameObjectAsyn(1010001, args =>
+        {
+            delivered = args;
+            done();
+        }));
+        Assert.Equal("Machine", Assert.IsType<SceneObject>(Assert.Single(delivered!)).Name);
+        Assert.Empty(game.Stage.Errors);
+    }
+
+    [IsolatedFact]
+    public void Leaving_a_slot_clears_its_classes_and_coming_back_reruns_its_scripts_from_memory()
+    {
+        game.Content.Write("common/lua/B.lua", "Game = { ClearClass = function(...) ran = { 'cleared', ... } end }");
+        game.Start();
+        game.LoadScene(Slot);
+
+        game.Await(done => ResourceManager.instance.UnLoadLastScene(SceneIds.Main, done));
+        Assert.Equal("bar 水果", Ran());
+        game.Await(done => ResourceManager.instance.UnLoadLastScene(Slot, done));
+        File.Delete(ResUtil.SavePathOf("fruit_c"));
+
+        Assert.True(game.LoadScene(Slot));
+        Assert.Equal("cleared Bar Foo bar 水果", Ran());
+    }
+
+    [IsolatedFact]
+    public void A_download_gives_up_after_five_passes_and_the_load_that_needed_it_fails()
+    {
+        game.Start();
+        game.Server.Faults["fruit"] = ServerFault.WrongBytes;
+        bool? loaded = null;
+
+        ResourceManager.instance.LoadScene(Slot, () => loaded = true, () => loaded = false);
+        for (var pass = 1; pass < 5; pass++)
+        {
+            game.Stage.StepUntil(() => game.Stage.Errors.Count == 3 * pass, frameSeconds: 0);
+            game.Stage.Advance(4.9);
+            Assert.Equal(3 * pass, game.Server.Requests.Count(name => name == "fruit"));
+            game.Stage.StepUntil(() => game.Stage.Logs.Count(entry => entry.Message.StartsWith("start load") &&
+                entry.Message.EndsWith("/fruit")) > 3 * pass);
+        }
+
+        game.Stage.StepUntil(() => loaded is not null, frameSeconds: 0);
+        Assert.Equal((false, SceneLoader.LoadState.NoDown, ""), (loaded, SlotLoader.State, Ran()));
+        Assert.Equal(15, game.Server.Requests.Count(name => name == "fruit"));
+    }
+
+    [IsolatedTheory]
+    [InlineData(Slot, "fruit")]
+    [InlineData(Activity, "fair")]
+    [InlineData(SceneIds.Update, "aupdate")]
+    public void A_listed_bundle_with_another_MD5_is_never_opened(int scene, string bundle)
+    {
+        game.Content.Write("aupdate/note.txt", "");
+        game.Install();
+        game.LoadList();
+        var loader = ResourceManager.instance.GetLoader(scene)!;
+        game.Await(loader.StartDown);
+        using (var zip = ZipFile.Open(ResUtil.SavePathOf(bundle), ZipArchiveMode.Update))
+            zip.CreateEntry("planted.txt");
+
+        Assert.False(game.LoadScene(scene));
+
+        Assert.Contains($"the bundle {bundle} ", Assert.Single(game.Stage.Errors));
+        Assert.Empty(loader.Resource);
+        Assert.True(loader.CheckNeedDown(false));
+    }
+
+    [IsolatedFact]
+    public void An_activity_has_its_table_in_its_one_bundle_and_runs_no_scripts()
+    {
+        game.Content.Write("fair/lua/Stall.lua", "ran[#ran + 1] = 'fair'");
+        game.Start();
+
+        game.Await(ResourceManager.instance.GetLoader(Activity)!.StartDown);
+        Assert.True(game.LoadScene(Activity));
+
+        Assert.Equal(["crcfile.txt", "fair"], game.Server.Requests);
+        Assert.Equal(("fair", ""), (TextOf(10010001), Ran()));
+    }
+
+    [IsolatedFact]
+    public void The_update_bundle_overrides_ids_and_scripts_and_skips_malformed_lines()
+    {
+        game.Content
+            .Write("common/lua/lib/Rules.lua", "return 'installed'")
+            .Write("mainscene/lua/Main.lua", "ran[1] = require 'lib.Rules'")
+            .Write("aupdate/lua/lib/Rules.lua", "return 'patched'")
+            .Write("aupdate/old_update_cfg.txt", "junk\nx:aupdate/strings.txt\n")
+            .Scene("aupdate", SceneIds.Update, (100, "strings.txt", "patched"));
+
+        game.Start();
+
+        Assert.Equal(("patched", "patched"), (TextOf(100), Ran()));
+        Assert.Collection(game.Stage.Errors, error => Assert.Contains("junk", error), error => Assert.Contains("x:", error));
+    }
+
+    [IsolatedFact]
+    public void An_update_fetches_only_the_changed_configuration_of_the_packaged_scenes()
+    {
+        game.Content.SetPackagedSlot(Slot, "Fruit");
+        game.Install();
+        game.Content.Write("common/strings.txt", "published");
+        game.Pack();
+        game.LoadList();
+        LuaManager.StartInit(null);
+
+        Assert.True(ResourceManager.instance.CheckUpdateRes());
+        game.Await(ResourceManager.instance.DownUpdateRes);
+
+        Assert.False(ResourceManager.instance.CheckUpdateRes());
+        Assert.Equal(1, ResourceManager.instance.GetUpdateDownPro());
+        Assert.True(game.LoadScene(SceneIds.Common) && game.LoadScene(Slot));
+        Assert.Equal(["crcfile.txt", "common_c"], game.Server.Requests);
+        Assert.Equal("published", TextOf(100));
+    }
+
+    [IsolatedFact]
+    public void An_unknown_id_is_logged_and_one_of_an_unknown_scene_is_an_error()
+    {
+        game.Start();
+
+        Assert.Null(ResourceManager.LoadObject(9000));
+        ResourceManager.LoadGameObjectAsyn(1010001, _ => Assert.Fail("The slot is not loaded."));
+        game.Stage.Advance(0.1);
+
+        Assert.Collection(
+            game.Stage.Errors,
+            error => Assert.Contains("LoadRes id:9000 is not", error),
+            error => Assert.Contains("LoadRes id:1010001 is not", error));
+        Assert.Throws<KeyNotFoundException>(() => ResourceManager.LoadObject(7770001));
+        Assert.Throws<InvalidOperationException>(() => ResourceManager.LoadObject(100));
+    }
+
+    [IsolatedFact]
+    public void A_table_keeps_the_first_of_a_repeated_id_and_what_precedes_a_fault_and_no_name_leaves_the_data_folder()
+    {
+        game.Pack();
+        var table = Path.Combine(Application.PackagePath, "builtin/resources.xml");
+        File.WriteAllText(table, File.ReadAllText(table).Replace("</resources>", """
+            <item id="7" resType="8" name="first.txt" />
+            <item id="7" resType="7" name="x/resources_late_5.xml" />
+            <item id="8" resType="7" name="x/resources_.._6.xml" />
+            <item id="9" resType="broken
+            """));
+
+        game.Await(new SceneObject().AddComponent<ResourceManager>().Init);
+
+        Assert.Equal("first.txt", ResourceManager.instance.GetLoader(SceneIds.BuiltIn)!.Resource[7].name);
+        Assert.Equal("late", ResourceManager.instance.GetLoader(5)!.SceneName);
+        Assert.Null(ResourceManager.instance.GetLoader(6));
+        Assert.Contains(game.Stage.Errors, error => error.Contains("资源重复 7"));
+    }
+
+    private static string? Ran() => (string?)LuaManager.CallFunction("Ran")![0];
+
+    private static string TextOf(int id) => ((TextAsset)ResourceManager.LoadObject(id, false)!).Text;
+}

@@ -1,0 +1,86 @@
+using Vellaquin.Tools;
+
+namespace Vellaquin.Host.Tests;
+
+/// <summary>
+/// A tiny game that is packed, served over HTTP and installed on a stage. Fill <see cref="Content"/>, then
+/// <see cref="Install"/> or <see cref="Start"/>. It uses the host's statics, so it needs an isolated test.
+/// </summary>
+public sealed class PackedGame : IDisposable
+{
+    public PackedGame()
+    {
+        Stage = new Stage(device => device with { PackagePath = Path.Combine(Content.Output, Packer.PackageFolder) });
+        Server = new FaultyServer(Directory.CreateDirectory(Path.Combine(Content.Output, Packer.CdnFolder)).FullName);
+    }
+
+    public ContentFolder Content { get; } = new();
+
+    public Stage Stage { get; }
+
+    public FaultyServer Server { get; }
+
+    /// <summary>What was packed last.</summary>
+    public Release Release { get; private set; } = null!;
+
+    /// <summary>Packs the content, which also publishes it on the server.</summary>
+    public void Pack() => Release = Packer.Pack(Content.Path, Content.Output);
+
+    /// <summary>Packs, and starts the resource manager. Nothing has been asked of the server yet.</summary>
+    public void Install()
+    {
+        Pack();
+        ClientCfgDef.Init();
+        VersionMgr.Initialize();
+        Await(new SceneObject("resources").AddComponent<ResourceManager>().Init);
+    }
+
+    /// <summary>Does what the update check does with the server's answer, and tells whether the MD5 list loaded.</summary>
+    public bool LoadList()
+    {
+        VersionMgr.versionFile.resIdentifer = new VersionIdentifer(Release.ResourceVersion);
+        ResUtil.ServerUrl = $"{Server.Url}/{ResUtil.GetResParentPath()}/res/";
+        MD5Loader.crcMD5 = Release.ListMd5;
+
+        bool? loaded = null;
+        MD5Loader.LoadMD5(outcome => loaded = outcome);
+        Stage.Advance(0.6);
+        Stage.StepUntil(() => loaded is not null, frameSeconds: 0);
+        return loaded!.Value;
+    }
+
+    /// <summary>Installs, loads the MD5 list, starts Lua, fetches the update set and loads the common scenes.</summary>
+    public void Start()
+    {
+        Install();
+        Assert.True(LoadList());
+        Korvale.LuaManager.StartInit(null);
+        if (ResourceManager.instance.CheckUpdateRes())
+            Await(ResourceManager.instance.DownUpdateRes);
+        foreach (var scene in (int[])[SceneIds.Update, SceneIds.Common, SceneIds.Main])
+            Assert.True(LoadScene(scene));
+    }
+
+    /// <summary>Loads a scene, and tells whether that went well.</summary>
+    public bool LoadScene(int id)
+    {
+        var loaded = false;
+        Await(done => ResourceManager.instance.LoadScene(id, (() => loaded = true) + done, done));
+        return loaded;
+    }
+
+    /// <summary>Starts something and runs frames, on a clock that stands still, until it calls back.</summary>
+    public void Await(Action<Action> start)
+    {
+        var done = false;
+        start(() => done = true);
+        Stage.StepUntil(() => done, frameSeconds: 0);
+    }
+
+    public void Dispose()
+    {
+        Stage.Dispose();
+        Server.Dispose();
+        Content.Dispose();
+    }
+}
