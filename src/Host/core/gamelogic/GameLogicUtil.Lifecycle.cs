@@ -30,7 +30,7 @@ public static partial class GameLogicUtil
         ClientNet.instance.Close();
         GData.Set(GDataType.Country, type.ToString());
         GData.Save();
-        // PENDING(WebTextureManager): stop its downloads (core does this)
+        WebTextureManager.Instance?.StopDownloads();
         GameBgmMusic.ClearLoopSound();
         DelayCallMgr.Call(Plugins.ReStartApp, RestartDelaySeconds);
     }

@@ -7,7 +7,10 @@ internal static class RequiredObject
         SceneObject.Find(name) ?? throw new InvalidOperationException($"The scene has no object \"{name}\".");
 
     public static T Component<T>(string objectName)
+        where T : Component => Component<T>(Find(objectName));
+
+    public static T Component<T>(SceneObject owner)
         where T : Component =>
-        Find(objectName).GetComponent<T>()
-        ?? throw new InvalidOperationException($"The object \"{objectName}\" has no {typeof(T).Name}.");
+        owner.GetComponent<T>()
+        ?? throw new InvalidOperationException($"The object \"{owner.Name}\" has no {typeof(T).Name}.");
 }

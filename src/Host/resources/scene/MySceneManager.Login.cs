@@ -1,0 +1,59 @@
+using LuaManager = Vellaquin.Host.Korvale.LuaManager;
+
+namespace Vellaquin.Host;
+
+public static partial class MySceneManager
+{
+    private const int LoginPanelId = 117;
+    private const uint LoggingInText = 316;
+
+    /// <summary>Opens the login loading panel and starts the scripts' login process.</summary>
+    /// <param name="loadEndCallback">Runs when the main scene has loaded, after <see cref="LoginProcessOver"/>.</param>
+    public static void LoginLoading(DelegateFunc? loadEndCallback)
+    {
+        var panel = OpenLoadingPanel(LoginPanelId);
+        (mLoadingEndCallback, mIsLoading) = (loadEndCallback, true);
+        panel.AddResLoaderFilter(new ResLoaderFilter(FindLoginProgress().Evaluate<float>, 1));
+        panel.StartLoading();
+        LuaManager.CallRequired("LoginLoadingLogic.EnterProcess");
+        ShowInfo(I18NReposite.GetStr(LoggingInText));
+    }
+
+    /// <summary>Whether the scripts' login process is still short of its end.</summary>
+    public static bool IsLoginLoading()
+    {
+        using var progress = FindLoginProgress();
+        return progress.Evaluate<float>() != 1;
+    }
+
+    /// <summary>The scripts' word that their login process is over: switches to the main scene.</summary>
+    [Bound]
+    public static void LoginProcessOver()
+    {
+        (lastScene, CurrScene) = (CurrScene, SceneIds.Main);
+        GameKernalObjects.analysis.LogFirst(AnalysisDef.login_progree_success, "");
+        AnnounceScene();
+        var seconds = (int)Time.Scaled - AnalysisDef.LoginTime;
+        GameKernalObjects.analysis.LogWithKeyValue(AnalysisDef.login_cost_time, seconds);
+        LoadNext();
+    }
+
+    /// <summary>Leaves the current scene for the login screen.</summary>
+    public static void OnReshowLogin()
+    {
+        if (mIsLoading)
+            ResourceManager.instance.StopLoadAll();
+        Close(mLoadingControl);
+        Korvale.SceneManager.OnWillReshowLogin();
+        ResourceManager.instance.UnLoadLastScene(CurrScene, null);
+        ClearViews();
+        Korvale.Util.ClearMemory(true);
+        CurrScene = SceneIds.Common;
+    }
+
+    private static LuaFunction FindLoginProgress()
+    {
+        const string Name = "LoginLoadingLogic.GetValue";
+        return LuaManager.Required(LuaManager.GetLuaFunc(Name), Name);
+    }
+}

@@ -1,0 +1,116 @@
+using LuaManager = Vellaquin.Host.Korvale.LuaManager;
+
+namespace Vellaquin.Host;
+
+/// <summary>Drives every change of scene, and the loading panels that cover it.</summary>
+public static partial class MySceneManager
+{
+    private const uint EnteringLobbyText = 320;
+    private const uint EnteringSceneText = 359;
+
+    private static ResLoaderUIController? mLoadingControl;
+    private static DelegateFunc? mLoadingEndCallback;
+    private static bool mIsLoading;
+    private static int lastScene;
+
+    /// <summary>The scene that is shown or loading: 0 up to the end of the login, then 1 or what the scripts choose.</summary>
+    [Bound(ReadOnly = true)]
+    public static int CurrScene { get; private set; }
+
+    [Bound]
+    public static bool IsLoading() => mIsLoading;
+
+    /// <summary>Switches to a scene. The callback replaces that of a load which is still running.</summary>
+    /// <param name="scene">The scene's id. The current scene is loaded again.</param>
+    /// <param name="loadPanelID">The resource id of a new loading panel, or 0 for none.</param>
+    /// <param name="loadEndCallback">Runs when the scene has loaded.</param>
+    /// <param name="bgName">The new panel's remote background, as "folder/name".</param>
+    /// <param name="preloadCallback">The progress, from 0 to 1, that fills the last tenth of the new panel's bar.</param>
+    [Bound]
+    public static void LoadScene(
+        int scene, int loadPanelID, DelegateFunc? loadEndCallback, string? bgName, Func<float>? preloadCallback = null)
+    {
+        GameLogger.LogYellow("loadScene:" + scene);
+        var loader = LoaderOf(scene);
+        if (loadPanelID != 0)
+        {
+            var previous = mLoadingControl;
+            var panel = OpenLoadingPanel(loadPanelID);
+            Close(previous);
+            panel.SetBG(bgName);
+            panel.AddResLoaderFilter(new ResLoaderFilter(loader.GetLoadProgress, preloadCallback is null ? 1 : 0.9f));
+            if (preloadCallback is not null)
+                panel.AddResLoaderFilter(new ResLoaderFilter(preloadCallback, 0.1f));
+            panel.StartLoading();
+        }
+
+        (mLoadingEndCallback, mIsLoading) = (loadEndCallback, true);
+        ShowInfo(I18NReposite.GetStr(scene == SceneIds.Main ? EnteringLobbyText : EnteringSceneText));
+        StartLoad(scene);
+    }
+
+    /// <summary>Goes back to the update pass of start-up.</summary>
+    public static void BackToUpdate()
+    {
+        CurrScene = SceneIds.Common;
+        ClearViews();
+        LuaManager.CallRequired("Game.ReShowUpdate");
+        RequiredObject.Component<StartupEntryBase_mono>("logic").ReStartUpdate();
+    }
+
+    private static void StartLoad(int scene)
+    {
+        (lastScene, CurrScene) = (CurrScene, scene);
+        WebTextureManager.Instance?.ClearOnChangeScene();
+        AnnounceScene();
+        ClearViews();
+        if (scene == lastScene)
+            LoadNext();
+        else
+            ResourceManager.instance.UnLoadLastScene(lastScene, LoadNext);
+    }
+
+    private static void LoadNext()
+    {
+        GameLogger.Log("startload scene:" + CurrScene);
+        ResourceManager.instance.LoadScene(CurrScene, () =>
+        {
+            if (EndLoading() is not { } callback)
+                return;
+
+            LuaManager.LuaGC();
+            callback();
+        });
+    }
+
+    /// <summary>Ends the running load, and takes its callback.</summary>
+    private static DelegateFunc? EndLoading()
+    {
+        mIsLoading = false;
+        return Interlocked.Exchange(ref mLoadingEndCallback, null);
+    }
+
+    private static SceneLoader LoaderOf(int scene) =>
+        ResourceManager.instance.GetLoader(scene) ?? throw new ArgumentException($"There is no scene {scene}.");
+
+    private static SceneObject ClonePanel(int id) =>
+        ResourceManager.LoadObject(id, true) as SceneObject
+        ?? throw new ArgumentException($"Resource {id} is no template of a loading panel.");
+
+    private static ResLoaderUIController OpenLoadingPanel(int id) =>
+        mLoadingControl = ClonePanel(id).GetOrAddComponent<ResLoaderUIController>();
+
+    private static void Close(ResLoaderUIController? panel)
+    {
+        if (panel.Exists())
+            EngineObject.Destroy(panel.SceneObject);
+    }
+
+    private static void ShowInfo(string? text) =>
+        EventDispatcher.GameWorld.DispatchEvent(GameWorldCommand.UPDATE_INFO_TEXT, [text]);
+
+    private static void AnnounceScene() =>
+        EventDispatcher.GameWorld.DispatchEvent(GameWorldCommand.ON_SCENE_CHANGE, [CurrScene]);
+
+    private static void ClearViews() => Singleton<ViewManager>.GetInstance().ClearViews();
+}
