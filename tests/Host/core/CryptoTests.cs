@@ -1,0 +1,65 @@
+using System.Security.Cryptography;
+
+namespace Vellaquin.Host.Tests;
+
+public sealed class CryptoTests
+{
+    /// <summary>The sixteen bytes of <see cref="Plain"/>, enciphered by "openssl enc -aes-256-cbc".</summary>
+    private const string FromOpenSsl = "aJbIfx7rX83w0hww0Wvi5TOzyqt3qDY4alWuGAjK0Cg=";
+    private const string Plain = "return \"sixteen\"";
+
+    private static ContentCipher BuildCipher =>
+        Deployment.Read(Repository.PathOf("content/builtin/deployment.json")).CreateCipher();
+
+    [Fact]
+    public void The_default_settings_derive_the_known_key_without_a_world() => Assert.Equal(
+        "D212D09EDF7D86F2676C21BCB84955C1ED7EE12FDC14F5CD061667CC132ADB71",
+        Convert.ToHexString(BuildCipher.DeriveKey()));
+
+    [IsolatedFact]
+    public void Content_enciphers_like_another_implementation_and_bad_input_is_refused()
+    {
+        using var stage = HostStage.Create();
+        var key = AppConst.LuaSecretKey;
+        var enciphered = Convert.FromBase64String(FromOpenSsl);
+
+        Assert.Equal(Plain, CryptoUtil.AESDecrypt(FromOpenSsl, key));
+        Assert.Equal(FromOpenSsl, CryptoUtil.AESEncrypt(Plain, key));
+        Assert.ThrowsAny<CryptographicException>(() => CryptoUtil.AESDecrypt(enciphered, "another phrase"));
+        Assert.ThrowsAny<CryptographicException>(() => CryptoUtil.AESDecrypt(enciphered[..15], key));
+        Assert.Throws<ArgumentException>(() => CryptoUtil.AESDecrypt([], key));
+        Assert.Throws<ArgumentException>(() => CryptoUtil.AESDecrypt(enciphered, ""));
+    }
+
+    [Fact]
+    public void A_missing_setting_is_named_with_its_file()
+    {
+        using var folder = new TempFolder();
+        var path = folder.Write("deployment.json", """{"applicationId": "x"}""");
+
+        var error = Assert.Throws<InvalidDataException>(() => Deployment.Read(path));
+
+        Assert.StartsWith(path, error.Message);
+        Assert.Contains("contentPassPhrase", error.Message);
+    }
+
+    [Fact]
+    public void Number_texts_pack_two_characters_to_the_byte()
+    {
+        Assert.Equal([0x1B, 0x50], CryptoUtil.EnpackFloatNumberString("1.5"));
+        Assert.Equal(["1.5", ""], CryptoUtil.UnpackAndSplitFloatNumberString([0x1B, 0x50]));
+        Assert.Equal(
+            "1234567890.-+E 0", CryptoUtil.UnpackFloatNumberString(CryptoUtil.EnpackFloatNumberString("1234567890.-+E 0")!));
+        Assert.Throws<ArgumentException>(() => CryptoUtil.EnpackFloatNumberString("1e5"));
+    }
+
+    [Fact]
+    public void Bytes_convert_to_hexadecimal_and_through_code_pages()
+    {
+        Assert.Equal("0A FF", CryptoUtil.MakeHexStringOfBytes([0x0A, 0xFF]));
+        Assert.Equal("[0A, FF]", CryptoUtil.MakeHexStringOfBytes([0x0A, 0xFF], ",", "[", "]"));
+        Assert.Equal("", CryptoUtil.MakeHexStringOfBytes([], ",", "[", "]"));
+        Assert.Equal([0xD6, 0xD0], CryptoUtil.GetBytesFromString("中", 936));
+        Assert.Equal("中", CryptoUtil.GetStringFromBytes([0x2D, 0x4E], "utf-16"));
+    }
+}

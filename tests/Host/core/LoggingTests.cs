@@ -1,0 +1,104 @@
+namespace Vellaquin.Host.Tests;
+
+public sealed class LoggingTests
+{
+    private static string LogPath => Path.Combine(Application.DataPath, "output_log.txt");
+
+    [IsolatedTheory]
+    [InlineData(RuntimePlatform.Android, "Log: <color=#ff0000>LogError: x</color>", "Log: <color=#ffff00>LogWarning: x</color>")]
+    [InlineData(RuntimePlatform.WindowsEditor, "Error: x", "Warning: x")]
+    public void Entries_take_the_form_of_the_platform(RuntimePlatform platform, string error, string warning)
+    {
+        using var stage = new Stage(device => device with { Platform = platform });
+
+        GameLogger.LogError("x");
+        GameLogger.LogWarning("x");
+        GameLogger.Log("{0}");
+        GameLogger.Log(null);
+        GameLogger.Assert(true, "holds");
+        GameLogger.Log("");
+
+        Assert.Equal([error, warning, "Log: {0}", "Error: WriteLog Error"], stage.Logs.Select(entry => entry.ToString()));
+    }
+
+    [IsolatedFact]
+    public void Every_run_starts_a_new_file_that_hears_all_threads()
+    {
+        using var stage = new Stage();
+        File.WriteAllText(LogPath, "last run");
+
+        Logger.instance.InitLogger();
+        Parallel.For(0, 200, i => GameLogger.Log($"entry {i}"));
+
+        var records = File.ReadAllText(LogPath).Split("\n\n", StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal($"01-01 12:00:00  {new string('#', 99)},重启了客户端", records[0]);
+        Assert.Equal("01-01 12:00:00  logger Start", records[1]);
+        Assert.Contains("deviceModel:", records[2]);
+        Assert.Equal(Enumerable.Range(0, 200).Select(i => $"01-01 12:00:00  entry {i}").Order(), records[3..].Order());
+    }
+
+    [IsolatedFact]
+    public void While_the_file_cannot_be_written_nothing_is_raised_and_only_the_newest_text_waits()
+    {
+        using var stage = new Stage();
+        Logger.instance.InitLogger();
+        File.Delete(LogPath);
+        File.CreateSymbolicLink(LogPath, "/dev/full");
+
+        foreach (var letter in "abc")
+            GameLogger.Log(new string(letter, Logger.MaxWaitingChars / 2));
+        File.Delete(LogPath);
+        File.WriteAllText(LogPath, "");
+        Logger.instance.Flush();
+
+        var text = File.ReadAllText(LogPath);
+        Assert.Equal(Logger.MaxWaitingChars, text.Length);
+        Assert.DoesNotContain('a', text);
+        Assert.EndsWith("c\n\n", text);
+        Assert.Empty(stage.Errors);
+    }
+
+    [IsolatedTheory]
+    [InlineData(Logger.MaxFileSize_1, Logger.MaxFileSize_1)]
+    [InlineData(Logger.MaxFileSize_1 + 1, 0)]
+    public void The_log_of_earlier_runs_starts_afresh_once_it_is_over_its_limit(int size, int kept)
+    {
+        using var stage = new Stage();
+        var old = Path.Combine(Application.DataPath, "output_log_old.txt");
+        File.WriteAllBytes(old, new byte[size]);
+        Logger.instance.InitLogger();
+
+        Logger.instance.CopyOutPutLog();
+
+        Assert.Equal(kept + new FileInfo(LogPath).Length, new FileInfo(old).Length);
+    }
+
+    [Fact]
+    public void A_dump_shows_the_tree_but_no_secret()
+    {
+        var decoded = SpObject.CreateWithKeys(["unset", "fcm_token", "receipt_data"]);
+        decoded.Insert("fcm_token", "secret");
+        decoded.Insert("receipt_data", new SpObject(SpObject.ArgType.Array, "secret"));
+        var list = new SpObject(SpObject.ArgType.Array, 7, new SpObject(), decoded);
+        var message = new SpObject(SpObject.ArgType.Table, "token", "secret", "list", list);
+
+        Assert.Equal(
+            "<table>\n\t<key : token>\n\t<hidden>\n\t<key : list>\n\t<array>\n\t\t7\n\t\t<null>\n\t\t<table>\n" +
+            "\t\t\t<key : fcm_token>\n\t\t\t<hidden>\n\t\t\t<key : receipt_data>\n\t\t\t<hidden>\n",
+            Util.DumpObject(message, 0, null).ToString());
+    }
+
+    [IsolatedFact]
+    public void A_stream_dumps_sixteen_bytes_to_the_line()
+    {
+        using var stage = new Stage();
+        var stream = new SpStream();
+        stream.Write([.. Enumerable.Range(0, 24).Select(i => (byte)i)]);
+        stream.Position = 0;
+
+        Util.DumpStream(stream);
+
+        Assert.Equal(
+            "00 01 02 03 04 05 06 07 - 08 09 0A 0B 0C 0D 0E 0F \n10 11 12 13 14 15 16 17 \n", stage.Logs[0].Message);
+    }
+}
