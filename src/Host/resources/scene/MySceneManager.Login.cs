@@ -44,7 +44,7 @@ public static partial class MySceneManager
         if (mIsLoading)
             ResourceManager.instance.StopLoadAll();
         Close(mLoadingControl);
-        Korvale.SceneManager.OnWillReshowLogin();
+        Korvale.SceneManager.GetInstance().OnWillReshowLogin();
         ResourceManager.instance.UnLoadLastScene(CurrScene, null);
         ClearViews();
         Korvale.Util.ClearMemory(true);

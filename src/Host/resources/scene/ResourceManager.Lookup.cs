@@ -47,8 +47,7 @@ public sealed partial class ResourceManager
     /// <summary>The enciphered script at a path, from the first scene that has it. The update bundle comes first.</summary>
     public TextAsset? GetLuaFile(string name)
     {
-        // PENDING(MySceneManager.CurrScene): var current = MySceneManager.CurrScene;
-        var current = SceneIds.Common;
+        var current = MySceneManager.CurrScene;
         ReadOnlySpan<int> order =
             [SceneIds.Update, current > SceneIds.Main ? current : SceneIds.Common, SceneIds.Common, SceneIds.Main, SceneIds.BuiltIn];
         TextAsset? script = null;

@@ -43,7 +43,7 @@ public sealed partial class ResourceManager
             }
             else
             {
-                // PENDING(UpdatePanel.ShowMessageBox): UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, () => restarts = 0);
+                UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ => restarts = 0);
                 yield return Wait.Until(() => restarts == 0);
             }
 

@@ -72,7 +72,8 @@ public sealed partial class ResourceManager : Component
         }
 
         (GetLoader(id) ?? AddLoader(name, id)).SetResConfigItem(cfg);
-        // PENDING(SlotsVersionMgr.AddActivityScene): if (SceneIds.IsActivity(id)) SlotsVersionMgr.AddActivityScene(id);
+        if (SceneIds.IsActivity(id))
+            SlotsVersionMgr.AddActivityScene(id);
     }
 
     /// <summary>No resource depends on the language, so the change is complete at once.</summary>
@@ -96,7 +97,7 @@ public sealed partial class ResourceManager : Component
     private static IEnumerable<Wait> FreeMemory(Action? callback)
     {
         yield return AssetMemory.UnloadUnused();
-        // PENDING(Korvale.Util.ClearMemory): Korvale.Util.ClearMemory(false);
+        Korvale.Util.ClearMemory(false);
         yield return Wait.Frame;
         callback?.Invoke();
     }

@@ -22,6 +22,9 @@ public sealed partial class SceneLoader(Action<ResourceConfigItem>? resItemCB)
 
     internal string CfgName => BundleInfo.GetCfgName(ResName);
 
+    /// <summary>Whether the resource bundle can be had at all: from the package, or from the resource server.</summary>
+    internal bool HasResBundle => IsPackaged || SceneId == SceneIds.BuiltIn || ResUtil.IsListed(ResName);
+
     /// <summary>Whether the resource bundle is installed with the package, and only the configuration downloaded.</summary>
     private bool IsPackaged =>
         SceneId is SceneIds.Common or SceneIds.Main || (ClientCfgDef.InApkSlotID > 0 && SceneId == ClientCfgDef.InApkSlotID);

@@ -55,7 +55,7 @@ public static class VersionMgr
         string[] files =
         [
             Path.Combine(Application.DataPath, VersionFile.FileName),
-            // PENDING(ResUtil, MD5Loader): ResUtil.DataSavePath + MD5Loader.crcFileName,
+            ResUtil.DataSavePath + MD5Loader.crcFileName,
         ];
         foreach (var file in files.Where(File.Exists))
             File.Delete(file);

@@ -39,9 +39,8 @@ public sealed class LocalizationMgr
         GData.Set(GDataType.Country, countryType.ToString());
         GameLogger.Log("OnSelectLanguage CountryType = " + countryType);
 
-        // PENDING(ResourceManager): var resources = ResourceManager.instance;
-        // PENDING(MySceneManager): resources.OnLanguageChange(0, () => resources.OnLanguageChange(MySceneManager.CurrScene, Announce));
-        Announce(); // TEMP
+        var resources = ResourceManager.instance;
+        resources.OnLanguageChange(0, () => resources.OnLanguageChange(MySceneManager.CurrScene, Announce));
     }
 
     /// <summary>The suffix that marks a sprite or texture of the current language, such as "_cn".</summary>

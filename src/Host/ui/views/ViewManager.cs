@@ -22,8 +22,7 @@ public sealed class ViewManager : Singleton<ViewManager>
     [Bound]
     public void ShowView(BaseView view, bool hideParentView = false)
     {
-        // PENDING(MySceneManager): if (!view.IsRoot && MySceneManager.IsLoading)
-        if (!view.IsRoot && rootViews.Count < 0) // TEMP
+        if (!view.IsRoot && MySceneManager.IsLoading())
         {
             GameLogger.LogError($"can not show not root view when loading scene {view.ViewName}");
             return;

@@ -19,7 +19,7 @@ public partial class LoginPanelCtrl
 
     private static void OnMainSceneLoaded()
     {
-        // PENDING(StartupEntryBase_mono): StartupEntryBase_mono.EngineSetting();
+        StartupEntryBase_mono.EngineSetting();
         ViewManager.instance.ClearViews();
         Raise(GameWorldCommand.SCENELOADING_OVER);
         Korvale.LuaManager.CallFunction("MainScreenView_NoBuilding.CreateView");
@@ -105,7 +105,7 @@ public partial class LoginPanelCtrl
         TimerThread.instance.SetTimer_Loop(0, 1000, []);
         HeartbeatPanel.needShow = true;
         EnableAllLogs();
-        // PENDING(MySceneManager): MySceneManager.LoginLoading(OnMainSceneLoaded);
+        MySceneManager.LoginLoading(OnMainSceneLoaded);
         GameKernalObjects.payMgr.CheckReOrder();
     }
 

@@ -89,12 +89,12 @@ public partial class LoginPanelCtrl
     private void StartUpdate(string? attachMsg, string? voiceMsg, string? bonus, string? text)
     {
         BringLoginViewBack();
-        // PENDING(Updater): Updater.Create().StartupByLoginReturnInfo(attachMsg, voiceMsg, bonus, text, onUpdateCallback);
+        Updater.Create().StartupByLoginReturnInfo(attachMsg, voiceMsg, bonus, text, onUpdateCallback);
     }
 
     private void onUpdateCallback(object? obj)
     {
-        // PENDING(Updater): Updater.Dispose();
+        Updater.Dispose();
         if (mView.IsOpen())
             ReShowLogin();
         else

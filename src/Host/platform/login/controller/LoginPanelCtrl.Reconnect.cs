@@ -42,7 +42,7 @@ public partial class LoginPanelCtrl
         reloginFail();
 
         // The scripts' login process cannot be taken up halfway.
-        var isLoading = false; // PENDING(MySceneManager): = MySceneManager.IsLoginLoading();
+        var isLoading = MySceneManager.IsLoginLoading();
         reconnectEntry(isForceToLogin: isLoading);
         if (isLoading)
             CommonUi.CreateDialog(CommonUi.DialogType.NetError, null, null);

@@ -87,7 +87,7 @@ public partial class LoginPanelCtrl : Component, INetStateListener
     public void ReShow(bool isAuthorize)
     {
         s_isRelogin = false;
-        // PENDING(MySceneManager): MySceneManager.OnReshowLogin();
+        MySceneManager.OnReshowLogin();
         GameKernalObjects.loginMgr.CreatePanelAndStart();
         m_isReAuthorize = isAuthorize;
     }
