@@ -1,0 +1,27 @@
+-- The host's side of the game link, handed on to core.Server.
+local Events = require "core.Events"
+local Server = require "core.Server"
+
+Network = {}
+
+function Network.OnInit()
+    Server.init()
+
+    -- Going back to the login screen closes the link without a change of state.
+    Events.on(GameWorldCommand.RELOGIN, Server.abandon_requests)
+end
+
+-- This game claims none of the server's own requests.
+function Network.OnRequestDataFun() end
+
+function Network.OnResponseDataFun(message, _, protocol)
+    if protocol then
+        Server.receive(message, protocol)
+    end
+end
+
+function Network.OnNetStateChanged(state)
+    if state == NetState.Disconnect or state == NetState.Error then
+        Server.abandon_requests()
+    end
+end

@@ -1,0 +1,6 @@
+-- Hooks that the host calls around a lost link.
+SceneMgr = {}
+
+function SceneMgr.OnWillReShowLoginPanel()
+    GameBgmMusic.ClearLoopSound()
+end

@@ -1,0 +1,59 @@
+-- Requests to the game server. While one is out, an overlay holds back taps and watches the time.
+local Resources = require "core.Resources"
+local Ui = require "ui.Ui"
+local sproto = require "sproto.core"
+
+local SCRIPTS_ONLY = 2
+local OVERLAY_DEPTH = 15000
+
+local Server = {}
+
+local schema, overlay
+local pending = {}
+
+local function update_overlay()
+    overlay:SetActive(next(pending) ~= nil)
+end
+
+function Server.init()
+    schema = sproto.New(CommonTransfer.LoadTextAssets(Resources.client_schema).Text)
+    overlay = Ui.overlay(Resources.request_waiting, OVERLAY_DEPTH)
+end
+
+-- Calls back once: with the answer, or with nil when the link is lost first. Nothing is ever sent twice.
+function Server.request(protocol, fields, on_answer)
+    local network = Korvale.NetworkManager.GetInstance()
+    local session = network:GetNextSession()
+    local message, tag = schema:EncodeRequest(protocol, fields, session)
+
+    pending[session] = on_answer
+    update_overlay()
+    network:AddLuaProcessC2S(tag, SCRIPTS_ONLY)
+    network:SendData(protocol, session, tag, message, #message)
+end
+
+-- Whether an answer came, and says yes.
+function Server.accepted(answer)
+    return answer ~= nil and (answer.error_code or 0) == 0
+end
+
+function Server.receive(message, protocol)
+    local answer, session = schema:DecodeResponse(message, protocol)
+    local on_answer = pending[session]
+    if on_answer then
+        pending[session] = nil
+        update_overlay()
+        on_answer(answer)
+    end
+end
+
+function Server.abandon_requests()
+    local abandoned = pending
+    pending = {}
+    update_overlay()
+    for _, on_answer in pairs(abandoned) do
+        on_answer(nil)
+    end
+end
+
+return Server
