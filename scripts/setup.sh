@@ -39,7 +39,7 @@ install_packages() {
 build() {
     command -v dotnet >/dev/null || fail "The .NET 10 SDK is missing. Install it, then run this again."
 
-    local stamp=$root/out/build/$1.stamp project
+    local stamp=$root/out/build/$1.stamp project output
     shift
     mkdir -p "$root/out/build"
     (
@@ -51,7 +51,10 @@ build() {
         echo "Building..." >&2
         touch "$stamp.new"
         for project in "$@"; do
-            dotnet build "$root/$project" -c Release -v quiet -clp:NoSummary -tl:off >&2 9>&- || exit 1
+            if ! output=$(dotnet build "$root/$project" -c Release -v quiet -tl:off 2>&1 9>&-); then
+                echo "$output" >&2
+                exit 1
+            fi
         done
         mv "$stamp.new" "$stamp"
     ) 9>"$root/out/build/lock" || fail "The build failed. Mend the errors above, then run this again."

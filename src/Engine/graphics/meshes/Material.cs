@@ -1,6 +1,7 @@
 namespace Vellaquin.Engine;
 
 /// <summary>How triangles are painted. A change shows on everything that shares the material.</summary>
+[AssetKind("material")]
 public sealed class Material : Asset
 {
     public const int DefaultRenderQueue = 3000;

@@ -30,6 +30,8 @@ public sealed partial class ResourceManager : Component
         LoadScene(SceneIds.BuiltIn, () => MoveCfgToDataPath(cb));
     }
 
+    /// <summary>The loader of a scene, or null. Through it a script learns that an activity has finished loading.</summary>
+    [Bound]
     public SceneLoader? GetLoader(int id) => sceneLoaderMap.GetValueOrDefault(id);
 
     /// <summary>See <see cref="SceneLoader.StartLoad"/>.</summary>

@@ -24,6 +24,7 @@ public sealed partial class SceneLoader
     }
 
     /// <summary>How far the load has come. It ends at 0.99, so that the caller decides when a bar is full.</summary>
+    [Bound]
     public float GetLoadProgress() => LoadProcessList[(int)loadProcessType];
 
     /// <summary>
