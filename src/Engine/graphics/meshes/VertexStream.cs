@@ -53,4 +53,18 @@ public sealed class VertexStream
         new Vertex(new Vector3(rect.X, rect.YMax, 0), color, new Vector2(uv.X, uv.YMax)),
         new Vertex(new Vector3(rect.XMax, rect.YMax, 0), color, uv.Max),
         new Vertex(new Vector3(rect.XMax, rect.Y, 0), color, new Vector2(uv.XMax, uv.Y)));
+
+    /// <summary>The box around the vertices; without area when all of them are transparent.</summary>
+    internal Rect VisibleBounds()
+    {
+        var (min, max, isVisible) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), false);
+        foreach (ref var vertex in Vertices)
+        {
+            min = Vector2.MinNative(min, vertex.Position.AsVector2());
+            max = Vector2.MaxNative(max, vertex.Position.AsVector2());
+            isVisible |= vertex.Color.A > 0;
+        }
+
+        return isVisible ? Rect.FromMinMax(min, max) : default;
+    }
 }

@@ -3,6 +3,9 @@ namespace Vellaquin.Engine;
 /// <summary>Text in the world, outside any canvas. The object's <see cref="MeshRenderer"/> draws it.</summary>
 public sealed class TextMesh : Component
 {
+    private readonly TextLayout layout = new();
+    private RasterScale rasterScale = new();
+
     [Authored]
     public string Content { get; set; } = "";
 
@@ -52,5 +55,21 @@ public sealed class TextMesh : Component
 
     internal void AddTo(VertexStream mesh, float pixelsPerUnit)
     {
+        if (!IsActiveAndEnabled)
+            return;
+
+        layout.Update(new TextSettings(Content ?? "", Font, FontSize, FontStyle, Area: default)
+        {
+            Anchor = Anchor,
+            Alignment = Alignment,
+            LineSpacing = LineSpacing,
+            RichText = RichText,
+            TabSize = TabSize,
+        });
+        rasterScale.Follow(MathF.Abs(pixelsPerUnit * CharacterSize * Transform.WorldScale.Y));
+        mesh.UseTexture(World.Current.Get<GlyphAtlas>().Texture);
+        layout.AddQuads(mesh, rasterScale.Value, Color);
+        foreach (ref var vertex in mesh.Vertices)
+            vertex.Position = new Vector3(vertex.Position.AsVector2() * CharacterSize, OffsetZ);
     }
 }

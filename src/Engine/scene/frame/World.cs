@@ -15,6 +15,7 @@ public sealed class World : IDisposable
     private readonly CallbackList updates = new(Callback.Update, "OnUpdate");
     private readonly CallbackList animations = new(Callback.Animate, "OnAnimate");
     private readonly CallbackList lateUpdates = new(Callback.LateUpdate, "OnLateUpdate");
+    private readonly CallbackList guis = new(Callback.Gui, "OnGui");
     private readonly List<WorldSystem> systems = [];
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly Queue<EngineObject> doomed = [];
@@ -82,6 +83,8 @@ public sealed class World : IDisposable
 
         // What appeared late in the frame lays itself out before it is first drawn.
         starts.Run();
+        Get<GuiState>().BeginFrame();
+        guis.Run();
         DestroyDoomed();
         RunSystems(FramePhase.Output);
     }
@@ -123,6 +126,7 @@ public sealed class World : IDisposable
         updates.Add(component);
         animations.Add(component);
         lateUpdates.Add(component);
+        guis.Add(component);
     }
 
     private static void Guard<T>(T argument, Action<T> work)

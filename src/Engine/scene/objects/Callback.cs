@@ -15,4 +15,5 @@ internal enum Callback
     Pause = 1 << 7,
     Focus = 1 << 8,
     Animate = 1 << 9,
+    Gui = 1 << 10,
 }

@@ -41,6 +41,7 @@ public abstract partial class Component
                 case Callback.Update: OnUpdate(); break;
                 case Callback.Animate: OnAnimate(); break;
                 case Callback.LateUpdate: OnLateUpdate(); break;
+                case Callback.Gui: OnGui(); break;
                 case Callback.Create: OnCreate(); break;
                 case Callback.Enable: OnEnable(); break;
                 case Callback.Start: HasStarted = true; OnStart(); break;

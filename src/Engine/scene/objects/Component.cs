@@ -79,6 +79,11 @@ public abstract partial class Component : EngineObject
     {
     }
 
+    /// <summary>Every frame, after the late updates: the place to call the controls of <see cref="Gui"/>.</summary>
+    protected virtual void OnGui()
+    {
+    }
+
     protected virtual void OnDisable()
     {
     }

@@ -10,6 +10,14 @@ public sealed class Outline : Shadow
 
     private protected override void AddBackdrop(VertexStream mesh, ReadOnlySpan<Vertex> original)
     {
+        if (Graphic is Text text)
+        {
+            var width = MathF.Max(MathF.Abs(EffectDistance.X), MathF.Abs(EffectDistance.Y));
+            if (width > 0)
+                text.AddOutline(mesh, width, EffectColor);
+            return;
+        }
+
         for (var i = 0; i < Directions; i++)
         {
             var (x, y) = float.SinCosPi(2f * i / Directions);

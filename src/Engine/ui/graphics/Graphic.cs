@@ -61,7 +61,7 @@ public abstract class Graphic : Component
 
     internal Material? ShownMaterial { get; private set; }
 
-    /// <summary>The box around <see cref="Mesh"/>.</summary>
+    /// <summary>The box around <see cref="Mesh"/>; without area when nothing of it shows.</summary>
     internal Rect MeshBounds { get; private set; }
 
     /// <summary>The nearest running group, as <see cref="DrawOrder"/> last found it.</summary>
@@ -149,9 +149,6 @@ public abstract class Graphic : Component
             Log.Exception(error, this);
         }
 
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (ref var vertex in mesh.Vertices)
-            (min, max) = (Vector2.Min(min, vertex.Position.AsVector2()), Vector2.Max(max, vertex.Position.AsVector2()));
-        MeshBounds = mesh.Count == 0 ? default : Rect.FromMinMax(min, max);
+        MeshBounds = mesh.VisibleBounds();
     }
 }
