@@ -55,7 +55,8 @@ internal sealed class DownloadBenchmark : IBenchmark
         File.Delete(target);
         var (allocated, start) = (GC.GetTotalAllocatedBytes(precise: true), Stopwatch.GetTimestamp());
         work();
-        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetTotalAllocatedBytes(precise: true) - allocated);
+        var elapsed = Stopwatch.GetElapsedTime(start);
+        return (elapsed.TotalMilliseconds, GC.GetTotalAllocatedBytes(precise: true) - allocated);
     }
 
     private static void Download(UpdateFileDetailInfo file)

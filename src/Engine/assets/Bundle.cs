@@ -2,7 +2,9 @@ using System.IO.Compression;
 
 namespace Vellaquin.Engine;
 
-/// <summary>A zip of assets. While it is open, the assets of other bundles may refer to its own by their paths.</summary>
+/// <summary>
+/// A zip of assets. While it is open, the assets of other bundles may refer to its own by their paths.
+/// </summary>
 public sealed class Bundle : AssetStore, IDisposable
 {
     private readonly Lock gate = new();

@@ -6,7 +6,7 @@ namespace Vellaquin.Engine;
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
-    private static readonly HttpClient Client = new();
+    private static readonly HttpClient Client = new(new SocketsHttpHandler { UseProxy = false });
 
     private readonly CancellationTokenSource cancellation = new();
     private Texture? texture;

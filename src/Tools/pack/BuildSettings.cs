@@ -13,24 +13,29 @@ internal sealed record BuildSettings(Deployment Deployment, string ResourceVersi
 
     /// <summary>Whether a scene's bundles are installed with the package.</summary>
     public bool IsPackaged(SceneSource scene) =>
-        scene.Id is SceneIds.BuiltIn or SceneIds.Common or SceneIds.Main || (PackagedSlotId > 0 && scene.Id == PackagedSlotId);
+        scene.Id is SceneIds.BuiltIn or SceneIds.Common or SceneIds.Main ||
+        (PackagedSlotId > 0 && scene.Id == PackagedSlotId);
 
     private static string ReadVersion(SourceFile file)
     {
         var version = file.ReadJson().Required("aResIdentifer").Required("version");
-        return version.AsString().Split('.') is { Length: 4 } parts && parts.All(part => part != "" && part.All(char.IsAsciiDigit))
+        return version.AsString().Split('.') is { Length: 4 } parts && parts.All(IsNumber)
             ? version.AsString()
             : throw version.Expected("four numbers joined by dots");
     }
+
+    private static bool IsNumber(string text) => text != "" && text.All(char.IsAsciiDigit);
 
     private static int ReadPackagedSlot(SourceFile file, List<SceneSource> scenes)
     {
         var settings = XmlFiles.Parse(file);
         var name = settings.Element(nameof(ClientCfgDef.InApkSlotName))?.Value;
-        if (!int.TryParse(settings.Element(nameof(ClientCfgDef.InApkSlotID))?.Value, CultureInfo.InvariantCulture, out var id) || id <= 0)
+        var number = settings.Element(nameof(ClientCfgDef.InApkSlotID))?.Value;
+        if (!int.TryParse(number, CultureInfo.InvariantCulture, out var id) || id <= 0)
             return 0;
 
-        return scenes.Exists(scene => scene.Id == id && scene.HasConfigBundle && scene.BundleName == name?.ToLowerInvariant())
+        var slot = scenes.Find(scene => scene.Id == id && scene.HasConfigBundle);
+        return slot is not null && slot.BundleName == name?.ToLowerInvariant()
             ? id
             : throw file.Error($"the slot in the package is \"{name}\" with the id {id}, and there is no such slot.");
     }

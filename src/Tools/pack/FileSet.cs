@@ -2,11 +2,14 @@ using System.IO.Compression;
 
 namespace Vellaquin.Tools;
 
-/// <summary>Files in memory, by path. The same files give the same zip and the same folder, in whatever order they came.</summary>
+/// <summary>
+/// Files in memory, by path. The same files give the same zip and the same folder, in whatever order they came.
+/// </summary>
 internal sealed class FileSet
 {
     private static readonly DateTimeOffset EntryTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
-    private static readonly string[] DenseExtensions = [".png", ".jpg", ".jpeg", ".ogg", ".bytes", SoundBanks.Extension];
+    private static readonly string[] DenseExtensions =
+        [".png", ".jpg", ".jpeg", ".ogg", ".bytes", SoundBanks.Extension];
 
     private readonly SortedDictionary<string, byte[]> files = new(StringComparer.Ordinal);
 
@@ -28,8 +31,12 @@ internal sealed class FileSet
     public FileSet Under(string folder)
     {
         var inside = new FileSet();
-        foreach (var (path, contents) in files.Where(file => file.Key.StartsWith(folder + "/", StringComparison.Ordinal)))
-            inside.Add(path[(folder.Length + 1)..], contents);
+        foreach (var (path, contents) in files)
+        {
+            if (path.StartsWith(folder + "/", StringComparison.Ordinal))
+                inside.Add(path[(folder.Length + 1)..], contents);
+        }
+
         return inside;
     }
 

@@ -6,7 +6,7 @@ internal static class PackCommand
 {
     public static Command Create()
     {
-        var content = new Argument<string>("CONTENT") { Description = "The folder of scripts, templates, art and sounds." };
+        var content = new Argument<string>("CONTENT") { Description = "The folder of the game's content." };
         var output = new Argument<string>("OUT") { Description = "Where to write the package and the server's files." };
         var command = new Command("pack", "Packs content into bundles.") { content, output };
         command.SetAction(given => Run(given.GetRequiredValue(content), given.GetRequiredValue(output)));

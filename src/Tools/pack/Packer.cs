@@ -16,7 +16,7 @@ public static class Packer
     public static Release Pack(string content, string output)
     {
         if (!Directory.Exists(Path.Combine(content, BuiltInResources.Folder)))
-            throw new PackException($"{content} is not a content folder: it has no \"{BuiltInResources.Folder}\" in it.");
+            throw new PackException($"{content} is no content folder: it lacks \"{BuiltInResources.Folder}\".");
         if (Path.GetRelativePath(content, output).Split(Path.DirectorySeparatorChar)[0] is not (".." or ""))
             throw new PackException($"{output} lies inside the content. Pack into another folder.");
 
@@ -44,6 +44,7 @@ public static class Packer
         Link(builtIn, scenes, textures);
         ReferenceCheck.Run(builtIn, scenes);
 
+        var installed = BundlesOf(scenes.Where(scene => settings.IsPackaged(scene.Source)));
         var served = BundlesOf(scenes.Where(scene => scene.Source.Id != SceneIds.BuiltIn));
         var list = cipher.Encipher(Md5ListOf(served));
         served.Add(MD5Loader.crcFileName, list);
@@ -52,7 +53,7 @@ public static class Packer
         var package = Path.Combine(output, PackageFolder);
         var version = ResUtil.GetResParentPath(RuntimePlatform.Android, settings.ResourceVersion);
         builtIn.Under(BuiltInResources.Folder).WriteTo(Path.Combine(package, BuiltInResources.Folder));
-        BundlesOf(scenes.Where(scene => settings.IsPackaged(scene.Source))).WriteTo(Path.Combine(package, ResUtil.ResFolder));
+        installed.WriteTo(Path.Combine(package, ResUtil.ResFolder));
         served.WriteTo(Path.Combine(output, CdnFolder, version, ResUtil.ResFolder));
 
         // The release comes last, so that a running server announces only files that are there.

@@ -20,12 +20,11 @@ internal static class RemoteTextures
     {
         var sources = scenes.SelectMany(scene => scene.Folder.Files).Where(IsSource).ToList();
         if (sources.Find(file => !file.IsDirectlyIn(Folder) || !file.FileName.All(IsPlain)) is { } odd)
-            throw odd.Error($"a remote texture lies directly in \"{Folder}\" and has only letters, digits, '_', '-' and '.' in its name.");
+            throw odd.Error($"it must lie directly in \"{Folder}\" and be named with letters, digits, '_' and '-'.");
         SourceFolder.RefuseTwins(sources, NameOf, "the game caches remote textures by name, whatever their scene");
 
         var packed = new FileSet();
-        var files = InParallel.Map(sources, file => PictureFiles.IsBitmap(file.Path) ? file.Read() : Png.Encode(Picture.Read(file).Pixels));
-        foreach (var (source, file) in sources.Zip(files))
+        foreach (var (source, file) in sources.Zip(InParallel.Map(sources, BitmapOf)))
             packed.Add($"{source.Path.Split('/')[0].ToLowerInvariant()}/{NameOf(source)}", file);
         return packed;
     }
@@ -34,8 +33,14 @@ internal static class RemoteTextures
     public static byte[] ListOf(FileSet textures) => Encoding.UTF8.GetBytes(string.Concat(textures.Entries.Select(
         texture => $"{texture.Key.Replace('/', '\\')},{Digest.Md5Of(texture.Value)};")));
 
-    private static string NameOf(SourceFile file) =>
-        (PictureFiles.IsBitmap(file.Path) ? file.FileName : Path.ChangeExtension(file.FileName, ".png")).ToLowerInvariant();
+    private static byte[] BitmapOf(SourceFile file) =>
+        PictureFiles.IsBitmap(file.Path) ? file.Read() : Png.Encode(SvgRasteriser.Draw(file).Pixels);
+
+    private static string NameOf(SourceFile file)
+    {
+        var name = file.FileName.ToLowerInvariant();
+        return PictureFiles.IsBitmap(name) ? name : Path.ChangeExtension(name, ".png");
+    }
 
     private static bool IsPlain(char letter) => char.IsAsciiLetterOrDigit(letter) || letter is '_' or '-' or '.';
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Xml.Linq;
 
@@ -38,5 +37,5 @@ internal sealed class ResourceTable(int sceneId)
 
     /// <summary>The table as the update bundle has it: lines of "id:name".</summary>
     public byte[] ToOverrideList() => Encoding.UTF8.GetBytes(
-        string.Concat(items.Select(item => string.Create(CultureInfo.InvariantCulture, $"{item.Key}:{item.Value.Name}\n"))));
+        string.Concat(items.Select(item => FormattableString.Invariant($"{item.Key}:{item.Value.Name}\n"))));
 }

@@ -22,7 +22,9 @@ internal sealed record SceneSource(SourceFolder Folder, int Id, SortedDictionary
 
     public string BundleName => Name.ToLowerInvariant();
 
-    /// <summary>Whether the scene's table, scripts and texts go into a bundle of their own, and its scripts run at load.</summary>
+    /// <summary>
+    /// Whether the scene's table, scripts and texts go into a bundle of their own, and its scripts run at load.
+    /// </summary>
     public bool HasConfigBundle => Id >= SceneIds.Common && !SceneIds.IsActivity(Id);
 
     /// <summary>Every scene of a content folder, by rising id.</summary>
@@ -33,19 +35,22 @@ internal sealed record SceneSource(SourceFolder Folder, int Id, SortedDictionary
             .Union(FixedIds.Keys)
             .Order(StringComparer.Ordinal)
             .Select(name => SourceFolder.Read(content, name))
-            .Where(folder => folder.Files.Count > 0 || (FixedIds.ContainsKey(folder.Name) && folder.Name != BundleInfo.UpdateRes))
+            .Where(folder => folder.Files.Count > 0 || IsAlwaysPacked(folder.Name))
             .Select(Read)
             .OrderBy(scene => scene.Id)
             .ToList();
 
         foreach (var scene in scenes)
         {
-            if (scenes.Find(other => other.Id == scene.Id || other.BundleName == scene.BundleName) is { } first && first != scene)
-                throw new PackException($"{scene.Name}/{FileName}: the scene's name or its id {scene.Id} is that of {first.Name}.");
+            var first = scenes.First(other => other.Id == scene.Id || other.BundleName == scene.BundleName);
+            if (first != scene)
+                throw new PackException($"{scene.Name}/{FileName}: the scene's name or id is that of {first.Name}.");
         }
 
         return scenes;
     }
+
+    private static bool IsAlwaysPacked(string name) => FixedIds.ContainsKey(name) && name != BundleInfo.UpdateRes;
 
     private static SceneSource Read(SourceFolder folder)
     {

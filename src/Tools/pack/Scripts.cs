@@ -9,13 +9,15 @@ internal static class Scripts
 {
     private const string Folder = "lua";
 
-    public static bool IsScript(SourceFile file) => file.IsIn(Folder) && file.Path.EndsWith(".lua", StringComparison.Ordinal);
+    public static bool IsScript(SourceFile file) =>
+        file.IsIn(Folder) && file.Path.EndsWith(".lua", StringComparison.Ordinal);
 
     /// <summary>Whether a script is one that its scene runs at load, and not one for <c>require</c> alone.</summary>
     public static bool IsTopLevel(SourceFile file) => IsScript(file) && file.IsDirectlyIn(Folder);
 
     /// <summary>The script's name in its scene's table. Its asset has this path and ".bytes".</summary>
-    public static string ItemNameOf(SourceFile script) => SceneLoader.ScriptFolder + script.LocalPath[(Folder.Length + 1)..];
+    public static string ItemNameOf(SourceFile script) =>
+        SceneLoader.ScriptFolder + script.LocalPath[(Folder.Length + 1)..];
 
     public static FileSet Pack(SourceFolder folder, ContentCipher cipher)
     {
@@ -25,7 +27,8 @@ internal static class Scripts
         var packed = new FileSet();
         foreach (var script in scripts)
         {
-            if (IsTopLevel(script) && ItemNameOf(script).StartsWith(SceneLoader.OnDemandPrefix, StringComparison.Ordinal))
+            if (IsTopLevel(script) &&
+                ItemNameOf(script).StartsWith(SceneLoader.OnDemandPrefix, StringComparison.Ordinal))
                 throw script.Error("a script whose name begins with \"res\" is never run at load. Rename it.");
             packed.Add(ItemNameOf(script) + ".bytes", cipher.Encipher(ReadChecked(script)));
         }

@@ -2,7 +2,9 @@ using System.Text.Json;
 
 namespace Vellaquin.Tools;
 
-/// <summary>Packs each "sounds/Name.bank.json", with the files it names, into one zip called "sounds/Name.bank".</summary>
+/// <summary>
+/// Packs each "sounds/Name.bank.json", with the files it names, into one zip called "sounds/Name.bank".
+/// </summary>
 internal static class SoundBanks
 {
     public const string Extension = ".bank";

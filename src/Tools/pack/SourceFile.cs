@@ -1,7 +1,9 @@
 namespace Vellaquin.Tools;
 
 /// <summary>A file of the content folder.</summary>
-/// <param name="Path">Its path under the content folder, with forward slashes: the name that messages and assets use.</param>
+/// <param name="Path">
+/// Its path under the content folder, with forward slashes: the name that messages and assets use.
+/// </param>
 /// <param name="FullPath">Where it lies.</param>
 internal sealed record SourceFile(string Path, string FullPath)
 {

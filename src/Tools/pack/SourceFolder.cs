@@ -3,7 +3,9 @@ namespace Vellaquin.Tools;
 /// <summary>One folder directly under the content folder, with all its files in name order.</summary>
 internal sealed record SourceFolder(string Name, IReadOnlyList<SourceFile> Files)
 {
-    /// <summary>Lists a folder, without hidden files and editors' backups. One that is not there has no files.</summary>
+    /// <summary>
+    /// Lists a folder, without hidden files and editors' backups. One that is not there has no files.
+    /// </summary>
     public static SourceFolder Read(string content, string name)
     {
         var folder = Path.Combine(content, name);

@@ -89,7 +89,8 @@ public sealed class BundleTests : IDisposable
     private static WeakReference LoadWeakly(Bundle bundle, string name) => new(bundle.Load<TextAsset>(name));
 
     private static string AtlasZip(string scene) => Zip(
-        ($"{scene}/art/ui.atlas", new SpriteSheet([new SpriteFrame("coin", 0, new Rect(0, 0, 1, 1), default, 1)]).ToBytes()),
+        ($"{scene}/art/ui.atlas",
+            new SpriteSheet([new SpriteFrame("coin", 0, new Rect(0, 0, 1, 1), default, 1)]).ToBytes()),
         ($"{scene}/art/ui.atlas.0.png", new Texture(1, 1).EncodeToPng()));
 
     private static string Zip(params (string Path, byte[] Bytes)[] files)

@@ -24,7 +24,8 @@ public sealed class TemplateTests : IDisposable
                 },
                 "Gadget#2": { "Enabled": false, "Gear": { "Ratio": 9 } },
               },
-              "children": [{ "name": "Panel", "active": false, "children": [{ "name": "Ok", "components": { "Gadget": {} } }] }],
+              "children": [{ "name": "Panel", "active": false,
+                  "children": [{ "name": "Ok", "components": { "Gadget": {} } }] }],
             }
             """).Instantiate();
 
@@ -38,7 +39,8 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal([7, 0], first.Rules.Select(rule => ((LimitRule)rule).Limit));
         Assert.Same(BuiltInResources.Load<Gear>("Fast"), first.Gear);
         Assert.Equal((false, 9), (second.Enabled, second.Gear!.Ratio));
-        Assert.Equal((true, Layers.UI, false), (ok is RectTransform, ok.SceneObject.Layer, ok.SceneObject.ActiveInHierarchy));
+        Assert.Equal((true, Layers.UI, false),
+            (ok is RectTransform, ok.SceneObject.Layer, ok.SceneObject.ActiveInHierarchy));
     }
 
     [Fact]
@@ -52,16 +54,19 @@ public sealed class TemplateTests : IDisposable
         var root = Template.Parse("""
             { "layer": 7, "components": { "RectTransform": {} }, "children": [
               { "from": "builtin/Part.template.json" },
-              { "from": "builtin/Part.template.json", "name": "Other", "components": { "Gadget": { "Tint": "#0000ff" } },
+              { "from": "builtin/Part.template.json", "name": "Other",
+                  "components": { "Gadget": { "Tint": "#0000ff" } },
                 "overrides": { "Label": { "components": { "Gadget": { "Partner": "Part" } } } },
                 "children": [{ "name": "Extra" }] }] }
             """).Instantiate();
 
         Gadget At(string path) => root.Transform.Find(path)!.GetComponent<Gadget>()!;
         Assert.Equal((Color.Red, At("Part/Label")), (At("Part").Tint, At("Part").Partner));
-        Assert.Equal((Color.Blue, LogType.Warning, At("Other/Label")), (At("Other").Tint, At("Other").Mode, At("Other").Partner));
+        Assert.Equal((Color.Blue, LogType.Warning, At("Other/Label")),
+            (At("Other").Tint, At("Other").Mode, At("Other").Partner));
         Assert.Equal((At("Part"), null), (At("Other/Label").Partner, At("Part/Label").Partner));
-        Assert.Equal((7, true), (At("Other/Label").SceneObject.Layer, root.Transform.Find("Other/Extra") is RectTransform));
+        Assert.Equal((7, true),
+            (At("Other/Label").SceneObject.Layer, root.Transform.Find("Other/Extra") is RectTransform));
     }
 
     [Theory]
@@ -69,14 +74,16 @@ public sealed class TemplateTests : IDisposable
     [InlineData("""{ "components": { "Gadget": { "Tnit": 1 } } }""", "at Ok.Gadget: unknown field \"Tnit\"")]
     [InlineData("""{ "components": { "Gadget": { "Tint": "red" } } }""", "at Ok.Gadget.Tint: expected a colour")]
     [InlineData("""{ "components": { "Gadget": { "Mode": "Loud" } } }""", "Gadget.Mode: expected one of")]
-    [InlineData("""{ "components": { "Gadget": { "Steps": [[1], [1.5]] } } }""", "Steps[1][0]: expected a whole number")]
+    [InlineData("""{ "components": { "Gadget": { "Steps": [[1], [1.5]] } } }""",
+        "Steps[1][0]: expected a whole number")]
     [InlineData("""{ "components": { "Gadget": { "Rules": [{}] } } }""", "Rules[0]: \"class\" must say")]
     [InlineData("""{ "components": { "Gadget": { "Partner": "Gone" } } }""", "there is no object \"Gone\"")]
     [InlineData("""{ "components": { "Gadget": { "Partner": "." } } }""", "the object \".\" has no Gadget")]
     [InlineData("""{ "components": { "Gadget": { "Gear": "a/b.gear.json" } } }""", "there is no \"a/b.gear.json\"")]
     [InlineData("""{ "components": { "Gadget": { "Gear": { "Ratio": -1 } } } }""", "Gear.Ratio: It is negative.")]
     [InlineData("""{ "components": { "Gadget": { "Objects": ["builtin/Bad.template.json"] } } }""", "refers to itself")]
-    [InlineData("""{ "from": "builtin/Bad.template.json" }""", "at Ok.from: \"builtin/Bad.template.json\" would include")]
+    [InlineData("""{ "from": "builtin/Bad.template.json" }""",
+        "at Ok.from: \"builtin/Bad.template.json\" would include")]
     [InlineData("""{ "overrides": { "Gone": {} } }""", "at Ok.overrides.Gone: there is no such object")]
     [InlineData("""{ "layer": 32 }""", "at Ok.layer: expected")]
     [InlineData("{ \n oops }", "Bad.template.json:2: ")]
@@ -90,8 +97,11 @@ public sealed class TemplateTests : IDisposable
         Assert.Contains(expected, error.Message);
     }
 
-    private static void WriteBuiltIn(string name, string text) =>
-        File.WriteAllText(Path.Combine(Directory.CreateDirectory($"{Application.PackagePath}/builtin").FullName, name), text);
+    private static void WriteBuiltIn(string name, string text)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Application.PackagePath, BuiltInResources.Folder));
+        File.WriteAllText(Path.Combine(folder.FullName, name), text);
+    }
 
     public sealed class Gadget : Component
     {

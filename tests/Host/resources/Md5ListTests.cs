@@ -41,7 +41,8 @@ public sealed class Md5ListTests : IDisposable
         foreach (var line in (string[])["short:00", "a:00:big", "good:11:1", "../escape:00:1", "/etc/x:00:1"])
         {
             var path = ResUtil.SavePathOf(MD5Loader.crcFileName);
-            File.WriteAllBytes(path, CryptoUtil.AESEncrypt(Encoding.ASCII.GetBytes($"good:00:1\n{line}\n"), AppConst.LuaSecretKey));
+            var list = Encoding.ASCII.GetBytes($"good:00:1\n{line}\n");
+            File.WriteAllBytes(path, CryptoUtil.AESEncrypt(list, AppConst.LuaSecretKey));
             MD5Loader.crcMD5 = EngineUtils.GetMD5FromFile(path);
             bool? loaded = null;
 

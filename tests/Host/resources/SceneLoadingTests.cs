@@ -138,7 +138,8 @@ public sealed class SceneLoadingTests : IDisposable
         game.Start();
 
         Assert.Equal(("patched", "patched"), (TextOf(100), Ran()));
-        Assert.Collection(game.Stage.Errors, error => Assert.Contains("junk", error), error => Assert.Contains("x:", error));
+        Assert.Collection(
+            game.Stage.Errors, error => Assert.Contains("junk", error), error => Assert.Contains("x:", error));
     }
 
     [IsolatedFact]

@@ -35,7 +35,9 @@ public sealed class PackedGame : IDisposable
         Await(new SceneObject("resources").AddComponent<ResourceManager>().Init);
     }
 
-    /// <summary>Does what the update check does with the server's answer, and tells whether the MD5 list loaded.</summary>
+    /// <summary>
+    /// Does what the update check does with the server's answer, and tells whether the MD5 list loaded.
+    /// </summary>
     public bool LoadList()
     {
         VersionMgr.versionFile.resIdentifer = new VersionIdentifer(Release.ResourceVersion);

@@ -17,7 +17,9 @@ public sealed class PackTests : IDisposable
         .Write("fruit/art/lemon.svg", ContentFolder.Svg())
         .Write("fruit/textures/Tile.svg", ContentFolder.Svg())
         .Write("fruit/sounds/win.wav", "RIFF")
-        .Write("fruit/sounds/Fruit.bank.json", """{ "events": { "event:/a": { "file": "win.wav" }, "event:/b": { "file": "win.wav" } } }""")
+        .Write("fruit/sounds/Fruit.bank.json", """
+            { "events": { "event:/a": { "file": "win.wav" }, "event:/b": { "file": "win.wav" } } }
+            """)
         .Scene("fruit", 101, (1010001, "Machine.template.json", Showing("common/art/ui/red.svg")));
 
     public void Dispose() => content.Dispose();
@@ -31,7 +33,8 @@ public sealed class PackTests : IDisposable
         Assert.Equal(first, Pack());
 
         content.Write("fruit/lua/New.lua", "");
-        Assert.Equal([Served + "crcfile.txt", Served + "fruit_c", "release.json"], Pack().Except(first).Select(file => file.Key).Order());
+        Assert.Equal([Served + "crcfile.txt", Served + "fruit_c", "release.json"],
+            Pack().Except(first).Select(file => file.Key).Order());
 
         Directory.Delete(Path.Combine(content.Path, "fruit"), recursive: true);
         Assert.DoesNotContain(Pack().Keys, path => path.Contains("fruit"));
@@ -44,8 +47,8 @@ public sealed class PackTests : IDisposable
 
         Assert.Equal(["common", "common_c", "mainscene", "mainscene_c", "update"], Under(files, "package/res/"));
         Assert.Equal(
-            ["Textures/fruit/tile.png", "common", "common_c", "crcfile.txt", "fruit", "fruit_c", "mainscene", "mainscene_c"],
-            Under(files, Served));
+            "Textures/fruit/tile.png common common_c crcfile.txt fruit fruit_c mainscene mainscene_c",
+            string.Join(' ', Under(files, Served)));
         Assert.Equal(new Release("1.0.0.0", files[Served + "crcfile.txt"]), Release.Read(content.Output));
         Assert.Equal(
             $"fruit\\tile.png,{files[Served + "Textures/fruit/tile.png"]};",
@@ -61,10 +64,12 @@ public sealed class PackTests : IDisposable
         Pack();
         var bundle = Open("common");
 
-        var (red, blue) = (bundle.Load<Sprite>("common/art/ui/red.svg")!, bundle.Load<Sprite>("common/art/ui/blue.svg")!);
+        var red = bundle.Load<Sprite>("common/art/ui/red.svg")!;
+        var blue = bundle.Load<Sprite>("common/art/ui/blue.svg")!;
 
         Assert.Same(red.Texture, blue.Texture);
-        Assert.Equal((new Vector2(16, 8), new Vector2(8, 4), new Vector4(2, 4, 6, 0)), (red.Rect.Size, red.Size, red.Border));
+        Assert.Equal((new Vector2(16, 8), new Vector2(8, 4)), (red.Rect.Size, red.Size));
+        Assert.Equal(new Vector4(2, 4, 6, 0), red.Border);
         Assert.Equal(new Vector2(6), blue.Rect.Size);
         foreach (var (sprite, colour) in new[] { (red, Color.Red), (blue, Color.Blue) })
         {
@@ -76,9 +81,8 @@ public sealed class PackTests : IDisposable
     [Fact]
     public void Art_that_overflows_a_page_goes_on_to_another()
     {
-        foreach (var name in "ab")
-            content.Write($"common/art/tall/{name}.svg", ContentFolder.Svg(width: 2, height: 1500));
-        content.Write("common/art/tall/wide.svg", ContentFolder.Svg(width: 300, height: 1000));
+        content.Write("common/art/tall/thin.svg", ContentFolder.Svg(width: 2, height: 2000));
+        content.Write("common/art/tall/wide.svg", ContentFolder.Svg(width: 300, height: 100));
         Pack();
 
         var sprites = Open("common").Load<SpriteAtlas>("tall")!.GetSprites();
@@ -120,18 +124,22 @@ public sealed class PackTests : IDisposable
     [InlineData("common/lua/lib/Game.lua", "", "clashes with that of common/lua/Game.lua")]
     [InlineData("common/lua/results.lua", "", "begins with \"res\"")]
     [InlineData("common/Bad.template.json", """{ "components": { "Gizmo": {} } }""", "at Gizmo: unknown component")]
-    [InlineData("common/Bad.template.json", """{ "components": { "Image": { "Sprite": "fruit/art/lemon.svg" } } }""", "at Image.Sprite")]
-    [InlineData("fruit/Bad.template.json", """{ "components": { "Image": { "Sprite": "common/art/ui/no.svg" } } }""", "at Image.Sprite")]
+    [InlineData("common/Bad.template.json",
+        """{ "components": { "Image": { "Sprite": "fruit/art/lemon.svg" } } }""", "at Image.Sprite")]
+    [InlineData("fruit/Bad.template.json",
+        """{ "components": { "Image": { "Sprite": "common/art/ui/no.svg" } } }""", "at Image.Sprite")]
     [InlineData("common/strings.xml", "<a>\n<b></a>", "common/strings.xml:2:")]
     [InlineData("common/art/ui/bad.svg", "<svg", "common/art/ui/bad.svg:1:")]
-    [InlineData("common/scene.json", """{ "resources": { "100": "art/ui/red.svg", "100": "art/ui/blue.svg" } }""", "100")]
+    [InlineData("common/scene.json",
+        """{ "resources": { "100": "art/ui/red.svg", "100": "art/ui/blue.svg" } }""", "100")]
     [InlineData("common/scene.json", """{ "resources": { "10001": "art/ui/red.svg" } }""", "belongs to scene 1")]
     [InlineData("common/scene.json", """{ "resources": { "100": "gone.txt" } }""", "no file \"common/gone.txt\"")]
     [InlineData("plum/scene.json", """{ "id": 101 }""", "is that of fruit")]
     [InlineData("mainscene/textures/tile.svg", "", "caches remote textures by name")]
     [InlineData("fruit/sounds/Bad.bank.json", """{ "events": { "e": { "file": "gone.ogg" } } }""", "at events.e.file")]
     [InlineData("builtin/version.json", """{ "aResIdentifer": { "version": "../1" } }""", "four numbers")]
-    public void A_fault_stops_the_packing_names_its_file_and_leaves_the_output_alone(string path, string text, string expected)
+    public void A_fault_stops_the_packing_names_its_file_and_leaves_the_output_alone(
+        string path, string text, string expected)
     {
         var before = Pack();
         content.Write(path, text);
@@ -146,7 +154,8 @@ public sealed class PackTests : IDisposable
     private static string Showing(string sprite) => $$"""{ "components": { "Image": { "Sprite": "{{sprite}}" } } }""";
 
     private static IEnumerable<string> Under(Dictionary<string, string> files, string folder) =>
-        files.Keys.Where(path => path.StartsWith(folder)).Select(path => path[folder.Length..]).Order(StringComparer.Ordinal);
+        files.Keys.Where(path => path.StartsWith(folder)).Select(path => path[folder.Length..])
+            .Order(StringComparer.Ordinal);
 
     /// <summary>A pixel of a sprite's texture, counted from the sprite's bottom left.</summary>
     private static Color PixelAt(Sprite sprite, int x, int y)
@@ -167,5 +176,6 @@ public sealed class PackTests : IDisposable
             file => Path.GetRelativePath(content.Output, file),
             file => Convert.ToHexStringLower(MD5.HashData(File.ReadAllBytes(file))));
 
-    private Bundle Open(string name) => Bundle.Open(name, File.ReadAllBytes(Path.Combine(content.Output, Served, name)), library);
+    private Bundle Open(string name) =>
+        Bundle.Open(name, File.ReadAllBytes(Path.Combine(content.Output, Served, name)), library);
 }

@@ -55,7 +55,9 @@ internal sealed class AssetFile(string path)
         }
     }
 
-    /// <summary>Leaves the asset to the garbage collector. While it is in use, a load still gives the same one.</summary>
+    /// <summary>
+    /// Leaves the asset to the garbage collector. While it is in use, a load still gives the same one.
+    /// </summary>
     public void Release(Predicate<Asset> match)
     {
         lock (gate)

@@ -18,5 +18,6 @@ public static class AssetKinds
     }
 
     /// <summary>The "Name" of "Name.kind.json".</summary>
-    internal static string StemOf(string path) => Path.GetFileNameWithoutExtension(Path.GetFileNameWithoutExtension(path));
+    internal static string StemOf(string path) =>
+        Path.GetFileNameWithoutExtension(Path.GetFileNameWithoutExtension(path));
 }

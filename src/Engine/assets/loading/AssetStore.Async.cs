@@ -13,7 +13,9 @@ public abstract partial class AssetStore
         Background.Run(() => Preload(file is null ? [] : WithPictures(file)), () => Load<T>(name), done);
     }
 
-    /// <summary>Like <see cref="LoadAsync{T}"/>, for every <typeparamref name="T"/>. One damaged asset makes it null.</summary>
+    /// <summary>
+    /// Like <see cref="LoadAsync{T}"/>, for every <typeparamref name="T"/>. One damaged asset makes it null.
+    /// </summary>
     public void LoadAllAsync<T>(Action<T[]?> done)
         where T : Asset
     {

@@ -97,8 +97,10 @@ public abstract partial class AssetStore
             return TemplateReader.Read(file.Path, bytes, Library);
         if (file.Kind == typeof(SpriteAtlas))
             return new SpriteAtlas(file.Path, MakeSprites(file, bytes));
+        if (PictureFiles.IsBitmap(file.Path))
+            return new Sprite(Decode(file.Path, bytes));
         if (file.Kind == typeof(Sprite))
-            return PictureFiles.IsBitmap(file.Path) ? new Sprite(Decode(file.Path, bytes)) : MakeSprites(file, bytes)[0];
+            return MakeSprites(file, bytes)[0];
         return DataAssetReader.Read(file.Path, bytes, file.Kind, Library);
     }
 

@@ -3,7 +3,9 @@ using System.Runtime.Loader;
 
 namespace Vellaquin.Engine;
 
-/// <summary>The classes that content may name: those of the engine and of the product's assemblies that use it.</summary>
+/// <summary>
+/// The classes that content may name: those of the engine and of the product's assemblies that use it.
+/// </summary>
 internal static class AuthoredTypes
 {
     private const string ProductPrefix = nameof(Vellaquin) + ".";

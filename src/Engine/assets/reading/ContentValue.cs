@@ -2,7 +2,9 @@ using System.Text.Json;
 
 namespace Vellaquin.Engine;
 
-/// <summary>A JSON value that knows where it stands, so that every complaint about it names the file and the place.</summary>
+/// <summary>
+/// A JSON value that knows where it stands, so that every complaint about it names the file and the place.
+/// </summary>
 public readonly record struct ContentValue(JsonElement Json, string File, string Place)
 {
     public JsonValueKind Kind => Json.ValueKind;
@@ -60,7 +62,8 @@ public readonly record struct ContentValue(JsonElement Json, string File, string
         }
     }
 
-    private ContentValue Member(string key, JsonElement value) => new(value, File, Place == "" ? key : $"{Place}.{key}");
+    private ContentValue Member(string key, JsonElement value) =>
+        new(value, File, Place == "" ? key : $"{Place}.{key}");
 
     private JsonElement Expect(JsonValueKind kind, string what) => Kind == kind ? Json : throw Expected(what);
 }

@@ -46,11 +46,12 @@ internal static class PlainValues
         if (type == typeof(double))
             return value.AsNumber();
 
+        if (value.Kind != JsonValueKind.Number || !value.Json.TryGetDecimal(out var whole) || !decimal.IsInteger(whole))
+            throw value.Expected("a whole number");
+
         try
         {
-            return value.Kind == JsonValueKind.Number && value.Json.TryGetDecimal(out var whole) && decimal.IsInteger(whole)
-                ? Convert.ChangeType(whole, type, CultureInfo.InvariantCulture)
-                : throw value.Expected("a whole number");
+            return Convert.ChangeType(whole, type, CultureInfo.InvariantCulture);
         }
         catch (OverflowException)
         {
@@ -59,7 +60,9 @@ internal static class PlainValues
     }
 
     private static float ReadFloat(ContentValue value) =>
-        (float)value.AsNumber() is var number && float.IsFinite(number) ? number : throw value.Expected("a smaller number");
+        (float)value.AsNumber() is var number && float.IsFinite(number)
+            ? number
+            : throw value.Expected("a smaller number");
 
     private static Color ReadColor(ContentValue value) =>
         value.Kind == JsonValueKind.String && Color.TryParseHex(value.AsString(), out var color)

@@ -64,8 +64,7 @@ internal sealed class TemplateReader
                 throw from.Error($"\"{path}\" would include itself.");
         }
 
-        var text = library.StoreOf(path)?.ReadFile(path) ??
-            throw from.Error($"there is no \"{path}\" in the content loaded with this.");
+        var text = ValueReader.StoreOf(from, library).ReadFile(path) ?? throw from.Expected("the path of a template");
         return new TemplateReader(library, path, this).BuildFile(text, rect);
     }
 
@@ -108,7 +107,8 @@ internal sealed class TemplateReader
             int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var nth) && nth > 0
                 ? (name, nth)
                 : (key, 1);
-        var type = AuthoredTypes.Find(className, typeof(Component)) ?? throw fields.Error($"unknown component \"{key}\".");
+        var type = AuthoredTypes.Find(className, typeof(Component)) ??
+            throw fields.Error($"unknown component \"{key}\".");
         if (type.IsAssignableTo(typeof(Transform)))
         {
             return type.IsInstanceOfType(target.Transform)

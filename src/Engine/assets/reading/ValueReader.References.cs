@@ -8,6 +8,10 @@ internal sealed partial class ValueReader
     public static SceneObject? ObjectAt(SceneObject from, string path) =>
         path == "." ? from : from.Transform.Find(path)?.SceneObject;
 
+    /// <summary>The store that has the file which a value names.</summary>
+    public static AssetStore StoreOf(ContentValue path, AssetLibrary library) => library.StoreOf(path.AsString()) ??
+        throw path.Error($"there is no \"{path.AsString()}\" in the content that is loaded with this file.");
+
     private EngineObject ReadReference(ContentValue value, Type type)
     {
         // A data asset that only one member uses may be written in place.
@@ -17,8 +21,12 @@ internal sealed partial class ValueReader
         var path = value.AsString();
         if (root is null || type.IsAssignableTo(typeof(Asset)))
             return ReadAsset(value, type);
-        if (ObjectAt(root, path) is not { } target)
-            return Path.HasExtension(path) ? ReadAsset(value, type) : throw value.Error($"there is no object \"{path}\".");
+
+        var target = ObjectAt(root, path);
+        if (target is null && Path.HasExtension(path))
+            return ReadAsset(value, type);
+        if (target is null)
+            throw value.Error($"there is no object \"{path}\".");
         return type.IsInstanceOfType(target)
             ? target
             : target.GetComponent(type) ?? throw value.Error($"the object \"{path}\" has no {type.Name}.");
@@ -27,7 +35,7 @@ internal sealed partial class ValueReader
     private EngineObject ReadAsset(ContentValue value, Type type)
     {
         var path = value.AsString();
-        var store = library.StoreOf(path) ?? throw value.Error($"there is no \"{path}\" in the content loaded with this.");
+        var store = StoreOf(value, library);
         return store.Load(path, type) ?? throw value.Error($"there is no {type.Name} \"{path}\".");
     }
 }

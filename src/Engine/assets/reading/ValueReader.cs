@@ -79,7 +79,9 @@ internal sealed partial class ValueReader(AssetLibrary library, SceneObject? roo
         return map;
     }
 
-    /// <summary>Makes a new record. The fields that are not named keep the values of <paramref name="current"/>.</summary>
+    /// <summary>
+    /// Makes a new record. The fields that are not named keep the values of <paramref name="current"/>.
+    /// </summary>
     private object ReadRecord(ContentValue value, Type type, object? current)
     {
         var className = type.IsSealed ? null : value[ClassKey];

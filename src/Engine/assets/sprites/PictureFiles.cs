@@ -3,7 +3,9 @@ namespace Vellaquin.Engine;
 /// <summary>The files that hold pictures.</summary>
 public static class PictureFiles
 {
-    /// <summary>Whether a path is that of a bitmap, or of vector art, which becomes a bitmap when it is packed.</summary>
+    /// <summary>
+    /// Whether a path is that of a bitmap, or of vector art, which becomes a bitmap when it is packed.
+    /// </summary>
     public static bool IsPicture(string path) => IsBitmap(path) || ExtensionOf(path) == ".svg";
 
     public static bool IsBitmap(string path) => ExtensionOf(path) is ".png" or ".jpg" or ".jpeg";

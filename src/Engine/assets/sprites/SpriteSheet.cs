@@ -13,7 +13,8 @@ public sealed class SpriteSheet(IReadOnlyList<SpriteFrame> frames)
     internal const string SingleExtension = ".sprite";
 
     /// <summary>The sheet of the folder in which a picture lies.</summary>
-    public static string AtlasPathOf(string picture) => picture[..Math.Max(picture.LastIndexOf('/'), 0)] + AtlasExtension;
+    public static string AtlasPathOf(string picture) =>
+        picture[..Math.Max(picture.LastIndexOf('/'), 0)] + AtlasExtension;
 
     /// <summary>The sheet of a picture that is packed on its own.</summary>
     public static string SinglePathOf(string picture) => Path.ChangeExtension(picture, SingleExtension);

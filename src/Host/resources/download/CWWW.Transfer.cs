@@ -13,7 +13,9 @@ public sealed partial class CWWW
     /// <summary>Buffering on both sides of the small reads keeps the system calls few.</summary>
     private const int BlockBytes = 64 * 1024;
 
-    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
+    // A proxy would come from the environment, which the host does not read.
+    private static readonly HttpClient Client =
+        new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <summary>Makes one attempt at a file. The old file is replaced only by one that is whole and right.</summary>
     private async Task request(UpdateFileDetailInfo info, byte[] buffer)
@@ -24,7 +26,8 @@ public sealed partial class CWWW
         using var onDestroy = m_destroyed.Token.Register(watchdog.Cancel);
         try
         {
-            using var response = await Client.GetAsync(info.url, HttpCompletionOption.ResponseHeadersRead, watchdog.Token);
+            using var response =
+                await Client.GetAsync(info.url, HttpCompletionOption.ResponseHeadersRead, watchdog.Token);
             m_statusCode = response.StatusCode;
             if (response.StatusCode != HttpStatusCode.OK)
                 throw new HttpRequestException("DownLoadError:" + response.ReasonPhrase);

@@ -87,9 +87,15 @@ public sealed partial class CWWW(IReadOnlyList<UpdateFileDetailInfo>? infos)
         return Math.Clamp((float)done / m_totalSzie, 0, 1);
     }
 
-    /// <summary>The listed size over the time since the last start, in KB a second; 1024 when no time has passed.</summary>
+    /// <summary>
+    /// The listed size over the time since the last start, in KB a second; 1024 when no time has passed.
+    /// </summary>
     public int GetSPeed() =>
         cost_time > 0 ? (int)(m_totalSzie / 1024.0 / (cost_time / TimeSpan.TicksPerSecond)) : 1024;
+
+    /// <summary>Tells analytics with which status the download failed.</summary>
+    internal void ReportFailure() =>
+        GameKernalObjects.analysis.LogWithKeyValue(AnalysisDef.down_update_res_error_code, (int)statusCode);
 
     /// <summary>Abandons whatever still runs, for good.</summary>
     public void Destroy()

@@ -54,7 +54,7 @@ public sealed class MD5Loader
             loader.Destroy();
             if (!isLocal)
             {
-                GameKernalObjects.analysis.LogWithKeyValue(AnalysisDef.down_update_res_error_code, (int)loader.statusCode);
+                loader.ReportFailure();
                 mRetryTime++;
             }
         }
@@ -77,7 +77,8 @@ public sealed class MD5Loader
             ResUtil.InitCrc(Encoding.ASCII.GetString(plain));
             return true;
         }
-        catch (Exception error) when (error is IOException or CryptographicException or ArgumentException or FormatException)
+        catch (Exception error)
+            when (error is IOException or CryptographicException or ArgumentException or FormatException)
         {
             GameLogger.LogError($"can not read {crcFileName}: {error.Message}");
             return false;

@@ -16,7 +16,9 @@ public static class ResUtil
     /// <summary>The folder of the downloaded bundles, with a closing slash.</summary>
     public static string DataSavePath => $"{Application.DataPath}/{ResFolder}/";
 
-    /// <summary>The address of the current resource version's files, with a closing slash. The update check sets it.</summary>
+    /// <summary>
+    /// The address of the current resource version's files, with a closing slash. The update check sets it.
+    /// </summary>
     public static string? ServerUrl { get; set; }
 
     /// <summary>Replaces the MD5 list with lines of "name:md5:size in KB".</summary>
@@ -24,7 +26,7 @@ public static class ResUtil
     public static void InitCrc(string content)
     {
         var (md5s, sizes) = (new Dictionary<string, string>(), new Dictionary<string, int>());
-        foreach (var line in content.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        foreach (var line in LinesOf(content))
         {
             if (line.Split(':') is not [var name, var md5, var size, ..] || !IsSafeName(name) || md5 == "" ||
                 !int.TryParse(size, CultureInfo.InvariantCulture, out var kb) || kb < 0 || !md5s.TryAdd(name, md5))
@@ -65,6 +67,10 @@ public static class ResUtil
     /// <summary>The download of a listed file.</summary>
     internal static UpdateFileDetailInfo DownloadOf(string name) =>
         new UpdateFileDetailInfo(ServerUrl + name, GetResMd5(name), GetSize(name)).SetSavePath(SavePathOf(name));
+
+    /// <summary>The lines of a list, trimmed and without the empty ones.</summary>
+    internal static string[] LinesOf(string text) =>
+        text.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
     internal static bool HasMd5(string path, string? md5) =>
         !string.IsNullOrEmpty(md5) && File.Exists(path) && EngineUtils.GetMD5FromFile(path) == md5;

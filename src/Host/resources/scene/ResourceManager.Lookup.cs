@@ -10,7 +10,9 @@ public sealed partial class ResourceManager
     public static SceneObject? LoadObject(int id) => (SceneObject?)LoadObject(id, true);
 
     /// <summary>The asset of an id: the update bundle's when it has one, else that of the id's own scene.</summary>
-    /// <param name="isGameObject">Whether to clone a template into the world. If not, a template gives its root.</param>
+    /// <param name="isGameObject">
+    /// Whether to clone a template into the world. If not, a template gives its root.
+    /// </param>
     /// <returns>Null, after an error has been logged, when there is none.</returns>
     /// <exception cref="KeyNotFoundException">The id belongs to no known scene.</exception>
     /// <exception cref="InvalidOperationException">A clone was asked of something that is not a template.</exception>
@@ -30,7 +32,9 @@ public sealed partial class ResourceManager
     }
 
     /// <summary>Clones the template of an id in a later frame.</summary>
-    /// <param name="cb">Given the clone, or null when the asset turns out missing. Never called for an unknown id.</param>
+    /// <param name="cb">
+    /// Given the clone, or null when the asset turns out missing. Never called for an unknown id.
+    /// </param>
     [Bound]
     public static void LoadGameObjectAsyn(int id, RegisterFunc? cb)
     {
@@ -44,12 +48,13 @@ public sealed partial class ResourceManager
         }
     }
 
-    /// <summary>The enciphered script at a path, from the first scene that has it. The update bundle comes first.</summary>
+    /// <summary>
+    /// The enciphered script at a path, from the first scene that has it. The update bundle comes first.
+    /// </summary>
     public TextAsset? GetLuaFile(string name)
     {
-        var current = MySceneManager.CurrScene;
-        ReadOnlySpan<int> order =
-            [SceneIds.Update, current > SceneIds.Main ? current : SceneIds.Common, SceneIds.Common, SceneIds.Main, SceneIds.BuiltIn];
+        var current = MySceneManager.CurrScene > SceneIds.Main ? MySceneManager.CurrScene : SceneIds.Common;
+        ReadOnlySpan<int> order = [SceneIds.Update, current, SceneIds.Common, SceneIds.Main, SceneIds.BuiltIn];
         TextAsset? script = null;
         for (var i = 0; i < order.Length && script is null; i++)
             GetLoader(order[i])?.LoadLua(name, ref script);

@@ -13,7 +13,9 @@ public sealed partial class ResourceManager
     /// <summary>Whether any of the update set must be downloaded.</summary>
     public bool CheckUpdateRes() => UpdateSet.Any(scene => scene.CheckNeedDown(true));
 
-    /// <summary>Downloads the update set. It never gives up: after five failed passes it asks the player to go on.</summary>
+    /// <summary>
+    /// Downloads the update set. It never gives up: after five failed passes it asks the player to go on.
+    /// </summary>
     public void DownUpdateRes(Action? cb)
     {
         var names = UpdateSet.Where(scene => scene.CheckNeedDown(true))
@@ -39,7 +41,7 @@ public sealed partial class ResourceManager
 
             if (restarts++ < MaxSilentRestarts)
             {
-                GameKernalObjects.analysis.LogWithKeyValue(AnalysisDef.down_update_res_error_code, (int)download.statusCode);
+                download.ReportFailure();
             }
             else
             {

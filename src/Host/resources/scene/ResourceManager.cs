@@ -11,7 +11,9 @@ public sealed partial class ResourceManager : Component
     [Bound(ReadOnly = true)]
     public static ResourceManager instance { get; private set; } = null!;
 
-    /// <summary>The scenes whose resource bundles are installed, and whose configuration is needed from the start.</summary>
+    /// <summary>
+    /// The scenes whose resource bundles are installed, and whose configuration is needed from the start.
+    /// </summary>
     private static int[] PackagedScenes => ClientCfgDef.InApkSlotID > 0
         ? [SceneIds.Common, SceneIds.Main, ClientCfgDef.InApkSlotID]
         : [SceneIds.Common, SceneIds.Main];
@@ -30,13 +32,16 @@ public sealed partial class ResourceManager : Component
         LoadScene(SceneIds.BuiltIn, () => MoveCfgToDataPath(cb));
     }
 
-    /// <summary>The loader of a scene, or null. Through it a script learns that an activity has finished loading.</summary>
+    /// <summary>
+    /// The loader of a scene, or null. Through it a script learns that an activity has finished loading.
+    /// </summary>
     [Bound]
     public SceneLoader? GetLoader(int id) => sceneLoaderMap.GetValueOrDefault(id);
 
     /// <summary>See <see cref="SceneLoader.StartLoad"/>.</summary>
     /// <exception cref="KeyNotFoundException">There is no such scene.</exception>
-    public void LoadScene(int sceneID, Action? cb, Action? failed = null) => RequireLoader(sceneID).StartLoad(cb, failed);
+    public void LoadScene(int sceneID, Action? cb, Action? failed = null) =>
+        RequireLoader(sceneID).StartLoad(cb, failed);
 
     /// <summary>Unloads a scene that is left, and frees what nothing uses any more.</summary>
     public void UnLoadLastScene(int old_scene, Action? callback)
@@ -104,7 +109,9 @@ public sealed partial class ResourceManager : Component
         callback?.Invoke();
     }
 
-    private SceneLoader AddLoader(string name, int id) => sceneLoaderMap[id] = new SceneLoader(AddResScene).Init(name, id);
+    private SceneLoader AddLoader(string name, int id) =>
+        sceneLoaderMap[id] = new SceneLoader(AddResScene).Init(name, id);
 
-    private SceneLoader RequireLoader(int id) => GetLoader(id) ?? throw new KeyNotFoundException($"There is no scene {id}.");
+    private SceneLoader RequireLoader(int id) =>
+        GetLoader(id) ?? throw new KeyNotFoundException($"There is no scene {id}.");
 }

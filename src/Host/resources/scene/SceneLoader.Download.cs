@@ -24,7 +24,9 @@ public sealed partial class SceneLoader
     public LoadState State { get; internal set; }
 
     /// <summary>Whether the scene must be downloaded before it can load. The files are examined only once.</summary>
-    /// <param name="checkcfg">Whether a stale configuration bundle counts, for a scene that is downloaded whole.</param>
+    /// <param name="checkcfg">
+    /// Whether a stale configuration bundle counts, for a scene that is downloaded whole.
+    /// </param>
     public bool CheckNeedDown(bool checkcfg)
     {
         if (State == LoadState.NoCheck && SceneId != SceneIds.BuiltIn)
@@ -66,7 +68,8 @@ public sealed partial class SceneLoader
     /// <summary>Whether a file is listed, and missing from the data folder or there with another MD5.</summary>
     private static bool IsStale(string name) => ResUtil.IsListed(name) && !ResUtil.IsResDown(name);
 
-    private static string PackagedPathOf(string name) => ResourcePathBuilder.GetStreamingUrl($"{ResUtil.ResFolder}/{name}");
+    private static string PackagedPathOf(string name) =>
+        ResourcePathBuilder.GetStreamingUrl($"{ResUtil.ResFolder}/{name}");
 
     private bool IsCurrent(bool checkcfg) =>
         IsPackaged ? ResUtil.IsResDown(CfgName) :

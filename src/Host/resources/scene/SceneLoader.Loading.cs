@@ -32,7 +32,9 @@ public sealed partial class SceneLoader
     /// A scene that was loaded before runs its scripts again without opening anything.
     /// </summary>
     /// <param name="callback">Runs when the scene has loaded.</param>
-    /// <param name="failed">Runs instead, after an error has been logged, when a bundle is missing or not to be trusted.</param>
+    /// <param name="failed">
+    /// Runs instead, after an error has been logged, when a bundle is missing or not to be trusted.
+    /// </param>
     public void StartLoad(Action? callback, Action? failed = null)
     {
         (loadProcessType, loadCallback, failCallback) = (LoadProcessType.Wait, callback, failed);
@@ -59,7 +61,9 @@ public sealed partial class SceneLoader
         }
     }
 
-    /// <summary>Forgets the scene's script classes and sound banks. The common and the main scene keep theirs.</summary>
+    /// <summary>
+    /// Forgets the scene's script classes and sound banks. The common and the main scene keep theirs.
+    /// </summary>
     public void UnLoadScene()
     {
         if (StaysLoaded)

@@ -27,7 +27,7 @@ public sealed partial class SceneLoader
     /// <summary>Reads lines of "id:asset name".</summary>
     private void ReadOverrides(string text)
     {
-        foreach (var line in text.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        foreach (var line in ResUtil.LinesOf(text))
         {
             if (line.Split(':') is not [var number, { Length: > 0 } name, ..] ||
                 !int.TryParse(number, CultureInfo.InvariantCulture, out var id) || !updateResList.TryAdd(id, name))

@@ -10,10 +10,16 @@ public sealed partial class SceneLoader
 
     private const int ScriptExtensionLength = 4;
 
+    private static bool RunsAtLoad(ResourceConfigItem script) =>
+        !script.name.StartsWith(OnDemandPrefix, StringComparison.Ordinal);
+
+    private static string ClassNameOf(ResourceConfigItem script) =>
+        script.FileName[..Math.Max(script.FileName.Length - ScriptExtensionLength, 0)];
+
     private void RunScripts(TextAsset[] texts)
     {
         var byName = texts.ToLookup(text => text.Name);
-        foreach (var item in ItemsOf(ResType.Lua).Where(item => !item.name.StartsWith(OnDemandPrefix, StringComparison.Ordinal)))
+        foreach (var item in ItemsOf(ResType.Lua).Where(RunsAtLoad))
         {
             if (byName[item.FileName].FirstOrDefault() is not { } script)
             {
@@ -26,10 +32,6 @@ public sealed partial class SceneLoader
         }
     }
 
-    private void ClearScriptClasses()
-    {
-        object[] classes =
-            [.. ItemsOf(ResType.Lua).Select(item => item.FileName[..^Math.Min(ScriptExtensionLength, item.FileName.Length)])];
-        Korvale.LuaManager.CallOptional("Game.ClearClass", classes);
-    }
+    private void ClearScriptClasses() =>
+        Korvale.LuaManager.CallOptional("Game.ClearClass", [.. ItemsOf(ResType.Lua).Select(ClassNameOf)]);
 }

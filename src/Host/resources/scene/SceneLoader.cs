@@ -25,9 +25,10 @@ public sealed partial class SceneLoader(Action<ResourceConfigItem>? resItemCB)
     /// <summary>Whether the resource bundle can be had at all: from the package, or from the resource server.</summary>
     internal bool HasResBundle => IsPackaged || SceneId == SceneIds.BuiltIn || ResUtil.IsListed(ResName);
 
-    /// <summary>Whether the resource bundle is installed with the package, and only the configuration downloaded.</summary>
-    private bool IsPackaged =>
-        SceneId is SceneIds.Common or SceneIds.Main || (ClientCfgDef.InApkSlotID > 0 && SceneId == ClientCfgDef.InApkSlotID);
+    /// <summary>
+    /// Whether the resource bundle is installed with the package, and only the configuration downloaded.
+    /// </summary>
+    private bool IsPackaged => StaysLoaded || (ClientCfgDef.InApkSlotID > 0 && SceneId == ClientCfgDef.InApkSlotID);
 
     private bool StaysLoaded => SceneId is SceneIds.Common or SceneIds.Main;
 
@@ -54,16 +55,20 @@ public sealed partial class SceneLoader(Action<ResourceConfigItem>? resItemCB)
         : null;
 
     /// <summary>The asset that the update bundle puts in the place of an id, or null.</summary>
-    public Asset? LoadUpdateRes(int id) => updateResList.TryGetValue(id, out var name) ? resBundle?.Load<Asset>(name) : null;
+    public Asset? LoadUpdateRes(int id) =>
+        updateResList.TryGetValue(id, out var name) ? resBundle?.Load<Asset>(name) : null;
 
     /// <summary>Starts to load the template of an id from the resource bundle; false when that cannot start.</summary>
-    public bool LoadResAsync(int id, Action<Template?> cb) => LoadTemplateAsync(Resource.GetValueOrDefault(id)?.name, cb);
+    public bool LoadResAsync(int id, Action<Template?> cb) =>
+        LoadTemplateAsync(Resource.GetValueOrDefault(id)?.name, cb);
 
     /// <summary>Like <see cref="LoadResAsync"/>, for an id that the update bundle overrides.</summary>
     public bool LoadGameObjectAsync(int id, Action<Template?> cb) =>
         LoadTemplateAsync(updateResList.GetValueOrDefault(id), cb);
 
-    /// <summary>Looks for a script. <paramref name="ta"/> is left alone while the scene's bundles are not loaded.</summary>
+    /// <summary>
+    /// Looks for a script. <paramref name="ta"/> is left alone while the scene's bundles are not loaded.
+    /// </summary>
     public void LoadLua(string name, ref TextAsset? ta)
     {
         if (configBundle is not null)
@@ -79,7 +84,8 @@ public sealed partial class SceneLoader(Action<ResourceConfigItem>? resItemCB)
         return true;
     }
 
-    private IEnumerable<ResourceConfigItem> ItemsOf(ResType type) => Resource.Values.Where(item => item.resType == type);
+    private IEnumerable<ResourceConfigItem> ItemsOf(ResType type) =>
+        Resource.Values.Where(item => item.resType == type);
 
     private void ParseConfigs(TextAsset? content)
     {

@@ -1,6 +1,8 @@
 namespace Vellaquin.Tools;
 
-/// <summary>Packs the pictures under "art": each folder as one atlas, and those directly in "art" on their own.</summary>
+/// <summary>
+/// Packs the pictures under "art": each folder as one atlas, and those directly in "art" on their own.
+/// </summary>
 internal static class ArtSheets
 {
     private const string Folder = "art";
@@ -10,11 +12,10 @@ internal static class ArtSheets
     public static FileSet Pack(SourceFolder folder)
     {
         var sources = folder.Files.Where(IsSource).ToList();
-        SourceFolder.RefuseTwins(sources, file => Path.ChangeExtension(file.Path, null), "a sprite's name has no extension");
+        SourceFolder.RefuseTwins(sources, file => Path.ChangeExtension(file.Path, null), "both make one sprite");
 
         var packed = new FileSet();
-        var sheets = sources.GroupBy(SheetOf);
-        foreach (var sheet in InParallel.Map(sheets, sheet => PackSheet(sheet.Key, InParallel.Map(sheet, Picture.Read))))
+        foreach (var sheet in InParallel.Map(sources.GroupBy(SheetOf), group => PackSheet(group.Key, group)))
             packed.AddRange(sheet);
         return packed;
     }
@@ -22,8 +23,9 @@ internal static class ArtSheets
     private static string SheetOf(SourceFile file) =>
         file.IsDirectlyIn(Folder) ? SpriteSheet.SinglePathOf(file.Path) : SpriteSheet.AtlasPathOf(file.Path);
 
-    private static FileSet PackSheet(string path, Picture[] pictures)
+    private static FileSet PackSheet(string path, IEnumerable<SourceFile> sources)
     {
+        var pictures = InParallel.Map(sources, Picture.Read);
         if (pictures is [var lone] && lone.Source.IsDirectlyIn(Folder))
         {
             var whole = new Rect(0, 0, lone.Pixels.Width, lone.Pixels.Height);
@@ -31,7 +33,8 @@ internal static class ArtSheets
         }
 
         var pages = LayOut(pictures);
-        return Write(path, [.. pages.SelectMany((page, index) => page.Frames(index))], pages.Select(page => page.Draw()));
+        var frames = pages.SelectMany((page, index) => page.Frames(index)).ToList();
+        return Write(path, frames, pages.Select(page => page.Draw()));
     }
 
     private static List<AtlasPage> LayOut(Picture[] pictures)

@@ -7,7 +7,9 @@ internal sealed class AtlasPage(int width)
 {
     public const int MaxSide = 4096;
 
-    /// <summary>How far each picture's edge is repeated around it, so that filtering never picks up a neighbour.</summary>
+    /// <summary>
+    /// How far each picture's edge is repeated around it, so that filtering never picks up a neighbour.
+    /// </summary>
     public const int Margin = 2;
 
     private readonly List<Row> rows = [];

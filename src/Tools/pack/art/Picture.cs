@@ -8,6 +8,6 @@ internal sealed record Picture(SourceFile Source, Texture Pixels, Vector4 Border
     public string Name => Path.GetFileNameWithoutExtension(Source.Path);
 
     public static Picture Read(SourceFile file) => PictureFiles.IsBitmap(file.Path)
-        ? new Picture(file, PictureFiles.Decode(file.Read()) ?? throw file.Error("the picture does not decode."), default, 1)
+        ? new Picture(file, PictureFiles.Decode(file.Read()) ?? throw file.Error("it does not decode."), default, 1)
         : SvgRasteriser.Draw(file);
 }

@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Vellaquin.Tools;
 
-/// <summary>Encodes pictures with settings that favour the time of packing over the last few per cent of size.</summary>
+/// <summary>
+/// Encodes pictures with settings that favour the time of packing over the last few per cent of size.
+/// </summary>
 internal static class Png
 {
     private static readonly SKPngEncoderOptions Options = new(SKPngEncoderFilterFlags.Sub, zLibLevel: 3);
@@ -15,7 +17,8 @@ internal static class Png
         fixed (byte* pixels = texture.Pixels)
         {
             using var pixmap = new SKPixmap(LayoutOf(texture), (nint)pixels);
-            using var png = pixmap.Encode(Options) ?? throw new InvalidOperationException("A picture could not be encoded.");
+            using var png = pixmap.Encode(Options) ??
+                throw new InvalidOperationException("A picture could not be encoded.");
             return png.ToArray();
         }
     }

@@ -67,7 +67,9 @@ internal static class SvgRasteriser
             surface.ReadPixels(layout, (nint)pixels, layout.RowBytes, 0, 0);
     }
 
-    /// <summary>Gives clear pixels the colour of a visible neighbour, or filtering would draw a dark rim round shapes.</summary>
+    /// <summary>
+    /// Gives clear pixels the colour of a visible neighbour, or filtering would draw a dark rim round shapes.
+    /// </summary>
     private static void BleedColours(Texture texture)
     {
         var pixels = MemoryMarshal.Cast<byte, Color32>(texture.Pixels.AsSpan());
