@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Net;
+using System.Text.Json.Nodes;
+using Vellaquin.Host.DravSdkBridge;
+
+namespace Vellaquin.Tools;
+
+public sealed partial class GameServer
+{
+    private const string LoginProtocol = "login";
+
+    /// <summary>Has the next login refused with any code. Calls queue up.</summary>
+    /// <param name="code">The answer's "errorCode".</param>
+    /// <param name="attachMsg">The update instruction or the address that some codes come with.</param>
+    public void FailNextLogin(LoginErrorCode code, string? attachMsg = null) =>
+        AnswerNext(LoginProtocol, Refusal(code, attachMsg));
+
+    /// <summary>Sends the next player who logs in to another port of this machine.</summary>
+    public void RedirectNextLogin(int port, LoginErrorCode code = LoginErrorCode.android_redirect) =>
+        FailNextLogin(code, new JsonObject { ["host"] = IPAddress.Loopback.ToString(), ["port"] = port }.ToJsonString());
+
+    /// <summary>Sends "kick_user" to every player who is logged in.</summary>
+    public void KickAll(int? reason = null, string? message = null)
+    {
+        foreach (var link in Links.Where(link => link.AccountId is not null))
+            link.Push("kick_user", Message.Of(("reason", reason), ("msg", message)));
+    }
+
+    private static SpObject Refusal(LoginErrorCode code, string? attachMsg = null) =>
+        Message.Of(("errorCode", code), ("attach_msg", attachMsg));
+
+    /// <summary>An account may be logged in on several links: the one that a player lost may still seem alive here.</summary>
+    private SpObject LogIn(Request request)
+    {
+        request.Link.AccountId = null;
+        var credentials = new Credentials(request);
+        if (credentials.Check(readDeployment(), Now) is not LoginErrorCode.ok and var problem)
+        {
+            options.Log($"A login was refused: {problem}");
+            return Refusal(problem);
+        }
+
+        var account = accounts.FindOrOpen(credentials.Platform, credentials.OuterId);
+        request.Link.AccountId = account.Id;
+        options.Log($"Player {account.Id} ({account.Name}) logged in");
+
+        var uid = account.Id.ToString(CultureInfo.InvariantCulture);
+        return Message.Of(
+            ("errorCode", LoginErrorCode.ok),
+            ("accountInfo", Message.Of(("uid", uid), ("gender", "unknown"), ("openid", account.OuterId))),
+            ("now", Now.ToUnixTimeSeconds()),
+            ("time_zone", 0));
+    }
+
+    private SpObject DescribePlayer(Account player)
+    {
+        var nextMidnight = new DateTimeOffset(Now.Date.AddDays(1), TimeSpan.Zero);
+        return Success(("name", player.Name), ("coins", player.Coins), ("activity_end", nextMidnight.ToUnixTimeSeconds()));
+    }
+}

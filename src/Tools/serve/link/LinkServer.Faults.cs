@@ -1,0 +1,69 @@
+using System.Collections.Concurrent;
+
+namespace Vellaquin.Tools;
+
+// The ways to watch a server and to make it misbehave, for trying out a client.
+public abstract partial class LinkServer
+{
+    private readonly ConcurrentDictionary<string, ConcurrentQueue<SpObject>> dictatedAnswers = [];
+    private volatile bool stalled;
+
+    /// <summary>Raised on a link's thread for each request, before it is handled.</summary>
+    public event Action<Request>? Received;
+
+    /// <summary>While this is set, requests are read and neither handled nor answered.</summary>
+    public bool Stalled
+    {
+        get => stalled;
+        set => stalled = value;
+    }
+
+    /// <summary>Has the next request of a protocol answered with this body instead of being handled. Calls queue up.</summary>
+    public void AnswerNext(string protocol, SpObject body) =>
+        dictatedAnswers.GetOrAdd(protocol, _ => new ConcurrentQueue<SpObject>()).Enqueue(body);
+
+    /// <summary>Stops listening, so that connecting fails. The open links stay.</summary>
+    public void Refuse()
+    {
+        lock (gate)
+        {
+            listeners.ForEach(listener => listener.Dispose());
+            listeners.Clear();
+        }
+    }
+
+    /// <summary>Listens again, on the same ports, after <see cref="Refuse"/>.</summary>
+    public void Resume()
+    {
+        Bind(Ports);
+        Start();
+    }
+
+    /// <summary>Resets every open link.</summary>
+    public void DropAll()
+    {
+        foreach (var link in Links)
+            link.Drop();
+    }
+
+    /// <summary>Writes bytes as they are to every open link.</summary>
+    public void SendGarbage(params ReadOnlySpan<byte> bytes)
+    {
+        foreach (var link in Links)
+            link.SendRaw(bytes);
+    }
+
+    private void Serve(Request request)
+    {
+        // Read first: whoever sees the request may end the stall at once, and must not get this one answered.
+        var ignored = Stalled;
+        Received?.Invoke(request);
+        if (ignored)
+            return;
+
+        var body = dictatedAnswers.TryGetValue(request.Name, out var answers) && answers.TryDequeue(out var dictated)
+            ? dictated
+            : Handle(request);
+        request.Link.Answer(request, body);
+    }
+}
