@@ -1,7 +1,11 @@
 using System.CommandLine;
 using Vellaquin.Tools;
 
-var root = new RootCommand("Packs the game's content and runs its local servers.") { PackCommand.Create() };
+var root = new RootCommand("Packs the game's content and runs its local servers.")
+{
+    PackCommand.Create(),
+    ServeCommand.Create(),
+};
 var command = root.Parse(args);
 if (command.Errors is [var error, ..])
 {

@@ -43,6 +43,7 @@ public static class Packer
         var (builtIn, textures) = (packingBuiltIn.GetAwaiter().GetResult(), packingTextures.GetAwaiter().GetResult());
         Link(builtIn, scenes, textures);
         ReferenceCheck.Run(builtIn, scenes);
+        builtIn.Add(ServerKey.PublicPath, ServerKey.PublicKeyFor(output, settings.Deployment));
 
         var installed = BundlesOf(scenes.Where(scene => settings.IsPackaged(scene.Source)));
         var served = BundlesOf(scenes.Where(scene => scene.Source.Id != SceneIds.BuiltIn));

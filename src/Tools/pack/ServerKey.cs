@@ -7,8 +7,8 @@ public static class ServerKey
 {
     public const string FileName = "server-key.pem";
 
-    /// <summary>The file among the built-in resources that holds the enciphered public key.</summary>
-    public const string PublicFileName = ProtoEncrypt.PublicKeyResource + ".bytes";
+    /// <summary>Where the enciphered public key lies in the package.</summary>
+    public const string PublicPath = $"{BuiltInResources.Folder}/{ProtoEncrypt.PublicKeyResource}.bytes";
 
     private const int Bits = 2048;
 

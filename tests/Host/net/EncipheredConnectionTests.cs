@@ -80,7 +80,7 @@ public sealed class EncipheredConnectionTests() : ConnectionFixture(enciphered: 
     {
         var key = RSA.Create(keyBits);
         File.WriteAllBytes(
-            Path.Combine(Application.PackagePath, BuiltInResources.Folder, Tools.ServerKey.PublicFileName),
+            Path.Combine(Application.PackagePath, Tools.ServerKey.PublicPath),
             ProtoEncrypt.EncodePublicKey(key.ExportSubjectPublicKeyInfo(), Deployment.Current.ServerKeyStorageKey));
         return key;
     }

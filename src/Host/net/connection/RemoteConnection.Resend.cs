@@ -34,7 +34,7 @@ public sealed partial class RemoteConnection
             EnterState(NetState.ResendStart);
             foreach (var pack in m_cachePacks.ToArray())
             {
-                // PENDING(Util): Util.DumpObject(pack.spObj);
+                Util.DumpObject(pack.spObj);
                 if (isUseNewSession)
                     pack.session = GetNextSession();
                 GameLogger.LogYellow($"resend: {pack.proto}, {pack.session}");

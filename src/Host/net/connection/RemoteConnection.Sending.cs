@@ -66,7 +66,7 @@ public sealed partial class RemoteConnection
         catch (Exception error)
         {
             WarnOfUnsent(proto, error);
-            // PENDING(Util): Util.DumpObject(arg);
+            Util.DumpObject(arg);
         }
     }
 

@@ -6,7 +6,7 @@ public sealed class ArcadeGameNetMsgProcessor : BaseNetMsgProcessor
     /// <summary>For a server that reports what was missed while offline: sends the unanswered requests again.</summary>
     public static void onOfflineInfo(SpObject? args)
     {
-        // PENDING(Util): Util.DumpObjectWithMsg("onOfflineInfo\n", args);
+        Util.DumpObjectWithMsg("onOfflineInfo\n", args);
         ClientNet.instance.Resend(isUseNewSession: false);
     }
 

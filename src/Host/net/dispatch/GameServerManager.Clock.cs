@@ -41,6 +41,6 @@ public static partial class GameServerManager
     {
         if (timeZoneInfo is null)
             SetTimeZone(DefaultZoneHours);
-        return TimeZoneInfo.ConvertTimeFromUtc(DateTime.UnixEpoch.AddSeconds(GetCurrentTime()), timeZoneInfo!);
+        return EngineUtils.ConverToDateTime(GetCurrentTime(), timeZoneInfo!);
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Net;
-using System.Text.Json.Nodes;
+using System.Text.Json;
 using Vellaquin.Host.DravSdkBridge;
 
 namespace Vellaquin.Tools;
@@ -17,7 +17,7 @@ public sealed partial class GameServer
 
     /// <summary>Sends the next player who logs in to another port of this machine.</summary>
     public void RedirectNextLogin(int port, LoginErrorCode code = LoginErrorCode.android_redirect) =>
-        FailNextLogin(code, new JsonObject { ["host"] = IPAddress.Loopback.ToString(), ["port"] = port }.ToJsonString());
+        FailNextLogin(code, JsonSerializer.Serialize(new { host = IPAddress.Loopback.ToString(), port }));
 
     /// <summary>Sends "kick_user" to every player who is logged in.</summary>
     public void KickAll(int? reason = null, string? message = null)

@@ -1,4 +1,4 @@
-using System.Text.Json.Nodes;
+using System.Text.Json;
 
 namespace Vellaquin.Tools;
 
@@ -12,13 +12,13 @@ public sealed class UpdateServer(Func<Release> readRelease, Func<string> resourc
     public string Instruction()
     {
         var release = readRelease();
-        return new JsonObject
+        return JsonSerializer.Serialize(new
         {
-            ["update_type"] = (int)AppUpdate,
-            ["res_url"] = resourceUrl(),
-            ["res_version"] = release.ResourceVersion,
-            ["crc_md5"] = release.ListMd5,
-        }.ToJsonString();
+            update_type = (int)AppUpdate,
+            res_url = resourceUrl(),
+            res_version = release.ResourceVersion,
+            crc_md5 = release.ListMd5,
+        });
     }
 
     protected override SpObject Handle(Request request) =>
