@@ -14,8 +14,8 @@ internal sealed class BoundVariable(MemberInfo member, bool readOnly, bool refus
     public bool IsStatic => Member is FieldInfo { IsStatic: true } or PropertyInfo { GetMethod.IsStatic: true }
         or PropertyInfo { SetMethod.IsStatic: true };
 
-    /// <summary>The value of a constant or of an enum member, else null.</summary>
-    public object? Constant => Member is FieldInfo { IsLiteral: true } literal ? literal.GetValue(null) : null;
+    /// <summary>The value of an enum member, which needs no getter; else null.</summary>
+    public object? Constant => DeclaringType.IsEnum ? ((FieldInfo)Member).GetValue(null) : null;
 
     public override string Signature =>
         $"{(IsStatic ? "." : "")}{Name}: {Converter.For(ValueType).Expected}{(CanWrite ? "" : ", read-only")}";

@@ -13,12 +13,18 @@ local function has_traceback(message)
     return find(message, "\nstack traceback:", 1, true)
 end
 
+local function describe(problem)
+    -- After a stack overflow there may be no room for a protected call.
+    if type(problem) == "string" then
+        return problem
+    end
+    local printable, message = pcall(tostring, problem)
+    return printable and message or "(an error value of type " .. type(problem) .. ")"
+end
+
 -- Gives an error value as text with the traceback of where it was raised: here, or in the given coroutine.
 function runtime.traceback(problem, thread)
-    local printable, message = pcall(tostring, problem)
-    if not printable then
-        message = "(an error value of type " .. type(problem) .. ")"
-    end
+    local message = describe(problem)
     if has_traceback(message) then
         return message
     end
