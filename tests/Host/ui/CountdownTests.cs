@@ -1,0 +1,104 @@
+namespace Vellaquin.Host.Tests;
+
+public sealed class CountdownTests : IDisposable
+{
+    private readonly Stage stage = HostStage.Create();
+    private readonly Text label = TestUi.Canvas().Node("label").AddComponent<Text>();
+
+    public CountdownTests() => GameServerManager.curServerTime = 1_900_000_000;
+
+    public void Dispose() => stage.Dispose();
+
+    [IsolatedFact]
+    public void A_countdown_shows_at_once_calls_back_once_and_can_be_restarted_from_its_callback()
+    {
+        Scripts.Set("countdown", label.SceneObject.AddComponent<TimeCountDown>());
+        Scripts.Run("""
+            ends = ""
+            local function again(args) ends = ends .. args[1] end
+            countdown:StartTime(2, function(args)
+              ends = ends .. args[1].name
+              countdown:StartLeftTime(3, again, "second")
+            end, { name = "first " })
+            """);
+        Assert.Equal("00:00:02", label.Content);
+
+        stage.Advance(2.5);
+        Assert.Equal(("first ", "00:00:03"), (Scripts.Evaluate("ends"), label.Content));
+
+        stage.Advance(10);
+        Assert.Equal(("first second", "00:00:00"), (Scripts.Evaluate("ends"), label.Content));
+    }
+
+    [IsolatedFact]
+    public void A_callback_that_fails_is_tried_again_until_the_countdown_is_cancelled()
+    {
+        var countdown = label.SceneObject.AddComponent<TimeCountDown>();
+        countdown.StartLeftTime(0, _ => throw new InvalidOperationException("not yet"), null);
+
+        stage.Advance(1.5);
+        countdown.Cancel();
+        stage.Advance(2);
+
+        Assert.Equal(2, stage.Logs.Count(entry => entry.Message.Contains("not yet")));
+    }
+
+    [IsolatedTheory]
+    [InlineData(65.237, "{0}h", "01:05:24")]
+    [InlineData(59.998, "{0}h", "00:59:99")]
+    [InlineData(3600.4, "{0}h", "1h")]
+    [InlineData(3600.6, "{0}h", "2h")]
+    [InlineData(3725.2, "", "01:02:05")]
+    public void A_fine_countdown_shows_hours_and_then_hundredths(double left, string format, string expected)
+    {
+        var whole = (int)Math.Ceiling(left);
+        label.SceneObject.AddComponent<TimeCountDownExt>().StartTime(whole, format, null, null);
+
+        stage.Step((float)(whole - left));
+
+        Assert.Equal(expected, label.Content);
+    }
+
+    [IsolatedFact]
+    public void The_wait_overlay_delays_its_spinner_and_gives_up_after_each_activation()
+    {
+        new SceneObject().AddComponent<ClientNet>();
+        var overlay = Template.Parse("""
+            { "children": [{ "name": "Shade" }, { "name": "Spinner" }], "components": { "TimeoutChecker": {},
+              "ObjectParams": { "mParams": [{ "Name": "time_out", "Value": "8" }] } } }
+            """).Instantiate();
+        var spinner = overlay.Transform.GetChild(1).SceneObject;
+        var timeOuts = 0;
+        overlay.GetComponent<TimeoutChecker>()!.RegistCallback(() => timeOuts++);
+
+        stage.Advance(7.9);
+        overlay.SetActive(false);
+        overlay.SetActive(true);
+        Assert.False(spinner.ActiveSelf);
+        stage.Advance(7.9);
+        Assert.Equal((true, 0), (spinner.ActiveInHierarchy, timeOuts));
+
+        stage.Advance(0.2);
+        Assert.Equal((false, 1), (overlay.ActiveSelf, timeOuts));
+        Assert.Contains(stage.Logs, entry => entry.Message.Contains("disconnect."));
+
+        EventDispatcher.GameWorld.DispatchEvent(GameWorldCommand.NETWORK_DISCONNECT, []);
+        Assert.Equal(2, timeOuts);
+    }
+
+    [IsolatedFact]
+    public void The_purchase_cover_goes_when_the_store_answers_or_after_ten_seconds()
+    {
+        var unanswered = label.SceneObject.Node("cover").AddComponent<BuyCommonMask>();
+        stage.Advance(9.9);
+        Assert.True(unanswered.Exists());
+        stage.Advance(0.2);
+        Assert.False(unanswered.Exists());
+
+        var answered = label.SceneObject.Node("cover").AddComponent<BuyCommonMask>();
+        EventDispatcher.GameWorld.DispatchEvent(GameWorldCommand.PAY_COVER_CLOSE, []);
+        stage.Step();
+        Assert.False(answered.Exists());
+        Assert.Empty(stage.Errors);
+    }
+}

@@ -1,0 +1,57 @@
+using static Vellaquin.Host.CommonUi;
+
+namespace Vellaquin.Host.Tests;
+
+public sealed class DialogAndFactoryTests : IDisposable
+{
+    private readonly UiGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [IsolatedFact]
+    public void One_network_dialog_is_open_at_a_time_above_the_views_and_its_button_may_open_the_next()
+    {
+        var answers = new List<string>();
+        SceneObject? retry = null;
+        var dialog = CreateDialog(DialogType.NetError, _ => retry = CreateDialog(DialogType.NetError, null, null), null);
+        Assert.Same(dialog, CreateDialog(DialogType.NetError, _ => answers.Add("second caller"), null));
+        UIDepthManager.SetDepth(UIComponentFactory.createMask(game.Canvas, "loading"), 19000);
+
+        game.Stage.Click(dialog.Transform.Find("Yes")!.SceneObject);
+        Assert.False(dialog.Exists());
+        Assert.True(retry.Exists());
+
+        var error = CreateDialog(DialogType.Error, null, button => answers.Add(button.Name));
+        DestroyNetErrDialog();
+        game.Stage.Step();
+        Assert.False(retry.Exists());
+
+        game.Stage.Click(error.Transform.Find("No")!.SceneObject);
+        Assert.Equal(["No"], answers);
+        Assert.False(error.Exists());
+    }
+
+    [IsolatedFact]
+    public void Scripts_build_working_controls_at_the_given_size_and_place()
+    {
+        Scripts.Set("parent", game.Canvas.Node("small"));
+        Scripts.Run("""
+            local Vector2, Vector3 = Engine.Vector2.New, Engine.Vector3.New
+            mask = UIComponentFactory.createMask(parent, "mask")
+            button = UIComponentFactory.createButton(mask, "ok", "shop", Vector3(200, 60, 0), Vector3(300, 0, 0))
+            input = UIComponentFactory.createInput(mask, "Ann", Vector2(200, 40), Vector2(0, 100))
+            ButtonBaseBehaviour_mono.Attach3(button, function(self, go) clicked = self.name .. go.Name end, { name = "my " })
+            assert(UIComponentFactory.createPanel(nil, "none", true) == nil)
+            """);
+        var input = (SceneObject)Scripts.Evaluate("input")!;
+
+        game.Stage.Click(input);
+        Input.TypeText("a");
+        game.Stage.PointerDown(new Vector2(640 + 399, 360 + 29));
+        game.Stage.PointerUp(new Vector2(640 + 201, 360 - 29));
+
+        Assert.Equal("my ok", Scripts.Evaluate("clicked"));
+        Assert.Equal("Anna", input.GetComponent<InputField>()!.Text);
+        Assert.Equal(new Vector2(1280, 720), Scripts.Evaluate("mask.Transform.Size"));
+    }
+}
