@@ -12,6 +12,8 @@ public sealed class CountdownTests : IDisposable
     [IsolatedFact]
     public void A_countdown_shows_at_once_calls_back_once_and_can_be_restarted_from_its_callback()
     {
+        // Steps in the middle of the server's seconds are safe from rounding.
+        stage.Step(0.5f);
         Scripts.Set("countdown", label.SceneObject.AddComponent<TimeCountDown>());
         Scripts.Run("""
             ends = ""

@@ -50,8 +50,13 @@ public static class UIComponentFactory
         panel.Transform.SetParentIdentity(parent.Transform);
         (panel.Name, panel.Layer) = (windowName, parent.Layer);
         SetSizeWithParent(panel);
-        if (destroyImage)
-            EngineObject.Destroy(panel.GetComponent<Image>());
+        if (destroyImage && panel.GetComponent<Image>() is { } image)
+        {
+            // It would go on swallowing touches until the end of the frame.
+            image.Enabled = false;
+            EngineObject.Destroy(image);
+        }
+
         return panel;
     }
 
