@@ -13,7 +13,8 @@ public static class TestUi
     }
 
     /// <summary>Adds an empty rectangle whose middle is <paramref name="x"/> to the right of its parent's.</summary>
-    public static SceneObject Node(this SceneObject parent, string name, float width = 100, float height = 100, float x = 0)
+    public static SceneObject Node(
+        this SceneObject parent, string name, float width = 100, float height = 100, float x = 0)
     {
         var rect = (RectTransform)new SceneObject(name, rect: true).Transform;
         rect.SetParent(parent.Transform, keepWorldPlacement: false);
@@ -22,6 +23,7 @@ public static class TestUi
     }
 
     /// <summary>Like <see cref="Node"/>, with an image that pointers hit.</summary>
-    public static SceneObject Box(this SceneObject parent, string name, float width = 100, float height = 100, float x = 0) =>
+    public static SceneObject Box(
+        this SceneObject parent, string name, float width = 100, float height = 100, float x = 0) =>
         parent.Node(name, width, height, x).AddComponent<Image>().SceneObject;
 }

@@ -47,7 +47,9 @@ public sealed class EventSystemTests : IDisposable
 
         heard.Clear();
         stage.Drag(item, new Vector2(10, 0), frames: 1);
-        Assert.Equal(["item Down", "item Exit", "item Up", "list BeginDrag", "list Drag", "list Drop", "list EndDrag"], heard);
+        Assert.Equal(
+            ["item Down", "item Exit", "item Up", "list BeginDrag", "list Drag", "list Drop", "list EndDrag"],
+            heard);
     }
 
     [Fact]

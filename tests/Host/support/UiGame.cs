@@ -33,6 +33,7 @@ public sealed class UiGame : IDisposable
         Canvas = TestUi.Canvas();
         ((RectTransform)Canvas.Node("GamePanel").Transform).Stretch();
         _ = new SceneObject("logic");
+        GameKernalObjects.loginMgr = new LoginMgr();
         UpdateManager.Init();
         UIComponentFactory.Init();
     }
@@ -48,7 +49,10 @@ public sealed class UiGame : IDisposable
         content.Write("builtin/UIResouce.template.json", """{ "components": { "UIResouce": {} } }""");
         content.Write("builtin/EmptyPanel.template.json", """{ "components": { "RectTransform": {}, "Image": {} } }""");
         content.Scene(
-            "update", SceneIds.BuiltIn, (4, "Error.template.json", DialogTemplate), (5, "Net.template.json", DialogTemplate));
+            "update",
+            SceneIds.BuiltIn,
+            (4, "Error.template.json", DialogTemplate),
+            (5, "Net.template.json", DialogTemplate));
         content.Scene(
             "common",
             SceneIds.Common,
@@ -59,8 +63,9 @@ public sealed class UiGame : IDisposable
             GameStrings(3703, "Hello, {0}"),
             GameStrings(3706, "你好，{0}"),
             GameStrings(3708, "您好，{0}"));
-        foreach (var sprite in (string[])["common/art/words/spin_en", "common/art/words/spin_cn", "mainscene/art/words/shop"])
-            content.Write($"{sprite}.svg", ContentFolder.Svg());
+        content.Write("common/art/words/spin_en.svg", ContentFolder.Svg());
+        content.Write("common/art/words/spin_cn.svg", ContentFolder.Svg());
+        content.Write("mainscene/art/words/shop.svg", ContentFolder.Svg());
     }
 
     private static (int, string, string) HostStrings(int id, string language) =>

@@ -13,7 +13,7 @@ public sealed class DialogAndFactoryTests : IDisposable
     {
         var answers = new List<string>();
         SceneObject? retry = null;
-        var dialog = CreateDialog(DialogType.NetError, _ => retry = CreateDialog(DialogType.NetError, null, null), null);
+        var dialog = CreateDialog(DialogType.NetError, _ => retry = CreateDialog(DialogType.NetError), null);
         Assert.Same(dialog, CreateDialog(DialogType.NetError, _ => answers.Add("second caller"), null));
         UIDepthManager.SetDepth(UIComponentFactory.createMask(game.Canvas, "loading"), 19000);
 
@@ -40,7 +40,8 @@ public sealed class DialogAndFactoryTests : IDisposable
             mask = UIComponentFactory.createMask(parent, "mask")
             button = UIComponentFactory.createButton(mask, "ok", "shop", Vector3(200, 60, 0), Vector3(300, 0, 0))
             input = UIComponentFactory.createInput(mask, "Ann", Vector2(200, 40), Vector2(0, 100))
-            ButtonBaseBehaviour_mono.Attach3(button, function(self, go) clicked = self.name .. go.Name end, { name = "my " })
+            local function onClick(self, go) clicked = self.name .. go.Name end
+            ButtonBaseBehaviour_mono.Attach3(button, onClick, { name = "my " })
             assert(UIComponentFactory.createPanel(nil, "none", true) == nil)
             """);
         var input = (SceneObject)Scripts.Evaluate("input")!;

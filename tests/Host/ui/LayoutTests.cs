@@ -8,7 +8,8 @@ public sealed class LayoutTests
     [InlineData(1944, "ButtomCenter", 1.5, -390)]
     [InlineData(1440, "MiddleCenter", 1.125, 0)]
     [InlineData(2340, "BG", 1, 0)]
-    public void A_block_is_scaled_by_width_or_height_and_placed_by_height(int width, string rule, double scale, double y)
+    public void A_block_is_scaled_by_width_or_height_and_placed_by_height(
+        int width, string rule, double scale, double y)
     {
         using var stage = CreateStage(width);
         var block = TestUi.Canvas().Node("block", height: 200);
@@ -68,8 +69,9 @@ public sealed class LayoutTests
     {
         using var stage = new Stage();
         var slots = Template.Parse("""
-            { "name": "Dialog", "children": [{ "name": "A" }, { "name": "B" }], "components": { "PrefabSlot": { "items": [
-              { "name": "ok" }, { "name": "ok", "tran": "A" }, { "name": "ok", "tran": "B" }] } } }
+            { "name": "Dialog", "children": [{ "name": "A" }, { "name": "B" }],
+              "components": { "PrefabSlot": { "items": [
+                { "name": "ok" }, { "name": "ok", "tran": "A" }, { "name": "ok", "tran": "B" }] } } }
             """).Instantiate().GetComponent<PrefabSlot>()!;
 
         Assert.Same(slots.Transform.GetChild(0), slots.Get("ok"));

@@ -53,6 +53,8 @@ public sealed class LocalisationTests
         Assert.Equal(("您好，Ann", "spin_en"), ShownIn("tcn"));
         Assert.Equal("tcn", GData.Get(GDataType.Country, ""));
         Assert.Equal(("Hello, Ann", "spin_en"), ShownIn("en"));
+        Assert.Equal("Hello, 7", Scripts.Evaluate("I18NReposite.GetStr(20000, { 7 })"));
+        Assert.Equal("Hello, {0}", Scripts.Evaluate("I18NReposite.instance:getResString(20000)"));
         Assert.Equal("plain", overwritten.GetComponent<Text>()!.Content);
         Assert.Empty(game.Stage.Errors);
 

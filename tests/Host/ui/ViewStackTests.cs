@@ -191,7 +191,8 @@ public sealed class ViewStackTests : IDisposable
         Scripts.Run("ViewManager.GetInstance():CloseView(shop, false)");
 
         Assert.Equal(
-            "View200:gold InitEvent OnShow update UnInitEvent OnDestroy:false", Scripts.Evaluate("table.concat(calls, ' ')"));
+            "View200:gold InitEvent OnShow update UnInitEvent OnDestroy:false",
+            Scripts.Evaluate("table.concat(calls, ' ')"));
     }
 
     private static Transform BodyOf(BaseView view) => view.ViewGo!.Transform.Find("UI_Content_Fix/Size/View_ani")!;

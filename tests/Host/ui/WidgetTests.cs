@@ -55,7 +55,8 @@ public sealed class WidgetTests : IDisposable
     [InlineData(1.0, 0, "click")]
     [InlineData(2.1, 0, "long press")]
     [InlineData(1.0, 60, "")]
-    public void A_press_reports_once_by_how_long_it_was_held_unless_it_slides_off(double seconds, int slide, string expected)
+    public void A_press_reports_once_by_how_long_it_was_held_unless_it_slides_off(
+        double seconds, int slide, string expected)
     {
         var button = canvas.Box("button");
         PressListener.Attach2(button, 2, Reporter("click"), Reporter("long press"), null);
@@ -195,7 +196,10 @@ public sealed class WidgetTests : IDisposable
     [IsolatedFact]
     public void A_checkpoint_reports_its_creation_and_destruction_while_the_scripts_run()
     {
-        Scripts.Run("""heard = ""; CheckPoitLogic = { Send = function(id, at) heard = heard .. id .. ":" .. at .. " " end }""");
+        Scripts.Run("""
+            heard = ""
+            CheckPoitLogic = { Send = function(id, at) heard = heard .. id .. ":" .. at .. " " end }
+            """);
         var marker = Template.Parse("""{ "components": { "CheckPoint": { "id": 4 } } }""");
 
         EngineObject.Destroy(marker.Instantiate());

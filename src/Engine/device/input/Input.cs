@@ -12,10 +12,14 @@ public static class Input
     /// <summary>This frame's events, in order.</summary>
     public static ReadOnlySpan<InputEvent> Events => Queue.Events;
 
-    /// <summary>The pointers that are down or were released in this frame, oldest first. A pressed mouse is one.</summary>
+    /// <summary>
+    /// The pointers that are down or were released in this frame, oldest first. A pressed mouse is one.
+    /// </summary>
     public static ReadOnlySpan<Touch> Touches => Queue.Touches;
 
-    /// <summary>Whether the primary pointer, the mouse or the first finger of several, went down in this frame.</summary>
+    /// <summary>
+    /// Whether the primary pointer, the mouse or the first finger of several, went down in this frame.
+    /// </summary>
     public static bool PrimaryPressed => Queue.PrimaryPressed;
 
     /// <summary>Where the primary pointer was last seen.</summary>

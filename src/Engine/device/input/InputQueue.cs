@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Vellaquin.Engine;
 
-/// <summary>Holds input until the next frame, and sums it up for that frame. <see cref="Input"/> describes it.</summary>
+/// <summary>
+/// Holds input until the next frame, and sums it up for that frame. <see cref="Input"/> describes it.
+/// </summary>
 internal sealed class InputQueue : WorldSystem
 {
     private readonly List<Touch> touches = [];
@@ -62,7 +64,7 @@ internal sealed class InputQueue : WorldSystem
     {
         if (input.Kind == InputEventKind.PointerUp)
             return TouchPhase.Ended;
-        return touch.Phase == TouchPhase.Stationary && touch.Position != input.Position ? TouchPhase.Moved : touch.Phase;
+        return touch.Phase == TouchPhase.Began || touch.Position == input.Position ? touch.Phase : TouchPhase.Moved;
     }
 
     private int IndexOfHeld(int pointer)

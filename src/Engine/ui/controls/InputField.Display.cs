@@ -33,7 +33,9 @@ public sealed partial class InputField
         PlaceCaret(label);
     }
 
-    /// <summary>Scrolls as little as it takes to have <paramref name="index"/> in view, and fills the rest of the width.</summary>
+    /// <summary>
+    /// Scrolls as little as it takes to have <paramref name="index"/> in view, and fills the rest of the width.
+    /// </summary>
     private void ShowPartAround(Text label, int index)
     {
         bool Fits(int start, int end)

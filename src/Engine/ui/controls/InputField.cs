@@ -2,14 +2,18 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Vellaquin.Engine;
 
-/// <summary>One line of editable text. A press gives it the keyboard; Enter, Escape or a press elsewhere ends the edit.</summary>
+/// <summary>
+/// One line of editable text. A press gives it the keyboard; Enter, Escape or a press elsewhere ends the edit.
+/// </summary>
 public sealed partial class InputField : Selectable, IKeyboardHandler
 {
     private string text = "";
     private string textBeforeEdit = "";
     private int caret;
 
-    /// <summary>Setting it drops control characters and what exceeds the limit, and puts the caret at the end.</summary>
+    /// <summary>
+    /// Setting it drops control characters and what exceeds the limit, and puts the caret at the end.
+    /// </summary>
     [Authored]
     [AllowNull]
     public string Text

@@ -1,6 +1,8 @@
 namespace Vellaquin.Engine;
 
-/// <summary>Moves <see cref="Content"/> within its parent, the viewport, by drags and the wheel, in unscaled time.</summary>
+/// <summary>
+/// Moves <see cref="Content"/> within its parent, the viewport, by drags and the wheel, in unscaled time.
+/// </summary>
 public class ScrollView : Component, IGrabHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     /// <summary>The share of a pull past the end that the content follows at first.</summary>
@@ -55,8 +57,8 @@ public class ScrollView : Component, IGrabHandler, IBeginDragHandler, IDragHandl
                 return Vector2.Zero;
 
             var range = Range;
-            var travelled = range.Max - Position;
-            return new(range.Width > 0 ? travelled.X / range.Width : 0, range.Height > 0 ? travelled.Y / range.Height : 0);
+            var way = range.Max - Position;
+            return new Vector2(range.Width > 0 ? way.X / range.Width : 0, range.Height > 0 ? way.Y / range.Height : 0);
         }
         set
         {
@@ -72,7 +74,9 @@ public class ScrollView : Component, IGrabHandler, IBeginDragHandler, IDragHandl
 
     private RectTransform Viewport => (RectTransform)Content!.Parent!;
 
-    /// <summary>Asked of the pointer, because the end of its drag does not reach a view that is locked meanwhile.</summary>
+    /// <summary>
+    /// Asked of the pointer, because the end of its drag does not reach a view that is locked meanwhile.
+    /// </summary>
     private bool IsDragged => drag is { IsDragging: true } && drag.DragTarget == Owner;
 
     /// <summary>The content's place in the viewport. Setting it moves only along the axes that scroll.</summary>
@@ -141,8 +145,9 @@ public class ScrollView : Component, IGrabHandler, IBeginDragHandler, IDragHandl
         if (!HasContent || seconds <= 0)
             return;
 
+        var moved = Position - lastPosition;
         if (IsDragged)
-            Velocity = Vector2.Lerp(Velocity, (Position - lastPosition) / seconds, MathF.Min(1, seconds * SpeedResponse));
+            Velocity = Vector2.Lerp(Velocity, moved / seconds, MathF.Min(1, seconds * SpeedResponse));
         else if (Velocity != Vector2.Zero || Vector2.Distance(Position, Clamp(Position)) > RestDistance)
             Coast(seconds);
 

@@ -12,7 +12,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public bool Interactable { get; set => ChangeLook(ref field, value); } = true;
 
     [Authored]
-    public SelectableTransition Transition { get; set => ChangeLook(ref field, value); } = SelectableTransition.ColorTint;
+    public SelectableTransition Transition { get; set => ChangeLook(ref field, value); } =
+        SelectableTransition.ColorTint;
 
     /// <summary>The graphic to tint; the object's own when none is set.</summary>
     [Authored]

@@ -1,6 +1,8 @@
 namespace Vellaquin.Engine;
 
-/// <summary>A control's event. Its listeners run in the order added; a change made by one counts from the next time.</summary>
+/// <summary>
+/// A control's event. Its listeners run in the order added; a change made by one counts from the next time.
+/// </summary>
 public sealed class Signal
 {
     private Action? listeners;

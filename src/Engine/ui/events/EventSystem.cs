@@ -1,6 +1,8 @@
 namespace Vellaquin.Engine;
 
-/// <summary>Takes each frame's input, in order, to the objects under the pointers and to the keyboard's owner.</summary>
+/// <summary>
+/// Takes each frame's input, in order, to the objects under the pointers and to the keyboard's owner.
+/// </summary>
 public sealed class EventSystem : WorldSystem
 {
     // Asking for the queue here also has it run ahead of this system.

@@ -1,6 +1,8 @@
 namespace Vellaquin.Engine;
 
-/// <summary>Hands pointer events to callbacks. Events for which it has no entry go on to its object's parents.</summary>
+/// <summary>
+/// Hands pointer events to callbacks. Events for which it has no entry go on to its object's parents.
+/// </summary>
 public sealed class EventTrigger : Component
 {
     private readonly List<(PointerEventType Type, Action<PointerEventData> Callback)> entries = [];

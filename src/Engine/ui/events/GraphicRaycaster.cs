@@ -4,7 +4,8 @@ namespace Vellaquin.Engine;
 public sealed class GraphicRaycaster : Component
 {
     internal static bool Hits(Graphic graphic, Vector2 screenPoint) =>
-        graphic.HitTest(screenPoint) && graphic.Canvas?.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true };
+        graphic.HitTest(screenPoint) &&
+        graphic.Canvas?.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true };
 
     /// <summary>The first raycaster brings the event system to life.</summary>
     protected override void OnEnable() => World.Current.Get<EventSystem>();

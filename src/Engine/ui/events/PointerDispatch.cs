@@ -3,7 +3,9 @@ namespace Vellaquin.Engine;
 /// <summary>Delivers pointer events to the running components that handle them.</summary>
 public static class PointerDispatch
 {
-    /// <summary>Gives an event to every handler on one object. An error in one is logged, and the next still runs.</summary>
+    /// <summary>
+    /// Gives an event to every handler on one object. An error in one is logged, and the next still runs.
+    /// </summary>
     public static void Execute(SceneObject? target, PointerEventType type, PointerEventData eventData)
     {
         if (!target.Exists())
@@ -45,8 +47,9 @@ public static class PointerDispatch
     public static void Bubble(SceneObject? start, PointerEventType type, PointerEventData eventData) =>
         Execute(FindHandler(start, type), type, eventData);
 
-    private static bool Handles(Component component, PointerEventType type) => component.IsActiveAndEnabled && type switch
+    private static bool Handles(Component component, PointerEventType type) => type switch
     {
+        _ when !component.IsActiveAndEnabled => false,
         _ when component is EventTrigger trigger => trigger.Handles(type),
         PointerEventType.Down => component is IPointerDownHandler,
         PointerEventType.Up => component is IPointerUpHandler,

@@ -12,7 +12,9 @@ internal sealed class PointerTracker(EventSystem system, int pointerId)
 
     private SceneObject? clickTarget;
 
-    /// <summary>A drag has taken the press from another object, as when a list is dragged by one of its buttons.</summary>
+    /// <summary>
+    /// A drag has taken the press from another object, as when a list is dragged by one of its buttons.
+    /// </summary>
     private bool isCaptured;
 
     public int PointerId => pointerId;
@@ -29,7 +31,8 @@ internal sealed class PointerTracker(EventSystem system, int pointerId)
         data.PressPosition = data.Position = position;
         Locate(position);
         Hover(data.Hit);
-        system.Focus = data.Hit?.GetComponentInParent<IKeyboardHandler>() is { TakesFocus: true } typist ? typist : null;
+        var field = data.Hit?.GetComponentInParent<IKeyboardHandler>();
+        system.Focus = field is { TakesFocus: true } ? field : null;
 
         clickTarget = FindHandler(data.Hit, PointerEventType.Click);
         data.PressTarget = FindHandler(data.Hit, PointerEventType.Down) ?? clickTarget;
@@ -108,7 +111,9 @@ internal sealed class PointerTracker(EventSystem system, int pointerId)
         Execute(data.DragTarget, PointerEventType.Drag, data);
     }
 
-    /// <summary>The pressed object hears the pointer leave before it hears the release, so it takes it for no tap.</summary>
+    /// <summary>
+    /// The pressed object hears the pointer leave before it hears the release, so it takes it for no tap.
+    /// </summary>
     private void Capture()
     {
         isCaptured = true;

@@ -58,11 +58,13 @@ public static class CommonUi
     public static void ChangeViewUIDepth(Transform view_transform)
     {
         var order = view_transform.Parent?.GetComponent<Canvas>()?.SortingOrder ??
-            throw new ArgumentException($"The parent of \"{view_transform.Name}\" is no canvas.", nameof(view_transform));
+            throw new InvalidOperationException($"The parent of \"{view_transform.Name}\" has no canvas.");
         ChangeAllChildDepth(view_transform, ref order);
     }
 
-    /// <summary>Gives each canvas of a tree the next order, depth first, and particles the order reached so far.</summary>
+    /// <summary>
+    /// Gives each canvas of a tree the next order, depth first, and particles the order reached so far.
+    /// </summary>
     [Bound]
     public static void ChangeAllChildDepth(Transform transform, ref int canvas_count)
     {

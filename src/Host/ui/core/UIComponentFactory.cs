@@ -46,7 +46,8 @@ public static class UIComponentFactory
         if (parent is null)
             return null;
 
-        var panel = mNoBuildPanel?.Clone() ?? throw new InvalidOperationException("UIComponentFactory.Init has not run.");
+        var panel = mNoBuildPanel?.Clone() ??
+            throw new InvalidOperationException("UIComponentFactory.Init has not run.");
         panel.Transform.SetParentIdentity(parent.Transform);
         (panel.Name, panel.Layer) = (windowName, parent.Layer);
         SetSizeWithParent(panel);
@@ -60,7 +61,9 @@ public static class UIComponentFactory
         return panel;
     }
 
-    /// <summary>Makes a panel as large as the main canvas that dims what lies behind it and swallows its touches.</summary>
+    /// <summary>
+    /// Makes a panel as large as the main canvas that dims what lies behind it and swallows its touches.
+    /// </summary>
     [Bound]
     [return: NotNullIfNotNull(nameof(parent))]
     public static SceneObject? createMask(SceneObject? parent, string windowName)
@@ -89,7 +92,9 @@ public static class UIComponentFactory
         rect.LocalPosition = Vector3.Zero;
     }
 
-    /// <summary>Makes a button. It keeps the standard sprite when no recorded atlas has <paramref name="spriteName"/>.</summary>
+    /// <summary>
+    /// Makes a button. It keeps the standard sprite when no recorded atlas has <paramref name="spriteName"/>.
+    /// </summary>
     [Bound]
     [return: NotNullIfNotNull(nameof(parent))]
     public static SceneObject? createButton(

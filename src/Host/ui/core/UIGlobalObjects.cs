@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>The canvas on which every screen is built, and its two panels. They are looked up once, on first use.</summary>
+/// <summary>
+/// The canvas on which every screen is built, and its two panels. They are looked up once, on first use.
+/// </summary>
 public static class UIGlobalObjects
 {
     static UIGlobalObjects()
@@ -11,7 +13,8 @@ public static class UIGlobalObjects
             throw new InvalidOperationException("The canvas has no child \"GamePanel\".");
         canvas_Camera = s_mainCanvas.WorldCamera;
         canvas_RectTransform = (RectTransform)s_mainCanvas.Transform;
-        s_TopWindowsPanel = UIComponentFactory.createPanel(s_mainCanvas.SceneObject, "TopWindowsPanel", destroyImage: true);
+        s_TopWindowsPanel =
+            UIComponentFactory.createPanel(s_mainCanvas.SceneObject, "TopWindowsPanel", destroyImage: true);
 
         UIComponentFactory.CanvasRect = canvas_RectTransform;
         UIComponentFactory.DesignCanvasRect = s_mainCanvas.GetComponent<CanvasScaler>()?.ReferenceResolution ?? default;

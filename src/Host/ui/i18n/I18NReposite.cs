@@ -91,8 +91,10 @@ public sealed class I18NReposite
         init(XMLUtil.GetXmlCfg(first), XMLUtil.GetXmlCfg(second));
     }
 
-    /// <summary>Replaces the table with the entries of two documents. Of two entries with one key the later holds.</summary>
-    /// <exception cref="InvalidDataException">A document is missing or has a bad key. The entries before it stay.</exception>
+    /// <summary>
+    /// Replaces the table with the entries of two documents. Of two entries with one key the later holds.
+    /// </summary>
+    /// <exception cref="InvalidDataException">A document or a key is missing or bad.</exception>
     public void init(XElement? strReader, XElement? tipReader)
     {
         m_stringMap.Clear();

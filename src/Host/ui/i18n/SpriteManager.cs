@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>Answers the engine's requests for atlases from the scenes' bundles, and finds sprites in those atlases.</summary>
+/// <summary>
+/// Answers the engine's requests for atlases from the scenes' bundles, and finds sprites in those atlases.
+/// </summary>
 public static class SpriteManager
 {
     /// <summary>In the order recorded. Two scenes may each have an atlas of one tag, and both are kept.</summary>
@@ -17,7 +19,7 @@ public static class SpriteManager
 
     /// <summary>A sprite of an atlas that the engine has asked for, or null.</summary>
     /// <param name="isCountry">Look for the name followed by the current language's suffix.</param>
-    /// <param name="atlasName">The atlas's tag; of several with that tag the newest comes first. Empty for any atlas.</param>
+    /// <param name="atlasName">A tag, whose newest atlas is asked first; empty for any atlas.</param>
     [Bound]
     public static Sprite? GetSprite(string name, bool isCountry = false, string? atlasName = null)
     {

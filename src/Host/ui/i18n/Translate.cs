@@ -36,5 +36,9 @@ public sealed class Translate : LocalizedComponent
         Init();
     }
 
-    protected override void Refresh() => Init();
+    protected override void Refresh()
+    {
+        if (id != 0)
+            SetText(id, objs);
+    }
 }

@@ -40,7 +40,8 @@ public sealed class TranslateImage : LocalizedComponent
             return;
 
         // Back to English first, so that a language without this sprite does not keep the last language's.
-        Show(rawSprite?.Name == rawSpriteName ? rawSprite : SpriteManager.GetSprite(rawSpriteName, false, rawAtlasName));
+        var isAuthored = rawSprite?.Name == rawSpriteName;
+        Show(isAuthored ? rawSprite : SpriteManager.GetSprite(rawSpriteName, false, rawAtlasName));
         SetImage(rawSpriteName, rawAtlasName);
     }
 

@@ -47,7 +47,9 @@ public sealed class ScreenAnchor : Component
 
     public static Vector3 topRight => positions[(int)ScreenAnchorType.TopRight];
 
-    /// <summary>Records the anchors' local positions from the panel's child "ScreenAnchor". Only the first call counts.</summary>
+    /// <summary>
+    /// Records the anchors' local positions from the panel's child "ScreenAnchor". Only the first call counts.
+    /// </summary>
     public static void InitAnchorPos(SceneObject gamePanel)
     {
         if (m_isSet)
@@ -74,7 +76,8 @@ public sealed class ScreenAnchor : Component
     /// <summary>Converts a point from the space of an anchor into that of <paramref name="target"/>.</summary>
     public static Vector3 GetAnchorPos(ScreenAnchorType type, Vector3 relativepos, SceneObject target)
     {
-        var anchor = s_screenAnchor?.AnchorOf(type) ?? throw new InvalidOperationException($"There is no {type} anchor.");
+        var anchor = s_screenAnchor?.AnchorOf(type) ??
+            throw new InvalidOperationException($"There is no {type} anchor.");
         return target.Transform.InverseTransformPoint(anchor.Transform.TransformPoint(relativepos));
     }
 

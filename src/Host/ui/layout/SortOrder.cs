@@ -8,7 +8,9 @@ public sealed class SortOrder : Component
     private int[] renderOrders = [];
     private Canvas? canvas;
 
-    /// <summary>Records the orders of the tree's renderers and answers the object's canvas. It must be called first.</summary>
+    /// <summary>
+    /// Records the orders of the tree's renderers and answers the object's canvas. It must be called first.
+    /// </summary>
     public Canvas? CheckRender(bool IsCreateCanvas)
     {
         renders = SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true);
@@ -16,7 +18,9 @@ public sealed class SortOrder : Component
         return canvas = GetComponent<Canvas>() ?? (IsCreateCanvas ? SceneObject.AddComponent<Canvas>() : null);
     }
 
-    /// <summary>Puts the canvas at <paramref name="addValue"/>, and each renderer that far above its recorded order.</summary>
+    /// <summary>
+    /// Puts the canvas at <paramref name="addValue"/>, and each renderer that far above its recorded order.
+    /// </summary>
     public void ChangeOrder(int addValue)
     {
         ShiftRenderers(addValue);

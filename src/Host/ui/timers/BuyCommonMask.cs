@@ -24,7 +24,8 @@ public sealed class BuyCommonMask : Component
         EventDispatcher.GameWorld.Regist(GameWorldCommand.PAY_COVER_CLOSE, OnCoverClose);
     }
 
-    protected override void OnDestroy() => EventDispatcher.GameWorld.UnRegist(GameWorldCommand.PAY_COVER_CLOSE, OnCoverClose);
+    protected override void OnDestroy() =>
+        EventDispatcher.GameWorld.UnRegist(GameWorldCommand.PAY_COVER_CLOSE, OnCoverClose);
 
     private void Step()
     {

@@ -16,7 +16,9 @@ public abstract class CountDownLabel : Component
     [Bound]
     public void Cancel() => CancelInvoke(Step);
 
-    /// <summary>Replaces a running count with one of <paramref name="time"/> seconds, shown every <paramref name="period"/>.</summary>
+    /// <summary>
+    /// Replaces a running count with one of <paramref name="time"/> seconds, shown every <paramref name="period"/>.
+    /// </summary>
     protected void Start(int time, float period, RegisterFunc? func, object? args)
     {
         (m_endTime, m_func, m_args) = (Now + time, func, args);
@@ -48,7 +50,9 @@ public abstract class CountDownLabel : Component
         }
     }
 
-    /// <summary>Calls back and stops; false if the callback started a new count. One that fails is tried again.</summary>
+    /// <summary>
+    /// Calls back and stops; false if the callback started a new count. One that fails is tried again.
+    /// </summary>
     private bool Finish()
     {
         var finishing = startCount;

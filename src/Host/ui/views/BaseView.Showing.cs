@@ -34,7 +34,7 @@ public partial class BaseView
         if (m_LoadSyn)
             OnLoadView(panel, ResourceManager.LoadObject(ResID, true) as SceneObject);
         else
-            ResourceManager.LoadGameObjectAsyn(ResID, loaded => OnLoadView(panel, loaded.FirstOrDefault() as SceneObject));
+            ResourceManager.LoadGameObjectAsyn(ResID, args => OnLoadView(panel, args is [SceneObject go] ? go : null));
     }
 
     private void OnLoadView(SceneObject panel, SceneObject? instance)

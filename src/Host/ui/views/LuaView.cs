@@ -12,9 +12,12 @@ public class LuaView : BaseView
     {
     }
 
-    /// <summary>Makes a view for the table <paramref name="luaName"/>, ready for <see cref="ViewManager.ShowView"/>.</summary>
+    /// <summary>
+    /// Makes a view for the table <paramref name="luaName"/>, ready for <see cref="ViewManager.ShowView"/>.
+    /// </summary>
     [Bound]
-    public static LuaView CreateView(string luaName, string viewName, int resID, bool isRoot, bool isMask, object?[]? args)
+    public static LuaView CreateView(
+        string luaName, string viewName, int resID, bool isRoot, bool isMask, object?[]? args)
     {
         var view = new LuaView { mLuaName = luaName };
         view.SetViewName(viewName).SetResID(resID).SetRoot(isRoot).SetMask(isMask).SetData(args);

@@ -13,7 +13,8 @@ public static class UIDepthManager
 
     /// <summary>The order of a view that lies <paramref name="viewIndex"/> levels above its root view.</summary>
     [Bound]
-    public static int GetDepth(int viewIndex) => viewIndex == 0 ? BaseDepth : SecondDepth + (AddDepth * (viewIndex - 1));
+    public static int GetDepth(int viewIndex) =>
+        viewIndex == 0 ? BaseDepth : SecondDepth + (AddDepth * (viewIndex - 1));
 
     /// <summary>Does nothing; scripts may still call it.</summary>
     [Bound]

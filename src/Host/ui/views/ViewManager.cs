@@ -54,7 +54,9 @@ public sealed class ViewManager : Singleton<ViewManager>
         view.Hide(true, is_ani, is_clear);
     }
 
-    /// <summary>Takes a view down and goes back to the one below it. The last root view leaves the stack empty.</summary>
+    /// <summary>
+    /// Takes a view down and goes back to the one below it. The last root view leaves the stack empty.
+    /// </summary>
     [Bound]
     public void CloseView(BaseView view, bool is_ani = true)
     {
@@ -68,7 +70,9 @@ public sealed class ViewManager : Singleton<ViewManager>
             Activate(parent);
     }
 
-    /// <summary>Closes the active view and hands <paramref name="objs"/> to the one below; false if there is none to go to.</summary>
+    /// <summary>
+    /// Closes the active view and hands <paramref name="objs"/> to the one below; false if there is none to go to.
+    /// </summary>
     [Bound]
     public bool ReturnLastView(object?[]? objs)
     {
@@ -141,11 +145,14 @@ public sealed class ViewManager : Singleton<ViewManager>
 
     private BaseView? ParentOf(BaseView view) => viewMap.FirstOrDefault(link => link.Value == view).Key;
 
-    /// <summary>Whether <paramref name="view"/> is <paramref name="other"/> or one of the children stacked on it.</summary>
+    /// <summary>
+    /// Whether <paramref name="view"/> is <paramref name="other"/> or one of the children stacked on it.
+    /// </summary>
     private bool IsAtOrAbove(BaseView? view, BaseView other) =>
         view is not null && (view == other || IsAtOrAbove(ParentOf(view), other));
 
-    private int GetViewDepth(BaseView view) => !view.IsRoot && ParentOf(view) is { } parent ? GetViewDepth(parent) + 1 : 0;
+    private int GetViewDepth(BaseView view) =>
+        !view.IsRoot && ParentOf(view) is { } parent ? GetViewDepth(parent) + 1 : 0;
 
     private void Update()
     {

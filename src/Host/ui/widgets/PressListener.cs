@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>Tells a tap from a long press, and runs timed events during a press. Sliding off cancels silently.</summary>
+/// <summary>
+/// Tells a tap from a long press, and runs timed events during a press. Sliding off cancels silently.
+/// </summary>
 public sealed class PressListener : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
     /// <summary>Seconds of scaled time after which a press is a long one.</summary>
@@ -22,7 +24,9 @@ public sealed class PressListener : Component, IPointerDownHandler, IPointerUpHa
         SceneObject? self, float pressTime, guiMouseClick3? handler, guiMouseClick3? pressHandler, LuaTable? arg) =>
         Attach2(self, pressTime, handler, pressHandler, arg);
 
-    /// <summary>Sets the tap and long-press callbacks of an object. Its timed events and press-out callback stay.</summary>
+    /// <summary>
+    /// Sets the tap and long-press callbacks of an object. Its timed events and press-out callback stay.
+    /// </summary>
     [Bound]
     public static PressListener? Attach2(
         SceneObject? self, float pressTime, guiMouseClick3? handler, guiMouseClick3? pressHandler, object? arg)
@@ -50,7 +54,8 @@ public sealed class PressListener : Component, IPointerDownHandler, IPointerUpHa
     [Bound]
     public void AddPressOutEvent(guiMouseClick3? handler) => pressOutCallback = handler;
 
-    public void OnPointerDown(PointerEventData eventData) => (press, press_time, pressTriggerIndex) = (true, Time.Scaled, 0);
+    public void OnPointerDown(PointerEventData eventData) =>
+        (press, press_time, pressTriggerIndex) = (true, Time.Scaled, 0);
 
     public void OnPointerUp(PointerEventData eventData)
     {

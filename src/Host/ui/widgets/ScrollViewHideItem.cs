@@ -14,7 +14,9 @@ public sealed class ScrollViewHideItem : Component
     private int halfGridWidth;
     private RegisterFunc? cb;
 
-    /// <summary>Watches the transforms of a sequence, up to its first entry that is none. Each is reported afresh.</summary>
+    /// <summary>
+    /// Watches the transforms of a sequence, up to its first entry that is none. Each is reported afresh.
+    /// </summary>
     /// <param name="changeCB">Gets the item's number, from 1, and whether it is visible now.</param>
     [Bound]
     public void Check(LuaTable tb, int grid_width, RegisterFunc? changeCB)

@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>Reports one swipe or one click for each touch of its graphic, and can let the touches through as well.</summary>
+/// <summary>
+/// Reports one swipe or one click for each touch of its graphic, and can let the touches through as well.
+/// </summary>
 public sealed class TouchGesture : Component
 {
     private RegisterFunc? m_callback;
@@ -17,7 +19,9 @@ public sealed class TouchGesture : Component
     [Bound]
     public int min_dis { get; set; } = 10;
 
-    /// <summary>Sets the callback, which gets <paramref name="arg"/> followed by the <see cref="TouchGestureType"/>.</summary>
+    /// <summary>
+    /// Sets the callback, which gets <paramref name="arg"/> followed by the <see cref="TouchGestureType"/>.
+    /// </summary>
     /// <param name="minDis">The new <see cref="min_dis"/>, or 0 to keep it.</param>
     [Bound]
     public void Regist(RegisterFunc? callback, int minDis, params object?[]? arg)
@@ -60,7 +64,9 @@ public sealed class TouchGesture : Component
         });
     }
 
-    /// <summary>The release of a touch does not reach an inactive object, so that touch would be tracked for ever.</summary>
+    /// <summary>
+    /// The release of a touch does not reach an inactive object, so that touch would be tracked for ever.
+    /// </summary>
     protected override void OnDisable() => touch = false;
 
     private static TouchGestureType DirectionOf(Vector2 swipe)

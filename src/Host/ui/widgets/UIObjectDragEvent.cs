@@ -17,7 +17,8 @@ public sealed class UIObjectDragEvent : Component, IBeginDragHandler, IDragHandl
         Of(self)?.beginDragHander = handler;
 
     [Bound]
-    public static void AttachEndDragEvent(SceneObject? self, guiDragEvent? handler) => Of(self)?.endBragHander = handler;
+    public static void AttachEndDragEvent(SceneObject? self, guiDragEvent? handler) =>
+        Of(self)?.endBragHander = handler;
 
     [Bound]
     public void OnBeginDrag(PointerEventData eventData) => beginDragHander?.Invoke(eventData.Position);
