@@ -12,7 +12,7 @@ internal sealed partial class ScriptBindings
         Some(typeof(Vector3), $"{vector} Z Cross");
         Some(typeof(Vector4), $"{vector} Z W");
         Some(typeof(Quaternion), "New X Y Z W Identity Slerp Inverse op_Multiply");
-        Some(typeof(Rect), "New X Y Width Height XMax YMax Min Max Size Center Contains Overlaps");
+        Some(typeof(Rect), "New X Y Width Height XMax YMax Min Max Size Center Contains");
         Whole(typeof(Color), typeof(Euler));
     }
 }
