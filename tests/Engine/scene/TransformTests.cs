@@ -13,15 +13,15 @@ public sealed class TransformTests : IDisposable
         var child = new SceneObject().Transform;
         child.SetParent(parent);
         child.LocalPosition = new Vector3(10, 0, 0);
-        AssertNear(new Vector3(10, 0, 0), child.Position);
+        Near.Equal(new Vector3(10, 0, 0), child.Position);
 
         (parent.LocalPosition, parent.LocalEulerAngles, parent.LocalScale) = (new(1, 2, 3), new(0, 0, 90), new(2));
-        AssertNear(new Vector3(1, 22, 3), child.Position);
+        Near.Equal(new Vector3(1, 22, 3), child.Position);
 
         child.SetParent(null);
-        AssertNear(new Vector3(1, 22, 3), child.LocalPosition);
-        AssertNear(new Vector3(0, 0, 90), child.LocalEulerAngles);
-        AssertNear(new Vector3(2), child.LocalScale);
+        Near.Equal(new Vector3(1, 22, 3), child.LocalPosition);
+        Near.Equal(new Vector3(0, 0, 90), child.LocalEulerAngles);
+        Near.Equal(new Vector3(2), child.LocalScale);
         Assert.Throws<InvalidOperationException>(() => child.SetParent(child));
     }
 
@@ -30,7 +30,7 @@ public sealed class TransformTests : IDisposable
     [InlineData(300, 190, 270)]
     [InlineData(90, 45, 0)]
     public void Angles_survive_the_way_through_a_rotation(float x, float y, float z) =>
-        AssertNear(new Vector3(x, y, z), Euler.FromRotation(Euler.ToRotation(new Vector3(x, y, z))), 0.05f);
+        Near.Equal(new Vector3(x, y, z), Euler.FromRotation(Euler.ToRotation(new Vector3(x, y, z))), 0.05f);
 
     [Fact]
     public void An_anchored_rectangle_follows_the_size_of_its_parent()
@@ -49,10 +49,7 @@ public sealed class TransformTests : IDisposable
         Assert.All([bar, clone], each =>
         {
             Assert.Equal(new Rect(-190, -50, 380, 50), each.Rect);
-            AssertNear(new Vector3(0, 95, 0), each.Position);
+            Near.Equal(new Vector3(0, 95, 0), each.Position);
         });
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"Expected {expected}, got {actual}.");
 }
