@@ -10,6 +10,7 @@ internal sealed partial class ScriptBindings
         Whole(typeof(AnimationCurve), typeof(Keyframe), typeof(Animator), typeof(AnimatorStateInfo), typeof(ClipPlayer));
         Some(typeof(SkeletonGraphic), "Speed State");
         Some(typeof(SkeletonState), "Complete GetCurrent SetAnimation ClearTrack");
-        Some(typeof(TrackEntry), "Loop Time IsFinished");
+        Some(typeof(TrackEntry), "Animation Loop Time IsFinished");
+        Some(typeof(SkeletonAnimation), "Name Duration");
     }
 }
