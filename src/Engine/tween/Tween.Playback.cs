@@ -165,12 +165,16 @@ public abstract partial class Tween
     {
         var loopsDone = IsComplete ? loops : Duration > 0 ? position / Duration : 0;
         var current = IsComplete ? loops - 1 : (long)loopsDone;
-        for (; loop < current && IsAlive; loop++)
-            EndLoop(Progress(loop, 1), loopMode == LoopMode.Restart);
+
+        // A callback on the way may kill or restart the tween.
+        var goal = position;
+        while (loop < current && IsAlive && position == goal)
+            EndLoop(Progress(loop++, 1), loopMode == LoopMode.Restart);
+        if (!IsAlive || position != goal)
+            return;
 
         loop = current;
-        if (IsAlive && position != BeforeStart)
-            Show(Progress(current, (float)(loopsDone - current)));
+        Show(Progress(current, (float)(loopsDone - current)));
     }
 
     private float Progress(long inLoop, float fraction)

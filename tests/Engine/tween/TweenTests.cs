@@ -155,6 +155,17 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_callback_can_restart_its_sequence_in_the_middle_of_a_long_frame()
+    {
+        var sequence = new Sequence().Append(target.TweenLocalMoveX(100, 1));
+        sequence.AppendCallback(sequence.Restart).SetLoops(-1);
+        stage.Step(5.5f);
+        stage.Step(0.25f);
+
+        Assert.Equal(25, X);
+    }
+
+    [Fact]
     public void A_turn_takes_the_short_way_unless_it_is_given_by_how_much()
     {
         var wheel = new SceneObject().Transform;

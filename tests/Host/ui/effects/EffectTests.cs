@@ -80,9 +80,9 @@ public sealed class EffectTests : IDisposable
     {
         var material = Template.Parse($$"""
             {"components": {
-              "MeshRenderer": {"SharedMaterial": {} },
+              "MeshRenderer": {},
               "MordoAniUv": {"delaytime": 0.5, "mov2": [1, 0], "loop": {{loop}} } } }
-            """).Instantiate().GetComponent<Renderer>()!.SharedMaterial!;
+            """).Instantiate().GetComponent<Renderer>()!.Material;
 
         Assert.All(expected, offset =>
         {

@@ -27,8 +27,8 @@ public sealed class SlotDataTests : IDisposable
             tall:GetComponent("SlotGridData"):SetSize(200, 400)
             assert(reel:GetLineChild(0) == tall and reel:GetLineChild(1) == tall and reel:GetLineChild(2) == nil)
 
-            local cell = { name = "Cell", id = 1 }
-            LuaClassDefine.Regist(cell)
+            local cell = { name = "Cell" }
+            LuaClassDefine.Regist({ { "Cell", 1 } })
             Korvale.Util.AddLuaComponent(tall, cell)
             assert(reel:GetLineChildSlotItem(0) == cell and reel:GetLineChildSlotItem(2) == nil)
             local items = reel:GetAllSlotItems()
