@@ -22,6 +22,9 @@ public static class Euler
         return Wrap(Vector3.RadiansToDegrees(new Vector3(x, y, z)));
     }
 
+    /// <summary>The unit vector at an angle in the x-y plane, anticlockwise from the x axis.</summary>
+    internal static Vector2 Direction(float degrees) => new(float.CosPi(degrees / 180), float.SinPi(degrees / 180));
+
     /// <summary>The same angles, each from 0 up to 360.</summary>
     public static Vector3 Wrap(Vector3 degrees) => new(Wrap(degrees.X), Wrap(degrees.Y), Wrap(degrees.Z));
 

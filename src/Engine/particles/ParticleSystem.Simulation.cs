@@ -42,7 +42,9 @@ public sealed partial class ParticleSystem
         particle.Age += seconds;
     }
 
-    /// <summary>Each particle is aged from the moment of its birth, so that a stream is even at any frame rate.</summary>
+    /// <summary>
+    /// Each particle is aged from the moment of its birth, so that a stream is even at any frame rate.
+    /// </summary>
     private void EmitOver(float seconds)
     {
         var (from, now) = (emittedFor, emittedFor + seconds);
@@ -65,7 +67,7 @@ public sealed partial class ParticleSystem
 
     private void Emit(float age)
     {
-        var heading = UnitVector(Direction.Pick());
+        var heading = Euler.Direction(Direction.Pick());
         var particle = new Particle
         {
             Origin = Transform.Position,
@@ -91,10 +93,8 @@ public sealed partial class ParticleSystem
         return Shape switch
         {
             EmitterShape.Ring => heading,
-            EmitterShape.Ellipse => UnitVector(a * 360) * MathF.Sqrt(b),
+            EmitterShape.Ellipse => Euler.Direction(a * 360) * MathF.Sqrt(b),
             _ => (new Vector2(a, b) * 2) - Vector2.One,
         };
     }
-
-    private static Vector2 UnitVector(float degrees) => new(float.CosPi(degrees / 180), float.SinPi(degrees / 180));
 }

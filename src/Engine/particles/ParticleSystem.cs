@@ -40,13 +40,14 @@ public sealed partial class ParticleSystem : Renderer
     /// Advances by hand, in place of this frame's own step, and leaves the system paused. A system that is stopped and
     /// empty is started first.
     /// </summary>
-    public void Simulate(float seconds, bool withChildren = true) => ForEach(withChildren, seconds, static (system, step) =>
-    {
-        if (system.isStopped && system.IsSpent)
-            system.Begin();
-        system.Advance(step);
-        (system.isPaused, system.steppedByHandInFrame) = (true, Time.FrameCount);
-    });
+    public void Simulate(float seconds, bool withChildren = true) =>
+        ForEach(withChildren, seconds, static (system, seconds) =>
+        {
+            if (system.isStopped && system.IsSpent)
+                system.Begin();
+            system.Advance(seconds);
+            (system.isPaused, system.steppedByHandInFrame) = (true, Time.FrameCount);
+        });
 
     protected override void OnCreate()
     {

@@ -26,7 +26,9 @@ public abstract class Collider : Component
     /// <summary>The outline in the shape's space.</summary>
     private protected abstract ReadOnlySpan<Vector2> Corners { get; }
 
-    /// <summary>The multiples of <paramref name="step"/> between which a line in the shape's space is inside it.</summary>
+    /// <summary>
+    /// The multiples of <paramref name="step"/> between which a line in the shape's space is inside it.
+    /// </summary>
     internal abstract (float Enter, float Leave) Cross(Vector3 origin, Vector3 step);
 
     internal void UpdateOutline()

@@ -45,6 +45,9 @@ internal sealed class CollisionSystem : WorldSystem
         }
     }
 
+    private static bool Overlap(Collider a, Collider b) =>
+        !HasSeparatingEdge(a.Outline, b.Outline) && !HasSeparatingEdge(b.Outline, a.Outline);
+
     /// <summary>Whether a gap between two convex outlines runs along one of the first one's edges.</summary>
     private static bool HasSeparatingEdge(List<Vector2> outline, List<Vector2> other)
     {
@@ -81,8 +84,7 @@ internal sealed class CollisionSystem : WorldSystem
             for (var j = 0; j < i; j++)
             {
                 var first = Colliders[j];
-                if (!(first.IsTrigger || second.IsTrigger) || first.Owner == second.Owner ||
-                    HasSeparatingEdge(first.Outline, second.Outline) || HasSeparatingEdge(second.Outline, first.Outline))
+                if (!(first.IsTrigger || second.IsTrigger) || first.Owner == second.Owner || !Overlap(first, second))
                     continue;
 
                 overlapping.Add((first, second));

@@ -9,10 +9,12 @@ public static class Physics
         var hits = new List<RaycastHit>();
         foreach (var collider in World.Current.Get<CollisionSystem>().Colliders)
         {
-            if (!Layers.InMask(collider.Owner.Layer, layerMask) || !Matrix4x4.Invert(collider.ShapeToWorld, out var toShape))
+            if (!Layers.InMask(collider.Owner.Layer, layerMask) ||
+                !Matrix4x4.Invert(collider.ShapeToWorld, out var toShape))
                 continue;
 
-            var (enter, leave) = collider.Cross(Vector3.Transform(origin, toShape), Vector3.TransformNormal(direction, toShape));
+            var (enter, leave) =
+                collider.Cross(Vector3.Transform(origin, toShape), Vector3.TransformNormal(direction, toShape));
             var distance = MathF.Max(enter, 0);
             if (distance <= leave && distance <= maxDistance)
                 hits.Add(new RaycastHit(collider, distance));

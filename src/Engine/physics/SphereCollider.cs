@@ -6,7 +6,7 @@ public sealed class SphereCollider : Collider
     private const int Sides = 24;
 
     private static readonly Vector2[] Circle =
-        [.. Enumerable.Range(0, Sides).Select(i => new Vector2(float.CosPi(2f * i / Sides), float.SinPi(2f * i / Sides)))];
+        [.. Enumerable.Range(0, Sides).Select(side => Euler.Direction(360f * side / Sides))];
 
     [Authored]
     public float Radius { get; set; } = 0.5f;

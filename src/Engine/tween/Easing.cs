@@ -7,7 +7,9 @@ public static class Easing
     /// <summary>The constant that makes a "back" ease overshoot by a tenth.</summary>
     private const float Overshoot = 1.70158f;
 
-    /// <summary>Maps the fraction of the time gone to the fraction of the way done. 0 and 1 map to themselves.</summary>
+    /// <summary>
+    /// Maps the fraction of the time gone to the fraction of the way done. 0 and 1 map to themselves.
+    /// </summary>
     public static float Evaluate(this Ease ease, float t) => t <= 0 ? 0 : t >= 1 ? 1 : ease switch
     {
         Linear => t,

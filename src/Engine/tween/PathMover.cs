@@ -30,7 +30,9 @@ public sealed class PathMover : Component
     [Authored]
     public bool AutoPlay { get; set; } = true;
 
-    /// <summary>Null until the object has been active. It outlives its completion, so that it can be restarted.</summary>
+    /// <summary>
+    /// Null until the object has been active. It outlives its completion, so that it can be restarted.
+    /// </summary>
     public Tween? Tween { get; private set; }
 
     protected override void OnCreate()

@@ -2,8 +2,8 @@ namespace Vellaquin.Engine;
 
 /// <summary>
 /// Tweens and callbacks on one time line. Set a tween's delay and loops before adding it. A step whose target is gone
-/// is skipped. A sequence that has lost all of its tweens is killed, unless it has callbacks and an end: somebody may be
-/// waiting for those.
+/// is skipped. A sequence that has lost all of its tweens is killed, unless it has callbacks and an end: somebody may
+/// be waiting for those.
 /// </summary>
 public sealed class Sequence : Tween
 {

@@ -15,9 +15,8 @@ internal sealed class Shake
         for (var i = 1; i < count; i++)
         {
             degrees = (degrees + 180 + (randomness * ((2 * Random.Shared.NextSingle()) - 1))) % 360;
-            var (sin, cos) = float.SinCosPi(degrees / 180);
             var size = fadeOut ? 1 - ((i - 1f) / count) : 1;
-            offsets[i] = new Vector3(cos, sin, i % 2 == 0 ? 1 : -1) * strength * size;
+            offsets[i] = new Vector3(Euler.Direction(degrees), i % 2 == 0 ? 1 : -1) * strength * size;
         }
     }
 

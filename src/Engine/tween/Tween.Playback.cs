@@ -87,7 +87,9 @@ public abstract partial class Tween
             Kill(complete);
     }
 
-    /// <summary>Shows the state at <paramref name="time"/> seconds after the delay, which may lie in the past.</summary>
+    /// <summary>
+    /// Shows the state at <paramref name="time"/> seconds after the delay, which may lie in the past.
+    /// </summary>
     internal void Seek(double time)
     {
         time = FrameClock.HasReached(time, TotalDuration) ? TotalDuration : time < 0 ? BeforeStart : time;

@@ -38,7 +38,9 @@ public abstract partial class Tween
     /// <summary>The seconds of all loops, without the delay.</summary>
     internal double TotalDuration => loops < 0 ? double.PositiveInfinity : (double)Duration * loops;
 
-    /// <summary>Hands <paramref name="write"/> a number that runs from one value to another, as a counter needs.</summary>
+    /// <summary>
+    /// Hands <paramref name="write"/> a number that runs from one value to another, as a counter needs.
+    /// </summary>
     public static Tween Number(double from, double to, float duration, Action<double> write) =>
         new ValueTween<double>(null, () => from, (start, t) => write(double.Lerp(start, to, t)), duration);
 
@@ -88,7 +90,9 @@ public abstract partial class Tween
         return this;
     }
 
-    /// <summary>Ties the tween to an object: it ends with that object, and is killed with that object's tweens.</summary>
+    /// <summary>
+    /// Ties the tween to an object: it ends with that object, and is killed with that object's tweens.
+    /// </summary>
     public Tween SetTarget(EngineObject? target)
     {
         Target = target;

@@ -76,8 +76,9 @@ public sealed class AnimatorTests : IDisposable
     public void A_faulty_controller_is_refused(string sound, string faulty, string expected)
     {
         var json = Controller.Replace(sound, faulty);
+        var error = Assert.Throws<AssetException>(() => DataAssetReader.Parse<AnimatorController>(json));
 
-        Assert.Contains(expected, Assert.Throws<AssetException>(() => DataAssetReader.Parse<AnimatorController>(json)).Message);
+        Assert.Contains(expected, error.Message);
     }
 
     private (string State, float Time, float Scale) After(float seconds)

@@ -64,7 +64,8 @@ public sealed class SkeletonTests : IDisposable
     public void A_faulty_skeleton_is_refused(string sound, string faulty, string expected)
     {
         var json = Arm.Replace(sound, faulty);
+        var error = Assert.Throws<AssetException>(() => DataAssetReader.Parse<SkeletonData>(json));
 
-        Assert.Contains(expected, Assert.Throws<AssetException>(() => DataAssetReader.Parse<SkeletonData>(json)).Message);
+        Assert.Contains(expected, error.Message);
     }
 }

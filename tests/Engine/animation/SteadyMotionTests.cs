@@ -16,7 +16,8 @@ public sealed class SteadyMotionTests : IDisposable
                 "ClipPlayer": {"Clip": {"Loop": true, "Events": [[0.5, "SetVerticesDirty"]], "Tracks": [
                   {"Field": "SkeletonGraphic.Color.A", "Keys": [[0, 0], [0.5, 1]]}]}},
                 "Animator": {"Controller": {
-                  "States": [{"Name": "a", "Clip": {"Tracks": [{"Field": "Transform.LocalScale", "Keys": [[0, 1], [0.3, 2]]}]}}],
+                  "States": [{"Name": "a", "Clip": {"Tracks": [
+                    {"Field": "Transform.LocalScale", "Keys": [[0, 1], [0.3, 2]]}]}}],
                   "Transitions": [{"From": "a", "To": "a", "Fade": 0.1}]}},
                 "SkeletonGraphic": {"StartingAnimation": "a", "Data": {"Bones": [{"Name": "b"}], "Animations": [
                   {"Name": "a", "Tracks": [{"Bone": "b", "Rotation": [[0, 0], [0.5, 9]]}]}]}},

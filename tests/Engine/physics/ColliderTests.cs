@@ -13,7 +13,8 @@ public sealed class ColliderTests : IDisposable
     [InlineData(49, 0, 200, Layers.Everything, "cell 99.5")]
     [InlineData(51, 0, 200, Layers.Everything, "")]
     [InlineData(0, 100, 200, Layers.Everything, "cell 0")]
-    public void A_ray_hits_what_lies_ahead_within_its_reach_and_mask(float x, float z, float reach, int mask, string expected)
+    public void A_ray_hits_what_lies_ahead_within_its_reach_and_mask(
+        float x, float z, float reach, int mask, string expected)
     {
         Place<BoxCollider>("cell", new Vector3(0, 0, 100)).SceneObject.Layer = Layers.UI;
         Place<SphereCollider>("ball", new Vector3(0, 0, 50)).Radius = 10;

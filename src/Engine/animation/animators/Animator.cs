@@ -49,7 +49,9 @@ public sealed partial class Animator : Component
             Enter(Controller.GetState(stateName), fade);
     }
 
-    /// <summary>Takes a transition if one is due, and advances by <paramref name="seconds"/>. Each frame does this.</summary>
+    /// <summary>
+    /// Takes a transition if one is due, and advances by <paramref name="seconds"/>. Each frame does this.
+    /// </summary>
     public void Update(float seconds)
     {
         if (Controller is not { States: [var entry, ..] } controller)
@@ -107,7 +109,8 @@ public sealed partial class Animator : Component
             Tell(next, CurrentState, static (behaviour, animator, info) => behaviour.OnStateEnter(animator, info));
     }
 
-    private void Tell(AnimatorState about, AnimatorStateInfo info, Action<StateBehaviour, Animator, AnimatorStateInfo> call)
+    private void Tell(
+        AnimatorState about, AnimatorStateInfo info, Action<StateBehaviour, Animator, AnimatorStateInfo> call)
     {
         if (!behaviours.TryGetValue(about, out var listeners))
             behaviours[about] = listeners = Array.ConvertAll(about.Behaviours, behaviour => behaviour.Copy());

@@ -18,8 +18,8 @@ public sealed partial class AnimatorCondition
 
         Parameter = parts["name"].Value;
         Hash = Animator.StringToHash(Parameter);
-        (comparison, number) = parts["comparison"].Success
-            ? (parts["comparison"].Value, float.Parse(parts["number"].Value, CultureInfo.InvariantCulture))
+        (comparison, number) = parts["sign"].Success
+            ? (parts["sign"].Value, float.Parse(parts["number"].Value, CultureInfo.InvariantCulture))
             : (parts["not"].Success ? "==" : "!=", 0);
     }
 
@@ -35,6 +35,6 @@ public sealed partial class AnimatorCondition
         _ => value != number,
     };
 
-    [GeneratedRegex(@"^(?:(?<not>!)?(?<name>\w+)|(?<name>\w+) *(?<comparison>[<>]|[=!]=) *(?<number>-?[0-9]+(\.[0-9]+)?))$")]
+    [GeneratedRegex(@"^((?<not>!)?(?<name>\w+)|(?<name>\w+) *(?<sign>[<>]|[=!]=) *(?<number>-?[0-9]+(\.[0-9]+)?))$")]
     private static partial Regex Syntax();
 }

@@ -2,7 +2,9 @@ namespace Vellaquin.Engine;
 
 public sealed class AnimatorTransition
 {
-    /// <summary>Empty for any state. Only a trigger takes such a transition from its target back to its target.</summary>
+    /// <summary>
+    /// Empty for any state. Only a trigger takes such a transition from its target back to its target.
+    /// </summary>
     public string From = "";
 
     public string To = "";

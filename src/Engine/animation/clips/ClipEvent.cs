@@ -54,7 +54,8 @@ public sealed class ClipEvent
         MethodInvoker? Find(params Type[] parameters)
         {
             const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            return key.Type.GetMethod(key.Method, Flags, parameters) is { } method ? MethodInvoker.Create(method) : null;
+            var method = key.Type.GetMethod(key.Method, Flags, parameters);
+            return method is null ? null : MethodInvoker.Create(method);
         }
     }
 }

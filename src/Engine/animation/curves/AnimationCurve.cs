@@ -1,6 +1,8 @@
 namespace Vellaquin.Engine;
 
-/// <summary>A number that varies with time. It holds its first and last value beyond its keys, and never changes.</summary>
+/// <summary>
+/// A number that varies with time. It holds its first and last value beyond its keys, and never changes.
+/// </summary>
 public sealed class AnimationCurve
 {
     private readonly Keyframe[] keys;
@@ -45,8 +47,9 @@ public sealed class AnimationCurve
     }
 
     [CompactForm]
-    private static AnimationCurve Read(ContentValue keys) =>
-        CurveReader.Read(keys) is [var curve] ? curve : throw keys.Error("the values of this curve are single numbers.");
+    private static AnimationCurve Read(ContentValue keys) => CurveReader.Read(keys) is [var curve]
+        ? curve
+        : throw keys.Error("the values of this curve are single numbers.");
 
     private static float Between(in Keyframe from, in Keyframe to, float time)
     {

@@ -33,7 +33,8 @@ internal static class CurveReader
         shape = rest switch
         {
             [var ease] => shape with { Ease = ReadPlain<Ease>(ease) },
-            [var into, var from] => shape with { InTangent = ReadPlain<float>(into), OutTangent = ReadPlain<float>(from) },
+            [var into, var from] =>
+                shape with { InTangent = ReadPlain<float>(into), OutTangent = ReadPlain<float>(from) },
             _ => shape,
         };
         return value.Kind is JsonValueKind.True or JsonValueKind.False

@@ -1,6 +1,8 @@
 namespace Vellaquin.Engine;
 
-/// <summary>What an animation does to one bone, measured from the bone at rest. Any of the curves may be left out.</summary>
+/// <summary>
+/// What an animation does to one bone, measured from the bone at rest. Any of the curves may be left out.
+/// </summary>
 public sealed class BoneTrack
 {
     public string Bone = "";

@@ -4,7 +4,9 @@ namespace Vellaquin.Engine;
 [AssetKind("skeleton")]
 public sealed class SkeletonData : Asset, IValidated
 {
-    /// <summary>In the order in which their pictures are drawn. A parent may come before or after its children.</summary>
+    /// <summary>
+    /// In the order in which their pictures are drawn. A parent may come before or after its children.
+    /// </summary>
     [Authored]
     public Bone[] Bones { get; set; } = [];
 
@@ -15,7 +17,8 @@ public sealed class SkeletonData : Asset, IValidated
     [Authored]
     public float Fade { get; set; } = 0.1f;
 
-    public SkeletonAnimation? FindAnimation(string? name) => Array.Find(Animations, animation => animation.Name == name);
+    public SkeletonAnimation? FindAnimation(string? name) =>
+        Array.Find(Animations, animation => animation.Name == name);
 
     void IValidated.Validate()
     {
@@ -44,7 +47,7 @@ public sealed class SkeletonData : Asset, IValidated
             for (int above = parents[i], steps = 0; above >= 0; above = parents[above])
             {
                 if (++steps > parents.Length)
-                    throw new InvalidDataException($"The parents of the bone \"{Bones[i].Name}\" go round in a circle.");
+                    throw new InvalidDataException($"The parents of \"{Bones[i].Name}\" go round in a circle.");
             }
         }
 

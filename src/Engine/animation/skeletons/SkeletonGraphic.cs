@@ -42,7 +42,9 @@ public sealed class SkeletonGraphic : Graphic
         }
     }
 
-    /// <summary>A place to keep a handler of <see cref="SkeletonState.Complete"/> that is to be taken off again.</summary>
+    /// <summary>
+    /// A place to keep a handler of <see cref="SkeletonState.Complete"/> that is to be taken off again.
+    /// </summary>
     public TrackEntryCallback? CompleteHandle { get; set; }
 
     protected override Texture? MainTexture =>

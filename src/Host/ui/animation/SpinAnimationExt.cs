@@ -5,7 +5,9 @@ public static class SpinAnimationExt
 {
     private const float NoAnimation = -1;
 
-    /// <summary>Replaces the graphic's callback for the completion of an animation. It stays for all later ones.</summary>
+    /// <summary>
+    /// Replaces the graphic's callback for the completion of an animation. It stays for all later ones.
+    /// </summary>
     [Bound]
     public static void SetCompele(
         this SkeletonGraphic graphic, TweenCallbackExt? action, LuaTable? tb = null, params object?[]? arg)
@@ -16,7 +18,9 @@ public static class SpinAnimationExt
         state.Complete += graphic.CompleteHandle;
     }
 
-    /// <summary>Passes the table, the animation's name and the arguments; without a table, the name and the array.</summary>
+    /// <summary>
+    /// Passes the table, the animation's name and the arguments; without a table, the name and the array.
+    /// </summary>
     public static void InvokeCB(TrackEntry entry, TweenCallbackExt? action, LuaTable? tb, object?[]? arg) =>
         action?.Invoke(tb is null ? [entry.Animation.Name, arg] : [tb, entry.Animation.Name, .. arg ?? []]);
 

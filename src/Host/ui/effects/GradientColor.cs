@@ -13,7 +13,9 @@ public sealed class GradientColor : MeshEffect
     [Authored]
     public Gradient gradientColor { get; set => Change(ref field, value); } = Gradient.White;
 
-    /// <summary>Top to bottom in place of left to right on a text; left to right in place of upwards on an image.</summary>
+    /// <summary>
+    /// Top to bottom in place of left to right on a text; left to right in place of upwards on an image.
+    /// </summary>
     [Authored]
     public bool isVertical { get; set => Change(ref field, value); }
 

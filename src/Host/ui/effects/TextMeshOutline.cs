@@ -26,7 +26,9 @@ public sealed class TextMeshOutline : Component
     private Camera camera = null!;
     private bool isInit;
 
-    /// <summary>Brings the copies in line with the text. Call it after each change; the first call makes them.</summary>
+    /// <summary>
+    /// Brings the copies in line with the text. Call it after each change; the first call makes them.
+    /// </summary>
     public void UpdateOutline()
     {
         if (!isInit)
@@ -52,7 +54,8 @@ public sealed class TextMeshOutline : Component
     {
         textMesh = GetComponent<TextMesh>() ?? throw Missing("a text mesh on its object");
         meshRenderer = GetComponent<MeshRenderer>() ?? throw Missing("a mesh renderer on its object");
-        camera = Camera.All.LastOrDefault(found => found.Name == "Camera") ?? throw Missing("a camera named \"Camera\"");
+        camera = Camera.All.LastOrDefault(found => found.Name == "Camera") ??
+            throw Missing("a camera named \"Camera\"");
         foreach (var _ in Offsets)
         {
             var copy = new SceneObject("outline") { Layer = OutlineLayer };

@@ -14,14 +14,14 @@ public sealed class EffectTests : IDisposable
         // The corners of each strip of a 4 by 4 image in the colour #80FFFF.
         (string Settings, string Corners)[] cases =
         [
-            ("", "0,0 FFFFFF | 4,0 FFFFFF | 4,4 FFFFFF | 0,4 FFFFFF"),
+            ("", "0,0 FFFFFF|4,0 FFFFFF|4,4 FFFFFF|0,4 FFFFFF"),
             ("\"gradientColor\": [[0, \"#FF0000\"]]", ""),
             (Rainbow,
-                "0,0 FF0000 | 4,0 FF0000 | 4,1 00FF00 | 0,1 00FF00 | 0,1 00FF00 | 4,1 00FF00 | 4,4 0000FF | 0,4 0000FF"),
+                "0,0 FF0000|4,0 FF0000|4,1 00FF00|0,1 00FF00|0,1 00FF00|4,1 00FF00|4,4 0000FF|0,4 0000FF"),
             (Rainbow + ", \"isVertical\": true",
-                "0,0 FF0000 | 0,4 FF0000 | 1,4 00FF00 | 1,0 00FF00 | 1,0 00FF00 | 1,4 00FF00 | 4,4 0000FF | 4,0 0000FF"),
+                "0,0 FF0000|0,4 FF0000|1,4 00FF00|1,0 00FF00|1,0 00FF00|1,4 00FF00|4,4 0000FF|4,0 0000FF"),
             (Rainbow + ", \"isMultiplyTextColor\": true",
-                "0,0 7F0000 | 4,0 7F0000 | 4,1 003F00 | 0,1 003F00 | 0,1 003F00 | 4,1 003F00 | 4,4 0000FE | 0,4 0000FE"),
+                "0,0 7F0000|4,0 7F0000|4,1 003F00|0,1 003F00|0,1 003F00|4,1 003F00|4,4 0000FE|0,4 0000FE"),
         ];
 
         Assert.Equal(cases, cases.Select(row => (row.Settings, CornersOf(row.Settings))));
@@ -37,7 +37,7 @@ public sealed class EffectTests : IDisposable
                 """).Instantiate().GetComponent<Image>()!.Mesh.Vertices.ToArray();
             Assert.All(vertices, vertex => Assert.Equal(vertex.Position.AsVector2() / 4, vertex.Uv));
             Assert.All(vertices.Chunk(6), strip => Assert.Equal((strip[0], strip[2]), (strip[5], strip[3])));
-            return string.Join(" | ", vertices.Where((_, i) => i % 6 is not (3 or 5)).Select(v =>
+            return string.Join("|", vertices.Where((_, i) => i % 6 is not (3 or 5)).Select(v =>
                 $"{v.Position.X},{v.Position.Y} {v.Color.R:X2}{v.Color.G:X2}{v.Color.B:X2}"));
         }
     }
@@ -67,7 +67,8 @@ public sealed class EffectTests : IDisposable
 
         Assert.Equal(8, text.Transform.ChildCount);
         var copy = text.Transform.GetChild(3);
-        Near.Equal(camera.WorldToScreenPoint(default) + new Vector3(2, -2, 0), camera.WorldToScreenPoint(copy.Position));
+        var offset = camera.WorldToScreenPoint(copy.Position) - camera.WorldToScreenPoint(Vector3.Zero);
+        Near.Equal(new Vector3(2, -2, 0), offset);
         Assert.Equal("777", copy.GetComponent<TextMesh>()!.Content);
         Assert.Equal(new Color32(0, 0, 0, 64), (Color32)copy.GetComponent<TextMesh>()!.Color);
         Assert.Equal(Material.DefaultRenderQueue - 1, copy.GetComponent<Renderer>()!.Material.RenderQueue);

@@ -12,7 +12,8 @@ public sealed class SlotDataTests : IDisposable
         Load("""
             {"components": {"RectTransform": {}, "SlotsLine": {}}, "children": [
               {"name": "untagged", "components": {"RectTransform": {"AnchoredPosition": [0, 100]}}},
-              {"name": "hidden", "tag": "SlotGrid", "active": false, "components": {"RectTransform": {"AnchoredPosition": [0, 100]}}},
+              {"name": "hidden", "tag": "SlotGrid", "active": false,
+                "components": {"RectTransform": {"AnchoredPosition": [0, 100]}}},
               {"name": "tall", "tag": "SlotGrid", "components": {"SlotGridData": {}}},
               {"name": "edge", "tag": "SlotGrid", "components": {"RectTransform": {"AnchoredPosition": [0, -250]}}}]}
             """);
@@ -91,7 +92,9 @@ public sealed class SlotDataTests : IDisposable
                 "TextureContainer": {"m_textureItems": [
                   {"name": "p", "ResourceId": 5}, {"name": "p", "ResourceId": 7}, {"ResourceId": 9}, {"name": "q"}]}
               },
-              "children": [{"name": "test"}, {"name": "Art", "children": [{"name": "test", "components": {"HideTest": {}}}]}]
+              "children": [
+                {"name": "test"},
+                {"name": "Art", "children": [{"name": "test", "components": {"HideTest": {}}}]}]
             }
             """);
         stage.Step();

@@ -21,7 +21,9 @@ public static class AnimatorExt
         ? animator.Controller?.Clips.FirstOrDefault(clip => clip.IsCalled(animation_name))?.Length ?? 0
         : 0;
 
-    /// <summary>Sets a trigger, and calls back once when a state with an <see cref="AnimatorStateListener"/> ends.</summary>
+    /// <summary>
+    /// Sets a trigger, and calls back once when a state with an <see cref="AnimatorStateListener"/> ends.
+    /// </summary>
     public static void SetTriggerAndCB(
         this Animator animator, string trigger, RegisterFunc? cb, LuaTable? tb = null, params object?[]? arg) =>
         animator.SetTriggerAndCB(Animator.StringToHash(trigger), cb, tb, arg);

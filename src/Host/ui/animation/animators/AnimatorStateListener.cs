@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>Tells the object's <see cref="AnimatorOverListener"/>, once a visit, that its state finished or was left.</summary>
+/// <summary>
+/// Tells the object's <see cref="AnimatorOverListener"/>, once a visit, that its state finished or was left.
+/// </summary>
 public sealed class AnimatorStateListener : StateBehaviour
 {
     private AnimatorOverListener? overListener;

@@ -5,7 +5,9 @@ public sealed class AnimationEvent : Component
 {
     private RegisterFunc? m_callback;
 
-    /// <summary>Passed on every event, with the event's name in slot 1, or in slot 0 when that is the only one.</summary>
+    /// <summary>
+    /// Passed on every event, with the event's name in slot 1, or in slot 0 when that is the only one.
+    /// </summary>
     private object?[]? m_args;
 
     /// <summary>The callback gets the first argument, the event's name, and the other arguments.</summary>

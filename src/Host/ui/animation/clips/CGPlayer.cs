@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>Sits beside the intro clip's player. The clip's first event ends the intro and removes the parent object.</summary>
+/// <summary>
+/// Sits beside the intro clip's player. The clip's first event ends the intro and removes the parent object.
+/// </summary>
 public sealed class CGPlayer : Component
 {
     /// <summary>Whether the intro is over. Start-up waits for it.</summary>

@@ -15,7 +15,9 @@ public sealed class BezierCurve : Component
     [Authored]
     public Vector3[] points = Bezier.StartingPoints;
 
-    /// <summary>The local point that a walker has reached after the fraction <paramref name="t"/> of its time.</summary>
+    /// <summary>
+    /// The local point that a walker has reached after the fraction <paramref name="t"/> of its time.
+    /// </summary>
     public Vector3 GetPoint(float t) => Bezier.GetPoint(points[0], points[1], points[2], points[3], GetSpeedTime(t));
 
     /// <summary>A curve that ends on 0 cannot be scaled to end on 1, and is ignored like one of a single key.</summary>

@@ -52,7 +52,9 @@ public sealed partial class BezierSpline
     /// <summary>Beyond either end of a loop lies the handle of the other end.</summary>
     private int Wrap(int index) => index < 0 ? points.Length - 2 : index >= points.Length ? 1 : index;
 
-    /// <summary>Keeps the handle on <paramref name="index"/>'s side of its joint, and fits the other one to it.</summary>
+    /// <summary>
+    /// Keeps the handle on <paramref name="index"/>'s side of its joint, and fits the other one to it.
+    /// </summary>
     private void EnforceMode(int index)
     {
         var joint = JointOf(index);

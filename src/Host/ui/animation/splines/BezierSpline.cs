@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>A chain of cubic curves. Every third point is a joint, and the points beside a joint are its handles.</summary>
+/// <summary>
+/// A chain of cubic curves. Every third point is a joint, and the points beside a joint are its handles.
+/// </summary>
 public sealed partial class BezierSpline : Component
 {
     [Authored]
@@ -40,7 +42,9 @@ public sealed partial class BezierSpline : Component
 
     private static Vector3 Normalized(Vector3 vector) => vector == Vector3.Zero ? vector : Vector3.Normalize(vector);
 
-    /// <summary>The points of the curve on which <paramref name="t"/> falls; it becomes that curve's parameter.</summary>
+    /// <summary>
+    /// The points of the curve on which <paramref name="t"/> falls; it becomes that curve's parameter.
+    /// </summary>
     private ReadOnlySpan<Vector3> CurveAt(ref float t)
     {
         t = Math.Clamp(t, 0, 1) * CurveCount;

@@ -3,11 +3,15 @@ namespace Vellaquin.Host;
 /// <summary>Shakes its object's position and angle, one shake at a time.</summary>
 public sealed class ShakeUI : OneShotReporter
 {
-    /// <summary>Both the strength of the position shake and, before <see cref="Speed"/>, the seconds of a loop.</summary>
+    /// <summary>
+    /// Both the strength of the position shake and, before <see cref="Speed"/>, the seconds of a loop.
+    /// </summary>
     [Authored]
     public float ShakeXY = 10;
 
-    /// <summary>Both the degrees of the rotation shake and, before <see cref="Speed"/>, the seconds of a loop.</summary>
+    /// <summary>
+    /// Both the degrees of the rotation shake and, before <see cref="Speed"/>, the seconds of a loop.
+    /// </summary>
     [Authored]
     public float ShakeRotation = 5;
 

@@ -4,11 +4,13 @@ namespace Vellaquin.Host;
 public static class TweenExt
 {
     [Bound]
-    public static Tween OnArgComplete(this Tween t, TweenCallbackExt? action, LuaTable? tb = null, params object?[]? arg) =>
+    public static Tween OnArgComplete(
+        this Tween t, TweenCallbackExt? action, LuaTable? tb = null, params object?[]? arg) =>
         t.OnComplete(() => InvokeCB(action, tb, arg));
 
     [Bound]
-    public static Tween OnArgUpdate(this Tween t, TweenCallbackExt? action, LuaTable? tb = null, params object?[]? arg) =>
+    public static Tween OnArgUpdate(
+        this Tween t, TweenCallbackExt? action, LuaTable? tb = null, params object?[]? arg) =>
         t.OnUpdate(() => InvokeCB(action, tb, arg));
 
     /// <summary>Passes the table and then the arguments; without a table, the argument array as it is.</summary>

@@ -2,7 +2,9 @@ namespace Vellaquin.Host;
 
 public static class TweenPathExt
 {
-    /// <summary>Replaces the completion callback of the mover's tween, which exists once its object has been active.</summary>
+    /// <summary>
+    /// Replaces the completion callback of the mover's tween, which exists once its object has been active.
+    /// </summary>
     [Bound]
     public static PathMover OnComplete(
         this PathMover t, TweenCallbackExt? action, LuaTable? tb = null, params object?[]? arg)

@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>The shape of a flight: for each axis, the fraction of the way that is done at each fraction of the time.</summary>
+/// <summary>
+/// The shape of a flight: for each axis, the fraction of the way that is done at each fraction of the time.
+/// </summary>
 public abstract class FlightCurve
 {
     [Bound]
@@ -9,7 +11,9 @@ public abstract class FlightCurve
     [Bound]
     public AnimationCurve curveY = AnimationCurve.Linear;
 
-    /// <summary>Flies between two world points in straight steps, of which the first goes to the target's depth.</summary>
+    /// <summary>
+    /// Flies between two world points in straight steps, of which the first goes to the target's depth.
+    /// </summary>
     internal Sequence Fly(Transform flier, Vector3 from, Vector3 to, float totalTime, int stepCount)
     {
         var path = new Sequence();

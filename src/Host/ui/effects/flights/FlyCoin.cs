@@ -43,7 +43,9 @@ public sealed class FlyCoin : Component
     [Bound]
     public void SetFrom(Transform from) => this.from = from.Position;
 
-    /// <summary>Starts a burst along any one of the curves, unless the coins of the last are still in the air.</summary>
+    /// <summary>
+    /// Starts a burst along any one of the curves, unless the coins of the last are still in the air.
+    /// </summary>
     [Bound]
     public void fly()
     {

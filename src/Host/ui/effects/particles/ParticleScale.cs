@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>Sizes the particles of every system of its tree but the first by its object's scale on the main canvas.</summary>
+/// <summary>
+/// Sizes the particles of every system of its tree but the first by its object's scale on the main canvas.
+/// </summary>
 public sealed class ParticleScale : Component
 {
     protected override void OnStart()

@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>An award pop-up and its tiers. It starts with all its children hidden; its script shows what it needs.</summary>
+/// <summary>
+/// An award pop-up and its tiers. It starts with all its children hidden; its script shows what it needs.
+/// </summary>
 [Bound(AllMembers = true)]
 public sealed class CommonAward : Component
 {

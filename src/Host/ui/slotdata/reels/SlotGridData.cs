@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>Describes one cell of a reel. An animator or a skeleton that has nothing to play is dropped at creation.</summary>
+/// <summary>
+/// Describes one cell of a reel. An animator or a skeleton that has nothing to play is dropped at creation.
+/// </summary>
 [Bound(AllMembers = true)]
 public sealed class SlotGridData : Component
 {

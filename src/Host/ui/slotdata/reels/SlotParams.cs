@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>The tuning of one slot machine, for its script to read. Times are in seconds, sounds are event paths.</summary>
+/// <summary>
+/// The tuning of one slot machine, for its script to read. Times are in seconds, sounds are event paths.
+/// </summary>
 [Bound(AllMembers = true)]
 public sealed class SlotParams : Component
 {
@@ -43,7 +45,9 @@ public sealed class SlotParams : Component
     [Authored] public float NormalSpinWaitTime = 0.4f;
     [Authored] public DelayData? RollerDelayData;
 
-    /// <summary>A key counted from the end, where 1 is the last. The first key is out of reach: it gives all zeros.</summary>
+    /// <summary>
+    /// A key counted from the end, where 1 is the last. The first key is out of reach: it gives all zeros.
+    /// </summary>
     public Keyframe GetDicFrame(AnimationCurve? curve, int index) =>
         curve is not null && index > 0 && index < curve.KeyCount ? curve.Keys[^index] : default;
 

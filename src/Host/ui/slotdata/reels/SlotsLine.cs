@@ -50,7 +50,9 @@ public sealed class SlotsLine : Component
     /// <summary>The script tables of <see cref="GetAllChilds"/>.</summary>
     public LuaTable?[] GetAllSlotItems() => Array.ConvertAll(GetAllChilds(), ScriptOf);
 
-    /// <summary>The centre of a cell that covers <paramref name="count"/> rows, from a row downwards or upwards.</summary>
+    /// <summary>
+    /// The centre of a cell that covers <paramref name="count"/> rows, from a row downwards or upwards.
+    /// </summary>
     public int GetGridY(int index, int count, bool is_down_forward)
     {
         var near = RowY(index);
