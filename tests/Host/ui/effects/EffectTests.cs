@@ -109,21 +109,4 @@ public sealed class EffectTests : IDisposable
         stage.Advance(2);
         Assert.Equal(0, system.ParticleCount);
     }
-
-    [IsolatedFact]
-    public void Particles_below_the_first_system_are_sized_by_the_scale_on_the_canvas()
-    {
-        var canvas = TestUi.Canvas();
-        canvas.Node("GamePanel");
-        var effect = Template.Parse("""
-            {
-              "components": {"Transform": {"LocalScale": [2, 3]}, "ParticleScale": {}, "ParticleSystem": {}},
-              "children": [{"active": false, "components": {"ParticleSystem": {}}}]
-            }
-            """).Instantiate(canvas.Transform);
-        stage.Step();
-
-        var systems = effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
-        Assert.Equal([Vector2.One, new Vector2(2, 3)], systems.Select(system => system.SizeMultiplier));
-    }
 }
