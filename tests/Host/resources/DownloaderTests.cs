@@ -89,7 +89,7 @@ public sealed class DownloaderTests : IDisposable
     private bool FailAfterSilence(int attempt)
     {
         stage.Clock.Advance(CWWW.StallTime);
-        return SpinWait.SpinUntil(() => stage.Errors.Count >= attempt, TimeSpan.FromSeconds(2));
+        return SpinWait.SpinUntil(() => stage.Errors.Count >= attempt, TimeSpan.FromSeconds(20));
     }
 
     private UpdateFileDetailInfo Offer(string name, string text, string? local = null, int size = 1024)

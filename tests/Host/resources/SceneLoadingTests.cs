@@ -163,6 +163,53 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [IsolatedFact]
+    public void The_update_set_asks_the_player_after_every_five_failed_passes_and_never_gives_up()
+    {
+        game.Content
+            .Write("aupdate/note.txt", "")
+            .Write("builtin/UIResouce.template.json", """{ "components": { "UIResouce": {} } }""")
+            .Write("builtin/EmptyPanel.template.json", """{ "components": { "RectTransform": {} } }""")
+            .Scene("update", SceneIds.BuiltIn, (5, "NetError.template.json", """
+                { "components": { "RectTransform": {},
+                    "PrefabSlot": { "items": [{ "name": "btn_confirm", "tran": "Ok" }] } },
+                  "children": [{ "name": "Ok", "components": { "Image": {} } }] }
+                """));
+        game.Install();
+        game.LoadList();
+        TestUi.Canvas().Node("GamePanel");
+        UIComponentFactory.Init();
+        game.Server.Faults["aupdate"] = ServerFault.NotFound;
+        var done = false;
+
+        ResourceManager.instance.DownUpdateRes(() => done = true);
+        for (var series = 1; series <= 2; series++)
+        {
+            game.Stage.StepUntil(() => SceneObject.Find("Ok") is not null, frameSeconds: 0);
+            game.Stage.Advance(1);
+            Assert.Equal((15 * series, false), (game.Server.Requests.Count(name => name == "aupdate"), done));
+            if (series == 2)
+                game.Server.Faults.Clear();
+            game.Stage.Click(SceneObject.Find("Ok")!);
+        }
+
+        game.Stage.StepUntil(() => done, frameSeconds: 0);
+        Assert.False(ResourceManager.instance.CheckUpdateRes());
+    }
+
+    [IsolatedFact]
+    public void A_module_of_the_current_scene_wins_over_the_common_one()
+    {
+        game.Content.Write("common/lua/lib/Rules.lua", "return 1").Write("fruit/lua/lib/Rules.lua", "return 2");
+        game.Start();
+        game.LoadScene(Slot);
+        Assert.Equal("return 1"u8, LuaFileUtils.ReadBytesFromAssetBundle("lib/Rules")!);
+
+        game.Await(done => MySceneManager.LoadScene(Slot, 0, done.Invoke, null));
+
+        Assert.Equal("return 2"u8, LuaFileUtils.ReadBytesFromAssetBundle("lib/Rules")!);
+    }
+
+    [IsolatedFact]
     public void An_unknown_id_is_logged_and_one_of_an_unknown_scene_is_an_error()
     {
         game.Start();
