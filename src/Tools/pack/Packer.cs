@@ -36,6 +36,7 @@ public static class Packer
         var sources = SceneSource.ReadAll(content);
         var settings = BuildSettings.Read(builtInSource, sources);
         var cipher = settings.Deployment.CreateCipher();
+        SoundBanks.RefuseTwins(sources);
 
         var packingBuiltIn = Task.Run(() => PackBuiltIn(builtInSource));
         var packingTextures = Task.Run(() => RemoteTextures.Pack(sources));

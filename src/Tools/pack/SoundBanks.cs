@@ -16,11 +16,16 @@ internal static class SoundBanks
     public static bool IsSource(SourceFile file) =>
         file.IsIn(Folder) && (file.EndsWith(Suffix) || file.EndsWith(".wav") || file.EndsWith(".ogg"));
 
+    public static void RefuseTwins(IEnumerable<SceneSource> scenes) => SourceFolder.RefuseTwins(
+        scenes.Where(scene => scene.Id != SceneIds.Update).SelectMany(scene => scene.Folder.Files).Where(IsBank),
+        bank => bank.FileName,
+        "the game loads and unloads banks by name, whatever their scene");
+
     /// <param name="namePrefix">What to put before each bank's name.</param>
     public static FileSet Pack(SourceFolder folder, string namePrefix)
     {
         var banks = new FileSet();
-        foreach (var bank in folder.Files.Where(file => IsSource(file) && file.EndsWith(Suffix)))
+        foreach (var bank in folder.Files.Where(IsBank))
         {
             var name = namePrefix + bank.FileName[..^Suffix.Length] + Extension;
             banks.Add(bank.Path[..^bank.FileName.Length] + name, PackBank(bank, folder));
@@ -28,6 +33,8 @@ internal static class SoundBanks
 
         return banks;
     }
+
+    private static bool IsBank(SourceFile file) => file.IsIn(Folder) && file.EndsWith(Suffix);
 
     private static byte[] PackBank(SourceFile bank, SourceFolder folder)
     {

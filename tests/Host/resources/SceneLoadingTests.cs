@@ -70,6 +70,30 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_slots_banks_come_and_go_with_it_and_those_of_the_update_bundle_stay()
+    {
+        foreach (var (scene, name) in new[] { ("fruit", "spin"), ("aupdate", "win") })
+        {
+            game.Content.Write($"{scene}/sounds/Fruit.bank.json", $$"""
+                { "events": { "event:/{{name}}": { "file": "a.ogg" } } }
+                """);
+            var sound = Repository.PathOf("content/common/sounds/click.ogg");
+            File.Copy(sound, $"{game.Content.Path}/{scene}/sounds/a.ogg");
+        }
+
+        game.Start();
+        game.LoadScene(Slot);
+        Assert.NotNull(Sound.Play("event:/spin"));
+
+        SlotLoader.UnLoadScene();
+        Assert.Null(Sound.Play("event:/spin"));
+        Assert.NotNull(Sound.Play("event:/win"));
+
+        game.LoadScene(Slot);
+        Assert.NotNull(Sound.Play("event:/spin"));
+    }
+
+    [IsolatedFact]
     public void A_download_gives_up_after_five_passes_and_the_load_that_needed_it_fails()
     {
         game.Start();

@@ -137,6 +137,7 @@ public sealed class PackTests : IDisposable
     [InlineData("plum/scene.json", """{ "id": 101 }""", "is that of fruit")]
     [InlineData("mainscene/textures/tile.svg", "", "caches remote textures by name")]
     [InlineData("fruit/sounds/Bad.bank.json", """{ "events": { "e": { "file": "gone.ogg" } } }""", "at events.e.file")]
+    [InlineData("common/sounds/fruit.bank.json", """{ "events": {} }""", "unloads banks by name")]
     [InlineData("builtin/version.json", """{ "aResIdentifer": { "version": "../1" } }""", "four numbers")]
     public void A_fault_stops_the_packing_names_its_file_and_leaves_the_output_alone(
         string path, string text, string expected)

@@ -13,11 +13,20 @@ public sealed partial class SceneLoader
 
     private static void LoadBank(TextAsset bank)
     {
-        // PENDING(Engine audio): load the bank (a zip of "bank.json" and its files) under the name bank.Name
+        try
+        {
+            Sound.LoadBank(bank);
+        }
+        catch (SoundException error)
+        {
+            // The scene can be played without its sounds.
+            GameLogger.LogException(error);
+        }
     }
 
     private void UnloadBanks()
     {
-        // PENDING(Engine audio): for each of ItemsOf(ResType.Audio), unload the bank item.GetRealName().TrimStart('/')
+        foreach (var item in ItemsOf(ResType.Audio))
+            Sound.UnloadBank(item.GetRealName().TrimStart('/'));
     }
 }
