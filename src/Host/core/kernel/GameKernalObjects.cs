@@ -29,7 +29,9 @@ public static class GameKernalObjects
 
     public static Camera? mainCamera { get; internal set; }
 
-    // PENDING(GUIStyle): dynamicTextStyle, which StartupEntryBase_mono.onAwake creates
+    /// <summary>The style from which the developer overlays take their font.</summary>
+    public static GuiStyle? dynamicTextStyle { get; internal set; }
+
     /// <summary>Creates the login manager and the platform services. The SDK layer must have been started.</summary>
     public static void Init(GUIManagerImpl_mono guiMgr)
     {

@@ -66,10 +66,7 @@ public class StartupEntryBase_mono : Component
         Korvale.AppFacade.Instance.StartUp(Loading.OnResCfgLoadCompleted);
     }
 
-    protected virtual void onAwake()
-    {
-        // PENDING(GuiStyle): GameKernalObjects.dynamicTextStyle = new GuiStyle();
-    }
+    protected virtual void onAwake() => GameKernalObjects.dynamicTextStyle = new GuiStyle();
 
     private void OnResourcesReady()
     {

@@ -1,0 +1,74 @@
+using Vellaquin.Engine;
+
+namespace Vellaquin.Desktop;
+
+/// <summary>Puts the window, the engine and the phone together, and runs the frames.</summary>
+internal static class Game
+{
+    private const string StartupTemplate = "Startup";
+
+    /// <summary>Plays until the window is closed, a signal arrives or the game quits.</summary>
+    /// <exception cref="StartException">The package, the data folder or the display is not usable.</exception>
+    public static GameEnding Play(PlayOptions options)
+    {
+        CheckFolders(options);
+        using var signals = new StopSignals();
+        using var log = new ConsoleLog();
+        using var window = options.Headless ? null : new GameWindow(options.Size);
+
+        var device = DeviceFacts.Gather(options);
+        DesktopPhone phone;
+        using (var world = new World(window?.Describe(device) ?? device))
+        {
+            phone = DesktopPhone.Attach(options.Headless);
+            LoadStartupScene(options.PackagePath).Clone();
+            RunFrames(world, window, signals);
+        }
+
+        return phone.RestartRequested && !signals.Received ? GameEnding.Restart : GameEnding.Exit;
+    }
+
+    private static void RunFrames(World world, GameWindow? window, StopSignals signals)
+    {
+        var pacer = new FramePacer(TimeProvider.System, Thread.Sleep);
+        while (!signals.Received && !Application.QuitRequested)
+        {
+            var step = pacer.WaitForFrame();
+            window?.TakeEvents();
+            if (window is not { IsMinimised: true } || Application.RunInBackground)
+                world.Step(step);
+            window?.Show();
+        }
+    }
+
+    private static void CheckFolders(PlayOptions options)
+    {
+        if (!Directory.Exists(Path.Combine(options.PackagePath, BuiltInResources.Folder)))
+            throw BadPackage($"There is no package in {options.PackagePath}.");
+
+        try
+        {
+            Directory.CreateDirectory(options.DataPath);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StartException($"The folder {options.DataPath} cannot be made. Give another with --data.");
+        }
+    }
+
+    private static SceneObject LoadStartupScene(string package)
+    {
+        try
+        {
+            return BuiltInResources.Load<SceneObject>(StartupTemplate)
+                ?? throw BadPackage($"The package in {package} has no start-up scene.");
+        }
+        catch (AssetException error)
+        {
+            throw BadPackage($"The package in {package} is damaged: {error.Message}");
+        }
+    }
+
+    private static StartException BadPackage(string problem) =>
+        new($"{problem} Make one with \"./run pack content OUT\" and give --package OUT/package.");
+}

@@ -1,0 +1,9 @@
+namespace Vellaquin.Desktop;
+
+internal enum GameEnding
+{
+    Exit,
+
+    /// <summary>The game wants to be started again.</summary>
+    Restart,
+}

@@ -1,0 +1,114 @@
+using System.Runtime.InteropServices;
+using SDL;
+using Vellaquin.Engine;
+using static SDL.SDL3;
+
+namespace Vellaquin.Desktop;
+
+/// <summary>Draws the engine's batches in a window.</summary>
+internal sealed unsafe class Painter : IDisposable
+{
+    private const uint GlVendor = 0x1F00;
+    private const uint GlRenderer = 0x1F01;
+    private const uint GlVersion = 0x1F02;
+
+    private readonly TextureStore textures;
+
+    /// <exception cref="StartException">Nothing can draw in the window.</exception>
+    public Painter(SDL_Window* window)
+    {
+        Renderer = SDL_CreateRenderer(window, (byte*)null);
+        if (Renderer is null)
+            throw new StartException($"Nothing can draw in the window: {SDL_GetError()}. Try --headless.");
+
+        SDL_SetRenderVSync(Renderer, 1);
+        textures = new TextureStore(Renderer);
+    }
+
+    public SDL_Renderer* Renderer { get; }
+
+    /// <summary>Adds the facts about the graphics.</summary>
+    public DeviceProfile Describe(DeviceProfile device)
+    {
+        var name = SDL_GetRendererName(Renderer) ?? "";
+        var isGl = name.StartsWith("opengl", StringComparison.Ordinal);
+        var largest = SDL_GetNumberProperty(
+            SDL_GetRendererProperties(Renderer), SDL_PROP_RENDERER_MAX_TEXTURE_SIZE_NUMBER, 0);
+        return device with
+        {
+            GraphicsInterface = name,
+            GraphicsDeviceName = isGl ? AskGl(GlRenderer) : name,
+            GraphicsVendor = isGl ? AskGl(GlVendor) : "",
+            GraphicsVersion = isGl ? AskGl(GlVersion) : "",
+            MaxTextureSize = largest > 0 ? (int)largest : device.MaxTextureSize,
+        };
+    }
+
+    /// <summary>Draws a frame in a part of the window, with black around it, and shows it.</summary>
+    public void Paint(DrawList list, Letterbox picture)
+    {
+        var viewport = new SDL_Rect { x = picture.Left, y = picture.Top, w = picture.Size.Width, h = picture.Size.Height };
+        SDL_SetRenderViewport(Renderer, &viewport);
+        SDL_SetRenderDrawColor(Renderer, 0, 0, 0, byte.MaxValue);
+        SDL_RenderClear(Renderer);
+
+        fixed (ScreenVertex* vertices = list.Vertices)
+        {
+            // A screen vertex is laid out as SDL's own.
+            foreach (var batch in list.Batches)
+                SDL_RenderGeometry(Renderer, Apply(batch.State), (SDL_Vertex*)vertices + batch.Start, batch.Count, null, 0);
+        }
+
+        SDL_SetRenderTarget(Renderer, null);
+        SDL_RenderPresent(Renderer);
+        textures.ReleaseUnwanted();
+    }
+
+    /// <summary>Drops the copies of all textures; they are made again when they are next drawn.</summary>
+    public void ForgetTextures() => textures.Clear();
+
+    public void Dispose()
+    {
+        textures.Clear();
+        SDL_DestroyRenderer(Renderer);
+    }
+
+    private static string AskGl(uint fact)
+    {
+        var getString = (delegate* unmanaged<uint, nint>)SDL_GL_GetProcAddress("glGetString");
+        return getString is null ? "" : Marshal.PtrToStringUTF8(getString(fact)) ?? "";
+    }
+
+    private static SDL_BlendMode ToSdl(BlendMode blend) => blend switch
+    {
+        BlendMode.Premultiplied => SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED,
+        BlendMode.Additive => SDL_BlendMode.SDL_BLENDMODE_ADD,
+        BlendMode.Replace => SDL_BlendMode.SDL_BLENDMODE_NONE,
+        _ => SDL_BlendMode.SDL_BLENDMODE_BLEND,
+    };
+
+    /// <summary>Sets the renderer up for a batch, and returns the batch's texture.</summary>
+    private SDL_Texture* Apply(in DrawState state)
+    {
+        var texture = textures.Get(state.Texture);
+        var clip = new SDL_Rect
+        {
+            x = (int)state.Clip.X,
+            y = (int)state.Clip.Y,
+            w = (int)state.Clip.Width,
+            h = (int)state.Clip.Height,
+        };
+        var edges = state.Repeats
+            ? SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_WRAP
+            : SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP;
+
+        SDL_SetRenderTarget(Renderer, textures.Get(state.Target));
+        SDL_SetRenderClipRect(Renderer, &clip);
+        SDL_SetRenderTextureAddressMode(Renderer, edges, edges);
+        if (texture is null)
+            SDL_SetRenderDrawBlendMode(Renderer, ToSdl(state.Blend));
+        else
+            SDL_SetTextureBlendMode(texture, ToSdl(state.Blend));
+        return texture;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Vellaquin.Testing;
+
+/// <summary>A program that a test runs. It keeps what the program prints, and kills it when disposed.</summary>
+public sealed class ChildProcess : IDisposable
+{
+    public const int Interrupt = 2;
+    public const int Terminate = 15;
+
+    private readonly Process process;
+    private readonly List<(string Text, bool IsError)> lines = [];
+
+    /// <param name="display">The X display that the program sees; null for none at all.</param>
+    public ChildProcess(string program, IEnumerable<string> arguments, string? display = null)
+    {
+        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment.Remove("XDG_RUNTIME_DIR");
+        start.Environment["DISPLAY"] = display;
+        process = Process.Start(start)!;
+        process.OutputDataReceived += (_, line) => Keep(line.Data, isError: false);
+        process.ErrorDataReceived += (_, line) => Keep(line.Data, isError: true);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public int Id => process.Id;
+
+    public bool HasExited => process.HasExited;
+
+    /// <summary>The lines of standard output so far.</summary>
+    public IReadOnlyList<string> Output => Lines(isError: false);
+
+    /// <summary>The lines of standard error so far.</summary>
+    public IReadOnlyList<string> ErrorOutput => Lines(isError: true);
+
+    /// <summary>The end of both outputs, for a failure's message.</summary>
+    public string Tail => string.Join('\n', Output.TakeLast(60).Concat(ErrorOutput.TakeLast(20)));
+
+    /// <summary>Starts one of the solution's programs, "Desktop" or "Tools". The test project must refer to it.</summary>
+    public static ChildProcess StartProgram(string name, IEnumerable<string> arguments, string? display = null)
+    {
+        // Each project is built into bin/PROJECT/CONFIGURATION.
+        var own = new DirectoryInfo(AppContext.BaseDirectory);
+        var assembly = Path.Combine(own.Parent!.Parent!.FullName, $"Vellaquin.{name}", own.Name, $"Vellaquin.{name}.dll");
+        return new ChildProcess("dotnet", [assembly, .. arguments], display);
+    }
+
+    /// <summary>Waits for a line of standard output that holds a text, and returns it.</summary>
+    /// <param name="skip">How many such lines to pass over first.</param>
+    public string WaitForLine(string text, int skip = 0)
+    {
+        string? Find() => Output.Where(line => line.Contains(text, StringComparison.Ordinal)).ElementAtOrDefault(skip);
+
+        Eventually.True(() => Find() is not null || HasExited, () => $"No line holds \"{text}\":\n{Tail}");
+        if (HasExited)
+            process.WaitForExit();
+        Assert.True(Find() is not null, $"The program ended without printing \"{text}\":\n{Tail}");
+        return Find()!;
+    }
+
+    /// <summary>Waits for the program's end and all of its output, and returns the exit code.</summary>
+    public int WaitForExit()
+    {
+        Assert.True(process.WaitForExit(Eventually.Patience), $"The program did not end:\n{Tail}");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Sends a signal and returns the exit code.</summary>
+    public int Stop(int signal = Terminate)
+    {
+        if (!HasExited)
+            _ = SendSignal(Id, signal);
+        return WaitForExit();
+    }
+
+    /// <summary>Ends the program without warning, as a crash or a power cut would.</summary>
+    public void Kill()
+    {
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        process.Dispose();
+    }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int processId, int signal);
+
+    private void Keep(string? text, bool isError)
+    {
+        if (text is null)
+            return;
+
+        lock (lines)
+            lines.Add((text, isError));
+    }
+
+    private string[] Lines(bool isError)
+    {
+        lock (lines)
+            return [.. lines.Where(line => line.IsError == isError).Select(line => line.Text)];
+    }
+}
