@@ -29,7 +29,7 @@ internal sealed class DesktopPhone : IPhoneSide
             analytics,
             new PushInbox(folder, lifeCycle),
             new SandboxAds(sheets),
-            new SandboxSocial(folder, sheets, links),
+            new SandboxSocial(folder, sheets, links, analytics),
             new SandboxApple(folder, sheets),
         ];
     }

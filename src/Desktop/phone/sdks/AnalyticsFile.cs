@@ -1,5 +1,6 @@
 using Vellaquin.Engine;
 using Vellaquin.Host;
+using JsonNode = System.Text.Json.Nodes.JsonNode;
 using JsonObject = System.Text.Json.Nodes.JsonObject;
 
 namespace Vellaquin.Desktop;
@@ -18,6 +19,9 @@ internal sealed class AnalyticsFile(PhoneFolder folder) : IAnalyticsSdk
     public void LogEvent(string name, string parameter, string value) => Write(name, new() { [parameter] = value });
 
     public void LogEvent(string name, string parameter, int value) => Write(name, new() { [parameter] = value });
+
+    public void LogEvent(string name, IReadOnlyDictionary<string, string> parameters) =>
+        Write(name, new(parameters.Select(pair => KeyValuePair.Create(pair.Key, (JsonNode?)pair.Value))));
 
     private void Write(string name, JsonObject parameters)
     {

@@ -4,7 +4,8 @@ using Vellaquin.Host;
 namespace Vellaquin.Desktop;
 
 /// <summary>The social network's SDK: a sheet to sign in, and a session that lasts from one start to the next.</summary>
-internal sealed class SandboxSocial(PhoneFolder folder, Sheets sheets, LaunchLinks links) : ISocialSdk
+internal sealed class SandboxSocial(PhoneFolder folder, Sheets sheets, LaunchLinks links, AnalyticsFile analytics)
+    : ISocialSdk
 {
     private readonly SandboxAccount account = new(folder, SandboxToken.Social, TimeSpan.FromDays(60));
 
@@ -36,6 +37,9 @@ internal sealed class SandboxSocial(PhoneFolder folder, Sheets sheets, LaunchLin
         account.Revoke();
         CurrentAccessToken = null;
     }
+
+    public void LogAppEvent(string name, float valueToSum, IReadOnlyDictionary<string, string> parameters) =>
+        analytics.LogEvent(name, parameters);
 
     /// <summary>There is no store to carry a link through an installation, so it is the link of this launch.</summary>
     public void FetchDeferredAppLinkData(Action<AppLinkResult?> callback) =>

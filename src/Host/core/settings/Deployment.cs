@@ -51,6 +51,11 @@ public sealed partial class Deployment
 
     public required string InterstitialAdUnit { get; init; }
 
+    /// <summary>The address of the studio's page on the social network.</summary>
+    public required string FansPageUrl { get; init; }
+
+    public required string FansPageId { get; init; }
+
     /// <summary>Reads the settings of any build. It needs no running world.</summary>
     /// <exception cref="InvalidDataException">A setting is missing or has the wrong form.</exception>
     public static Deployment Read(string path)

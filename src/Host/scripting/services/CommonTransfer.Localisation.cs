@@ -3,14 +3,12 @@ namespace Vellaquin.Host;
 public static partial class CommonTransfer
 {
     /// <summary>Shows an entry of the string table, and keeps it in the interface language.</summary>
-    [Bound]
     public static void SetText(Text? text, uint id, params object?[]? objs)
     {
         if (text.Exists())
             text.GetOrAddComponent<Translate>().SetText(id, objs);
     }
 
-    [Bound]
     public static void SetText(Text? text, string? str)
     {
         if (!text.Exists())
@@ -22,6 +20,5 @@ public static partial class CommonTransfer
     }
 
     /// <summary>Shows the interface language's version of a sprite, given by its English name.</summary>
-    [Bound]
     public static void SetImage(Image? image, string spriteName) => TranslateImage.SetImage(image, spriteName);
 }

@@ -6,7 +6,7 @@ public sealed class FakeSignIn : ISocialSdk, IAppleSignInSdk
     public const string SocialUser = "social-user";
     public const string AppleUser = "apple-user";
 
-    /// <summary>What the host has asked for: "social", "refresh", "logout", "apple" or "credential".</summary>
+    /// <summary>What the host has asked for: "social", "refresh", "logout", "apple", "credential" or an event.</summary>
     public List<string> Requests { get; } = [];
 
     /// <summary>Whether the player confirms a sign-in. With null it is left open.</summary>
@@ -36,6 +36,9 @@ public sealed class FakeSignIn : ISocialSdk, IAppleSignInSdk
 
     public void RefreshCurrentAccessToken(Action<SocialResult> callback) =>
         Answer("refresh", () => callback(IsRevoked ? new SocialResult(null, Error: "revoked") : Grant([])));
+
+    public void LogAppEvent(string name, float valueToSum, IReadOnlyDictionary<string, string> parameters) =>
+        Requests.Add($"{name}({string.Join(", ", parameters.Select(pair => $"{pair.Key}={pair.Value}"))})");
 
     public void LogOut()
     {

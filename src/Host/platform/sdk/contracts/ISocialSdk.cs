@@ -18,6 +18,8 @@ public interface ISocialSdk
 
     void LogOut();
 
+    void LogAppEvent(string name, float valueToSum, IReadOnlyDictionary<string, string> parameters);
+
     /// <summary>Fetches the link that led the player to install the app.</summary>
     void FetchDeferredAppLinkData(Action<AppLinkResult?> callback);
 }

@@ -7,7 +7,7 @@ namespace Vellaquin.Host;
 [Bound(AllMembers = true)]
 public sealed class SlotsLine : Component
 {
-    private const string m_tag = "SlotGrid";
+    internal const string m_tag = "SlotGrid";
 
     /// <summary>How many rows are laid out beyond each end of the visible ones.</summary>
     private const int out_count = 5;
