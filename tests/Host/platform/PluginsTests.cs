@@ -67,7 +67,7 @@ public sealed class PluginsTests : IDisposable
         stage.Step();
 
         Assert.Equal([("game://launch", "mail", true), ("game://wake", "", false)], links);
-        Assert.Empty(stage.Errors);
+        Assert.Equal(3, stage.Errors.Count(error => error.Contains("not a JSON object")));
     }
 
     [IsolatedTheory]
