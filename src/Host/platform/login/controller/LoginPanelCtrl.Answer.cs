@@ -22,7 +22,7 @@ public partial class LoginPanelCtrl
         StartupEntryBase_mono.EngineSetting();
         ViewManager.instance.ClearViews();
         Raise(GameWorldCommand.SCENELOADING_OVER);
-        Korvale.LuaManager.CallFunction("MainScreenView_NoBuilding.CreateView");
+        Korvale.LuaManager.CallRequired("MainScreenView_NoBuilding.CreateView");
     }
 
     private void onLoginOpenid2Response(SpObject? args, int session)

@@ -11,6 +11,7 @@ public sealed class LoginPanel : BaseView
     public const int WaitForConnect = 2;
     public const int WaitForAnswer = 4;
 
+    private const string IndicatorFunction = "LoginView.ActiveLoading";
     private const int SortingOrder = -5;
 
     /// <summary>The layout that "LoginView.Init" is asked for.</summary>
@@ -102,7 +103,7 @@ public sealed class LoginPanel : BaseView
     protected override void Init()
     {
         GameLogger.Log("show login panel");
-        ActiveLoading = Korvale.LuaManager.GetFunction("LoginView.ActiveLoading");
+        ActiveLoading = Korvale.LuaManager.GetFunction(IndicatorFunction);
         // PENDING(DravHelper.Create): DravHelper.Create();
         instance = this;
         parentPanel = ViewGo;
@@ -120,7 +121,7 @@ public sealed class LoginPanel : BaseView
         var transform = ViewGo!.Transform;
         transform.Parent!.GetComponent<Canvas>()!.SortingOrder = SortingOrder;
         var resourceVersion = VersionMgr.versionFile.resIdentifer.version;
-        Korvale.LuaManager.CallFunction("LoginView.Init", transform, ScriptLayout, resourceVersion);
+        Korvale.LuaManager.CallRequired("LoginView.Init", transform, ScriptLayout, resourceVersion);
         GameKernalObjects.analysis.LogFirst(AnalysisDef.login_view_show, "");
         GameKernalObjects.analysis.LogWithKeyValue(AnalysisDef.show_login_view_time, (int)Time.Real);
     }
@@ -144,8 +145,7 @@ public sealed class LoginPanel : BaseView
         GData.Set(GDataType.Port, GameServerManager.currentPort);
     }
 
-    private void SwitchIndicator(bool on) =>
-        (ActiveLoading ?? throw new InvalidOperationException("The scripts lack LoginView.ActiveLoading.")).Call(on);
+    private void SwitchIndicator(bool on) => Korvale.LuaManager.Required(ActiveLoading, IndicatorFunction).Call(on);
 
     private object? LoginByLua(object?[]? paras)
     {
