@@ -1,0 +1,84 @@
+namespace Vellaquin.Host.Tests;
+
+public sealed partial class LoginGame
+{
+    private const string Panel = """{ "components": { "RectTransform": {}, "Image": {} } }""";
+    private const string NoStrings = "<strings />";
+
+    private const string StartupScene = """
+        {
+          "children": [
+            { "name": "UICamera", "components": { "Camera": {} } },
+            {
+              "name": "Canvas",
+              "components": { "RectTransform": {}, "Canvas": {}, "CanvasScaler": {}, "GraphicRaycaster": {} },
+              "children": [
+                { "name": "GamePanel", "components": { "RectTransform": {} } },
+                { "name": "Tavrell", "children": [{ "name": "Intro", "components": { "CGPlayer": {} } }] }
+              ]
+            },
+            { "name": "logic", "components": { "StartupEntryBase_mono": {}, "LoadingLogic": {} } }
+          ]
+        }
+        """;
+
+    private const string Script = """
+        heard, overlay, indicator, player = {}, false, false, {}
+
+        local function ignore() end
+        local function count(what) return function() heard[what] = (heard[what] or 0) + 1 end end
+        local function keep(field) return function(value) player[field] = value end end
+
+        Game = { SetLog = ignore, OnInitOK = ignore, OnDestroy = ignore }
+        Network = { OnInit = ignore, OnNetStateChanged = ignore, OnRequestDataFun = ignore, OnResponseDataFun = ignore }
+        FirstPayLogic = { SaveBuyTime = ignore }
+        SceneMgr = { OnReconnectFailed = count("OnReconnectFailed"), OnReconnectSuccess = count("OnReconnectSuccess") }
+        PlayerManager = { SetUid = keep("uid"), SetGender = keep("gender"), SetOuterId = keep("outer_id") }
+        LoginView = { Init = ignore, ActiveLoading = function(on) indicator = on end }
+        LoadingWaitPanel = { CreateDialog2 = function() overlay = true end, Destroy2 = function() overlay = false end }
+        LoginLoadingLogic = {
+            GetValue = function() return 1 end,
+            EnterProcess = function()
+                count("loading")()
+                MySceneManager.LoginProcessOver()
+            end,
+        }
+        MainScreenView_NoBuilding = {
+            CreateView = function()
+                EventDispatcher.GameWorld:DispatchEvent("DESTROY_LOADINGPANEL", {})
+                count("lobby")()
+            end,
+        }
+        for _, event in ipairs { "RELOGIN", "NETWORK_DISCONNECT", "NETWORK_ALREADY_DISCONNECTION" } do
+            EventDispatcher.GameWorld:Regist(event, count(event))
+        end
+        """;
+
+    private static (int, string, string) DialogOf(CommonUi.DialogType type) => ((int)type, $"{type}.template.json", $$"""
+        {
+          "tag": "{{type}}",
+          "components": {
+            "RectTransform": {},
+            "PrefabSlot": { "items": [{ "name": "btn_confirm", "tran": "btn_confirm" }] }
+          },
+          "children": [{ "name": "btn_confirm", "components": { "RectTransform": { "SizeDelta": [99, 99] }, "Image": {} } }]
+        }
+        """);
+
+    private static (int, string, string) Schema(int id, string name) =>
+        (id, $"protocol/{name}", File.ReadAllText(Repository.PathOf($"content/common/protocol/{name}")));
+
+    private void WriteContent() => content
+        .Write("builtin/Startup.template.json", StartupScene)
+        .Write("builtin/EmptyPanel.template.json", Panel)
+        .Write("builtin/UIResouce.template.json", """{ "components": { "UIResouce": {} } }""")
+        .Write("common/lua/Game.lua", Script)
+        .Scene(
+            "update", SceneIds.BuiltIn,
+            (1, "Loading.template.json", Panel), DialogOf(CommonUi.DialogType.Error), DialogOf(CommonUi.DialogType.NetError))
+        .Scene(
+            "common", SceneIds.Common,
+            (100, "Login.template.json", Panel), (117, "LoginLoading.template.json", Panel),
+            Schema(3700, "c2s.sproto"), Schema(3701, "s2c.sproto"),
+            (3702, "host.xml", NoStrings), (3703, "game.xml", NoStrings));
+}

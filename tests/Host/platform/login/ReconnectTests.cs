@@ -1,0 +1,167 @@
+using Vellaquin.Host.DravSdkBridge;
+using static Vellaquin.Host.CommonUi;
+
+namespace Vellaquin.Host.Tests;
+
+public sealed class ReconnectTests : IDisposable
+{
+    private readonly LoginGame game = new();
+    private int relogins;
+
+    public ReconnectTests()
+    {
+        game.BootToLobby();
+        GameKernalObjects.loginMgr.onReloginSucc += () => relogins++;
+    }
+
+    /// <summary>The connects to the game server since the first.</summary>
+    private int Attempts => game.Logged("connect ip ") - 1;
+
+    public void Dispose() => game.Dispose();
+
+    [IsolatedFact]
+    public void Three_silent_attempts_lead_to_a_prompt_one_more_to_another_and_that_to_the_login_screen()
+    {
+        StopServer();
+        AwaitPrompt();
+        Assert.Equal((3, 1, 1), (Attempts, game.Heard("NETWORK_DISCONNECT"), game.Heard("NETWORK_ALREADY_DISCONNECTION")));
+
+        game.ConfirmDialog();
+        AwaitPrompt();
+        Assert.Equal(4, Attempts);
+        Assert.True(game.IsInLobby);
+
+        game.ConfirmDialog();
+        Assert.True(game.IsOnLoginScreen);
+        Assert.Equal((1, 1), (game.Heard("RELOGIN"), game.Heard("OnReconnectFailed")));
+    }
+
+    [IsolatedFact]
+    public void A_server_that_is_back_in_time_logs_the_player_in_again_without_a_dialog_or_a_loading_screen()
+    {
+        StopServer();
+        game.Until(() => game.Logged("connectFail reconnect.") == 1);
+        game.Server.Resume();
+
+        game.Until(() => relogins == 1);
+
+        Assert.Equal((1, 0), (game.Heard("loading"), game.Heard("NETWORK_ALREADY_DISCONNECTION")));
+        Assert.True(game.IsInLobby && !game.IsWaiting && game.Dialog is null);
+        Assert.Equal(2, game.Phone.Analytics.Events.Count(name => name == "login_success_1"));
+    }
+
+    [IsolatedFact]
+    public void Coming_back_to_the_window_starts_afresh_and_both_prompts_can_open_again()
+    {
+        StopServer();
+        for (var series = 1; series <= 2; series++)
+        {
+            AwaitPrompt();
+            game.ConfirmDialog();
+            AwaitPrompt();
+            Assert.Equal(4 * series, Attempts);
+
+            game.Stage.World.SetFocused(true);
+            game.Stage.Step();
+            Assert.Null(game.Dialog);
+        }
+    }
+
+    [IsolatedFact]
+    public void A_server_that_accepts_and_never_answers_is_tried_without_end()
+    {
+        game.Server.Stalled = true;
+        game.Server.DropAll();
+
+        for (var attempt = 1; attempt <= 5; attempt++)
+        {
+            game.Until(() => game.Logged("loginGame: ") == attempt + 1);
+            game.Stage.Advance(13);
+            Assert.Equal(attempt, Attempts);
+            game.Stage.Advance(3);
+        }
+
+        Assert.Null(game.Dialog);
+    }
+
+    [IsolatedFact]
+    public void The_time_out_of_one_relogin_does_not_cut_the_next_one_short()
+    {
+        game.Server.DropAll();
+        game.Until(() => relogins == 1);
+        game.Stage.Advance(5);
+
+        game.Server.Stalled = true;
+        game.Server.DropAll();
+        game.Until(() => game.Logged("loginGame: ") == 3);
+        game.Stage.Advance(13);
+
+        Assert.Equal(2, Attempts);
+    }
+
+    [IsolatedFact]
+    public void A_relogin_that_is_refused_ends_on_the_login_screen_and_stays_there()
+    {
+        game.Server.FailNextLogin(LoginErrorCode.invalid_user_or_token);
+        game.Server.DropAll();
+
+        game.Until(() => game.Dialog == DialogType.Error);
+        game.Stage.Advance(1);
+
+        Assert.Equal((1, ""), (Attempts, game.RememberedPlatform));
+        Assert.True(game.IsOnLoginScreen);
+    }
+
+    [IsolatedFact]
+    public void A_connection_lost_while_the_scripts_load_goes_straight_to_the_login_screen()
+    {
+        Scripts.Run("function LoginLoadingLogic.GetValue() return 0.5 end");
+        GameLogicUtil.ClearPlatformCache();
+
+        game.Server.DropAll();
+        AwaitPrompt();
+
+        Assert.Equal(0, Attempts);
+        Assert.True(game.IsOnLoginScreen);
+    }
+
+    [IsolatedFact]
+    public void A_resend_is_covered_by_the_overlay_and_reported_to_the_scripts()
+    {
+        ClientNet.instance.Resend(false);
+        game.Stage.Step();
+        Assert.True(game.IsWaiting);
+
+        game.Until(() => game.Heard("OnReconnectSuccess") == 1);
+
+        Assert.False(game.IsWaiting);
+    }
+
+    [IsolatedTheory]
+    [InlineData(5)]
+    [InlineData(null)]
+    public void A_kick_sends_the_player_to_the_login_screen_unless_it_is_only_a_notice(int? reason)
+    {
+        foreach (var notice in (int[])[3, 4, 9])
+        {
+            game.Server.KickAll(notice, "ignored");
+            game.Until(() => IdipDataManager.instance.reason == $"{notice}");
+            Assert.True(game.IsInLobby);
+        }
+
+        game.Server.KickAll(reason, "Goodbye");
+        game.Until(() => game.IsOnLoginScreen);
+
+        var kicks = IdipDataManager.instance;
+        Assert.Equal(($"{reason ?? -1}", "Goodbye", false), (kicks.reason, kicks.msg, kicks.KickAccount));
+        game.Until(() => game.Heard("lobby") == 2);
+    }
+
+    private void StopServer()
+    {
+        game.Server.Refuse();
+        game.Server.DropAll();
+    }
+
+    private void AwaitPrompt() => game.Until(() => game.Dialog == DialogType.NetError);
+}
