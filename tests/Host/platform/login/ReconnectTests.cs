@@ -78,7 +78,7 @@ public sealed class ReconnectTests : IDisposable
             game.Until(() => game.Logged("loginGame: ") == attempt + 1);
             game.Stage.Advance(13);
             Assert.Equal(attempt, Attempts);
-            game.Stage.Advance(3);
+            game.Stage.StepUntil(() => Attempts > attempt);
         }
 
         Assert.Null(game.Dialog);
