@@ -228,6 +228,8 @@ public sealed class SceneLoadingTests : IDisposable
         game.LoadScene(Slot);
         Assert.Equal("return 1"u8, LuaFileUtils.ReadBytesFromAssetBundle("lib/Rules")!);
 
+        _ = new SceneObject("logic");
+        UpdateManager.Init();
         game.Await(done => MySceneManager.LoadScene(Slot, 0, done.Invoke, null));
 
         Assert.Equal("return 2"u8, LuaFileUtils.ReadBytesFromAssetBundle("lib/Rules")!);
