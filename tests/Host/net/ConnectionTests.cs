@@ -91,10 +91,13 @@ public sealed class ConnectionTests : ConnectionFixture
     [IsolatedFact]
     public void A_reset_link_reports_an_error_and_tells_the_scripts_on_the_main_thread()
     {
-        Korvale.LuaManager.StartInit(null);
         var threads = new List<int>();
-        Log.MessageLogged += (message, _, _) => threads.AddRange(message == "saved" ? [Environment.CurrentManagedThreadId] : []);
-        Korvale.LuaManager.instance!.GetState()!.DoString("FirstPayLogic = { SaveBuyTime = function() print('saved') end }");
+        Scripts.Run("FirstPayLogic = { SaveBuyTime = function() print('saved') end }");
+        Log.MessageLogged += (message, _, _) =>
+        {
+            if (message == "saved")
+                threads.Add(Environment.CurrentManagedThreadId);
+        };
         Connect();
 
         peer.Reset();
@@ -147,7 +150,7 @@ public sealed class ConnectionTests : ConnectionFixture
     }
 
     [IsolatedFact]
-    public void A_link_that_the_peer_closed_is_noticed_by_a_failing_heartbeat()
+    public void A_link_that_the_peer_closed_is_noticed_by_the_heartbeat()
     {
         Connect();
         peer.Link.Dispose();

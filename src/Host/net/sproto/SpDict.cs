@@ -17,6 +17,7 @@ public sealed class SpDict(string[] keys) : IEnumerable<SpObject?>
     [Bound]
     public SpObject?[] Values => values;
 
+    [Bound]
     public SpObject? this[string key]
     {
         get => TryGetValue(key, out var value) ? value : null;

@@ -64,6 +64,7 @@ public sealed partial class SpObject
     internal ArgType Kind => mType;
 
     /// <summary>A table's member; null when it is unset or this is no table. Only a table can be written.</summary>
+    [Bound]
     public SpObject? this[string name]
     {
         get => !IsTable() ? null : mValue switch
@@ -85,6 +86,7 @@ public sealed partial class SpObject
     }
 
     /// <summary>An array's element, from 0. Outside the array a read gives null and a write does nothing.</summary>
+    [Bound]
     public SpObject? this[int index]
     {
         get => ArrayWith(index)?[index];
