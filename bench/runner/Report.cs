@@ -13,7 +13,8 @@ internal static class Report
             foreach (var c in cases)
             {
                 output.WriteLine(FormattableString.Invariant(
-                    $"{name,-10} {c.Ours,12:F2} {c.Peer,12:F2} {c.Unit,-5} {c.Ratio,6:F2} {c.BytesPerOp,10:F1}  {c.Case}"));
+                    $"{name,-10} {c.Ours,12:F2} {c.Peer,12:F2} {c.Unit,-5} {c.Ratio,6:F2} {c.BytesPerOp,10:F1}  ") +
+                    c.Case);
             }
         }
 

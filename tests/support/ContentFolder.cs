@@ -44,12 +44,15 @@ public sealed class ContentFolder : IDisposable
         return Write($"{name}/scene.json", $$"""{ "id": {{id}}, "resources": { {{ids}} } }""");
     }
 
-    /// <summary>Writes a common scene with the game's real schemas, which the game server needs, and other resources.</summary>
+    /// <summary>
+    /// Writes a common scene with the game's real schemas, which the game server needs, and other resources.
+    /// </summary>
     public ContentFolder CommonSceneWithSchemas(params (int Id, string Path, string Text)[] resources)
     {
         static (int, string, string) Schema(int id, string path) =>
             (id, path, File.ReadAllText(Repository.PathOf($"content/common/{path}")));
-        return Scene("common", 0, [Schema(3700, "protocol/c2s.sproto"), Schema(3701, "protocol/s2c.sproto"), .. resources]);
+        return Scene(
+            "common", 0, [Schema(3700, "protocol/c2s.sproto"), Schema(3701, "protocol/s2c.sproto"), .. resources]);
     }
 
     public ContentFolder SetPackagedSlot(int id, string name) => Write("builtin/clientconfig.xml", $"""

@@ -17,7 +17,7 @@ public static class ServerKey
     {
         var storageKey = deployment.ServerKeyStorageKey;
         if (storageKey.Length != ProtoEncrypt.BlockSize || storageKey.Any(letter => letter is < ' ' or > '~'))
-            throw new InvalidDataException($"{Deployment.FileName}: serverKeyStorageKey must be 8 printable characters.");
+            throw new InvalidDataException($"{Deployment.FileName}: serverKeyStorageKey needs 8 ASCII characters.");
 
         if (!File.Exists(Path.Combine(output, FileName)))
             Create(output);
@@ -40,7 +40,7 @@ public static class ServerKey
         catch (Exception error) when (error is ArgumentException or CryptographicException)
         {
             key.Dispose();
-            throw new InvalidDataException($"{path} holds no RSA private key. Restore it, or delete it and pack.", error);
+            throw new InvalidDataException($"{path} holds no RSA private key. Delete it and pack again.", error);
         }
     }
 

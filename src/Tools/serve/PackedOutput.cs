@@ -2,7 +2,9 @@ using System.IO.Compression;
 
 namespace Vellaquin.Tools;
 
-/// <summary>What the servers read of a folder that was packed into. Nothing is kept, so they follow a new pack.</summary>
+/// <summary>
+/// What the servers read of a folder that was packed into. Nothing is kept, so they follow a new pack.
+/// </summary>
 internal sealed class PackedOutput(string root)
 {
     public string Cdn => Path.Combine(root, Packer.CdnFolder);

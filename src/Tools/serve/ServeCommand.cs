@@ -16,9 +16,12 @@ internal static class ServeCommand
         };
         var update = new Option<AppUpdate>("--update") { Description = "Whether to send players to the store." };
         var seed = new Option<int?>("--seed") { Description = "Makes the spins repeat from run to run." };
-        var command = new Command("serve", "Runs the update, resource and game servers.") { output, state, update, seed };
+        var command = new Command("serve", "Runs the local servers.") { output, state, update, seed };
         command.SetAction(given => Run(
-            given.GetRequiredValue(output), given.GetRequiredValue(state), given.GetValue(update), given.GetValue(seed)));
+            given.GetRequiredValue(output),
+            given.GetRequiredValue(state),
+            given.GetValue(update),
+            given.GetValue(seed)));
         return command;
     }
 

@@ -20,7 +20,8 @@ public sealed record ServerPorts(IReadOnlyList<int> Game, int Update, int Resour
         try
         {
             var list = XElement.Load(path);
-            var environment = (int?)list.Elements("default").LastOrDefault()?.Attribute("type") ?? (int)ServerEnvi.OS_PRD;
+            var environment = (int?)list.Elements("default").LastOrDefault()?.Attribute("type")
+                ?? (int)ServerEnvi.OS_PRD;
             var blocks = list.Elements("server_config").Select(ServerConfWrapper.Parse)
                 .Where(block => block.serverEnvi == environment).ToList();
             int[] game = [.. blocks.SelectMany(block => block.gameServerConfs).Select(PortOf).Distinct()];

@@ -22,7 +22,8 @@ public sealed class ClientNetTests
         var probe = new NetLatency();
         game.Stage.Step(NetLatency.UPDATE_INTERVAL);
         probe.Update();
-        net.Send("login", Wire.Table("accountPlatform", "fbguest", "outer_id", "me", "token", Deployment.Current.GuestToken));
+        var token = Deployment.Current.GuestToken;
+        net.Send("login", Wire.Table("accountPlatform", "fbguest", "outer_id", "me", "token", token));
         game.Stage.StepUntil(() => answer is not null, frameSeconds: 0.002f);
 
         NetLatency.logPingValue();

@@ -45,7 +45,9 @@ public abstract class ConnectionFixture : INetStateListener, IDisposable
         stage.StepUntil(() => states.Contains(state), frameSeconds: 0);
     }
 
-    /// <summary>Lets game time pass, for the pump and the time-outs, while the heartbeat's clock stands still.</summary>
+    /// <summary>
+    /// Lets game time pass, for the pump and the time-outs, while the heartbeat's clock stands still.
+    /// </summary>
     private protected void AwaitMessages(int count) => stage.StepUntil(
         () =>
         {

@@ -28,7 +28,8 @@ public sealed class ConnectionTests : ConnectionFixture
     {
         Connect();
         var sent = 0;
-        foreach (var piece in (string[])["00", "05 55 01", $"04 01 04 {Notice2} 00 01 FF 00 00 00", "05 55 01 04 01 08"])
+        string[] pieces = ["00", "05 55 01", $"04 01 04 {Notice2} 00 01 FF 00 00 00", "05 55 01 04 01 08"];
+        foreach (var piece in pieces)
         {
             peer.Write(piece);
             AwaitBytes(sent += Bytes(piece).Length);
@@ -213,7 +214,8 @@ public sealed class ConnectionTests : ConnectionFixture
         AwaitMessages(2);
 
         var lines = NetDataAnalysis.GetInstance().GetDeBugInfo().Split('\n').Where(line => line.StartsWith("Proto:"));
-        Assert.Equal(["Proto:ask,Size:6Byte/0.006KB/0.000006M    ", "Proto:notice,Size:16Byte/0.016KB/0.000015M    "], lines);
+        Assert.Equal(
+            ["Proto:ask,Size:6Byte/0.006KB/0.000006M    ", "Proto:notice,Size:16Byte/0.016KB/0.000015M    "], lines);
     }
 
     private sealed class FailingListener : INetStateListener

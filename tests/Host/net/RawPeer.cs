@@ -31,7 +31,8 @@ internal sealed class RawPeer : IDisposable
         return payload;
     }
 
-    public void WriteFrame(byte[] payload) => Link.Write([(byte)(payload.Length >> 8), (byte)payload.Length, .. payload]);
+    public void WriteFrame(byte[] payload) =>
+        Link.Write([(byte)(payload.Length >> 8), (byte)payload.Length, .. payload]);
 
     public void Write(string hex) => Link.Write(Wire.Bytes(hex));
 

@@ -29,7 +29,8 @@ public sealed class ReceiveRoutingTests : IDisposable
     [IsolatedFact]
     public void A_kick_reaches_the_account_control_before_its_callbacks()
     {
-        ProtocolProcessor.AddCallback(SpRpcOp.Request, "kick_user", (_, _) => calls.Add(IdipDataManager.instance.reason));
+        ProtocolProcessor.AddCallback(
+            SpRpcOp.Request, "kick_user", (_, _) => calls.Add(IdipDataManager.instance.reason));
 
         Receive(SpRpcOp.Request, "kick_user", body: Wire.Table("reason", 4));
 

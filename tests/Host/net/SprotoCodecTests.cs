@@ -28,7 +28,8 @@ public sealed class SprotoCodecTests
     {
         var text = Gen.String[Gen.Char["az\0é中"], 0, 20];
         var children = depth < 3 ? tree.Array[0, 2] : Gen.Const(Array.Empty<SpObject>());
-        return Gen.Select(Gen.Int, Gen.Long.Array[0, 4], Gen.Bool.Array[1, 9], text.Array[1, 3], Gen.Byte.Array, children)
+        return Gen
+            .Select(Gen.Int, Gen.Long.Array[0, 4], Gen.Bool.Array[1, 9], text.Array[1, 3], Gen.Byte.Array, children)
             .Select((n, ns, flags, texts, raw, below) =>
             {
                 var value = Table("n", n, "flag", flags[0], "text", texts[0], "raw", raw, "far", (long)n);
@@ -139,13 +140,15 @@ public sealed class SprotoCodecTests
     [InlineData("FF")]
     [InlineData("FF 00 01 02 03 04 05 06 07")]
     [InlineData("03 01")]
-    public void Packed_bytes_that_end_early_do_not_unpack(string packed) => Assert.Null(SpPacker.Unpack(StreamOf(packed)));
+    public void Packed_bytes_that_end_early_do_not_unpack(string packed) =>
+        Assert.Null(SpPacker.Unpack(StreamOf(packed)));
 
     [Fact]
     public void Any_value_comes_back_as_it_was_whatever_room_the_buffers_have() =>
         Gen.Select(Trees, Gen.Int[0, 40]).Sample((value, room) =>
         {
-            var (encoded, packed) = (new SpStream(Enumerable.Repeat((byte)0xEE, room * 20).ToArray()), new SpStream(room));
+            var stale = Enumerable.Repeat((byte)0xEE, room * 20).ToArray();
+            var (encoded, packed) = (new SpStream(stale), new SpStream(room));
             Assert.True(Types.Codec.Encode(Type, value, encoded));
             SpPacker.Pack(encoded, packed);
 

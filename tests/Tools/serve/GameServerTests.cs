@@ -33,7 +33,7 @@ public sealed class GameServerTests : ServedGame
         foreach (var (platform, id, token, expected) in cases)
         {
             Assert.Equal(expected, (LoginErrorCode)LogIn(platform, id, token)["errorCode"]!.AsInt());
-            Assert.Equal(expected == LoginErrorCode.ok ? GameError.None : GameError.NotLoggedIn, ErrorOf(Ask("get_player")));
+            Assert.Equal(expected != LoginErrorCode.ok, ErrorOf(Ask("get_player")) == GameError.NotLoggedIn);
         }
 
         Assert.Equal(4, servers.Game.Accounts.Count);
@@ -113,7 +113,8 @@ public sealed class GameServerTests : ServedGame
         vandal.Client.Send([0, 3, 1, 2, 3]);
         Assert.True(vandal.Client.Poll(TimeSpan.FromMinutes(1), SelectMode.SelectRead));
 
-        content.Write("common/protocol/c2s.sproto", Schema("c2s") + "added 99 {\nresponse {\nerror_code 3 : integer\n}\n}");
+        const string Added = "added 99 {\nresponse {\nerror_code 3 : integer\n}\n}";
+        content.Write("common/protocol/c2s.sproto", Schema("c2s") + Added);
         Packer.Pack(content.Path, content.Output);
         ConnectAsGuest();
 

@@ -60,7 +60,8 @@ public sealed class ServeCommandTests : IDisposable
 
     private Process Serve()
     {
-        var start = new ProcessStartInfo("dotnet", [typeof(Packer).Assembly.Location, "serve", content.Output, "--state", State])
+        string[] arguments = [typeof(Packer).Assembly.Location, "serve", content.Output, "--state", State];
+        var start = new ProcessStartInfo("dotnet", arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

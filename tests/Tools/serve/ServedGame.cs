@@ -35,7 +35,8 @@ public abstract class ServedGame : IDisposable
     private protected LocalServers Serve(ServerPorts ports) =>
         new(content.Output, State, new ServeOptions { Ports = ports, Clock = stage.Clock, Seed = 1 });
 
-    private protected void ConnectToGame() => Connect(servers.Game.Port, Schema("s2c"), Schema("c2s"), enciphered: true);
+    private protected void ConnectToGame() =>
+        Connect(servers.Game.Port, Schema("s2c"), Schema("c2s"), enciphered: true);
 
     private protected void Connect(int port, string s2c, string c2s, bool enciphered)
     {

@@ -61,7 +61,8 @@ public sealed class NetDataAnalysis
             text.Append(culture, $"Proto:{proto},Size:{bytes}Byte/{bytes / KB:N3}KB/{bytes / MB:N6}M    \n");
 
         var sum = totals.Values.Sum(bytes => (long)bytes);
-        return text.AppendFormat(culture, I18NReposite.GetStr(totalText), sum, sum / KB, sum / MB).Append('\n').ToString();
+        text.AppendFormat(culture, I18NReposite.GetStr(totalText), sum, sum / KB, sum / MB);
+        return text.Append('\n').ToString();
     }
 
     private void Add(Dictionary<string, int> totals, string proto, int size)

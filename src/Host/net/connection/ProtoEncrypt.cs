@@ -12,7 +12,9 @@ public sealed class ProtoEncrypt
 {
     public const int BlockSize = 8;
 
-    /// <summary>The built-in resource that holds the server's public key, made by <see cref="EncodePublicKey"/>.</summary>
+    /// <summary>
+    /// The built-in resource that holds the server's public key, made by <see cref="EncodePublicKey"/>.
+    /// </summary>
     public const string PublicKeyResource = "serverkey";
 
     private const byte PaddingMark = 0x80;
@@ -128,7 +130,9 @@ public sealed class ProtoEncrypt
         return new SpStream(plain, 0, len, CalcDataLen(plain));
     }
 
-    /// <summary>Pads and enciphers into the caller's buffer, and gives the count written; -1 if it does not fit.</summary>
+    /// <summary>
+    /// Pads and enciphers into the caller's buffer, and gives the count written; -1 if it does not fit.
+    /// </summary>
     public int Encrypt(byte[] data, int dataOffset, int dataLen, byte[] outBuff, int outBuffOffset)
     {
         if (CalcPanddingDataLen(dataLen) > outBuff.Length - outBuffOffset)

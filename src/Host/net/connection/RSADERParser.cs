@@ -61,7 +61,9 @@ public static class RSADERParser
 
     public static RSA CreateDecoder(string hex) => CreateDecoder(HexStringToBytes(hex));
 
-    /// <summary>An element as text: a line of tag and content for it and for each one inside, indented by depth.</summary>
+    /// <summary>
+    /// An element as text: a line of tag and content for it and for each one inside, indented by depth.
+    /// </summary>
     public static string DERDump(DERNotation element, int depth = 0)
     {
         var text = new StringBuilder().Append('\t', depth).Append($"{element.tag:X2} ");

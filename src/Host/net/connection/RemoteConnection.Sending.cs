@@ -17,7 +17,9 @@ public sealed partial class RemoteConnection
             return ++m_curSession;
     }
 
-    /// <summary>Sends a request under the next session, and keeps a copy until it is answered. Errors are logged.</summary>
+    /// <summary>
+    /// Sends a request under the next session, and keeps a copy until it is answered. Errors are logged.
+    /// </summary>
     public void Send(string proto, SpObject? arg)
     {
         lock (m_locker)

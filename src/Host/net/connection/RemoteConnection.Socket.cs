@@ -50,7 +50,9 @@ public sealed partial class RemoteConnection
         }
     }
 
-    /// <summary>Closes the link without telling the listeners. A socket that is still connecting is left alone.</summary>
+    /// <summary>
+    /// Closes the link without telling the listeners. A socket that is still connecting is left alone.
+    /// </summary>
     public void Close()
     {
         lock (m_locker)

@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>The one connection to the game server. See <see cref="RemoteConnection"/> for what each call does.</summary>
+/// <summary>
+/// The one connection to the game server. See <see cref="RemoteConnection"/> for what each call does.
+/// </summary>
 public sealed class ClientNet : Component
 {
     private const int ClientSchemaId = 3700;

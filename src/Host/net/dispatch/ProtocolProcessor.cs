@@ -9,7 +9,9 @@ public sealed class ProtocolProcessor
     private readonly CommonGameNetMsgProcessor m_commonMsgProcessor = new();
     private readonly ArcadeGameNetMsgProcessor m_arcadeMsgProcessor = new();
 
-    /// <summary>Adds a callback for a protocol's server requests or for its answers. Added twice, it runs twice.</summary>
+    /// <summary>
+    /// Adds a callback for a protocol's server requests or for its answers. Added twice, it runs twice.
+    /// </summary>
     public static void AddCallback(SpRpcOp operation, string protocolName, OnNetMsgCallback? callback)
     {
         var map = CallbacksOf(operation);

@@ -49,7 +49,9 @@ public sealed partial class SpCodec(SpTypeManager m)
 
     public bool Encode(string proto, SpObject? obj, byte[] buffer) => Encode(proto, obj, buffer, 0, buffer.Length);
 
-    /// <summary>Writes the struct at the start of the array, whatever the range. False also if it does not fit.</summary>
+    /// <summary>
+    /// Writes the struct at the start of the array, whatever the range. False also if it does not fit.
+    /// </summary>
     public bool Encode(string proto, SpObject? obj, byte[] buffer, int offset, int size)
     {
         var stream = new SpStream(buffer, offset, size);

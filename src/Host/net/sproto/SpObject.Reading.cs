@@ -22,7 +22,9 @@ public sealed partial class SpObject
     public static List<SpObject?>? AsArray(SpObject obj, string key, bool logNull = true) =>
         Member(obj, key, nameof(AsArray), logNull) is { } member ? member.AsArray() : [];
 
-    /// <summary>The members of a table that code has built; null for a decoded one (see <see cref="AsSpDict"/>).</summary>
+    /// <summary>
+    /// The members of a table that code has built; null for a decoded one (see <see cref="AsSpDict"/>).
+    /// </summary>
     [Bound]
     public Dictionary<string, SpObject?>? AsTable() => mValue as Dictionary<string, SpObject?>;
 

@@ -29,7 +29,9 @@ public sealed partial class GameServer
     private static SpObject Refusal(LoginErrorCode code, string? attachMsg = null) =>
         Message.Of(("errorCode", code), ("attach_msg", attachMsg));
 
-    /// <summary>An account may be logged in on several links: the one that a player lost may still seem alive here.</summary>
+    /// <summary>
+    /// An account may be logged in on several links: the one that a player lost may still seem alive here.
+    /// </summary>
     private SpObject LogIn(Request request)
     {
         request.Link.AccountId = null;
@@ -54,7 +56,7 @@ public sealed partial class GameServer
 
     private SpObject DescribePlayer(Account player)
     {
-        var nextMidnight = new DateTimeOffset(Now.Date.AddDays(1), TimeSpan.Zero);
-        return Success(("name", player.Name), ("coins", player.Coins), ("activity_end", nextMidnight.ToUnixTimeSeconds()));
+        var nextMidnight = new DateTimeOffset(Now.Date.AddDays(1), TimeSpan.Zero).ToUnixTimeSeconds();
+        return Success(("name", player.Name), ("coins", player.Coins), ("activity_end", nextMidnight));
     }
 }

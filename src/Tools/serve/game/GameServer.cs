@@ -2,7 +2,9 @@ using Vellaquin.Host.DravSdkBridge;
 
 namespace Vellaquin.Tools;
 
-/// <summary>The local game server. It owns the accounts and their balances, and handles one request at a time.</summary>
+/// <summary>
+/// The local game server. It owns the accounts and their balances, and handles one request at a time.
+/// </summary>
 public sealed partial class GameServer : LinkServer
 {
     private readonly Func<Deployment> readDeployment;
@@ -46,12 +48,16 @@ public sealed partial class GameServer : LinkServer
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
                 options.Log($"\"{request.Name}\" failed: {error.Message}");
-                return request.Name == LoginProtocol ? Refusal(LoginErrorCode.server_error) : Refusal(GameError.NotStored);
+                return request.Name == LoginProtocol
+                    ? Refusal(LoginErrorCode.server_error)
+                    : Refusal(GameError.NotStored);
             }
         }
     }
 
-    /// <summary>A refusal carries the balance where there is one, so that the client can correct what it shows.</summary>
+    /// <summary>
+    /// A refusal carries the balance where there is one, so that the client can correct what it shows.
+    /// </summary>
     private static SpObject Refusal(GameError error, Account? player = null) =>
         Message.Of(("error_code", error), ("coins", player?.Coins));
 

@@ -4,7 +4,7 @@ namespace Vellaquin.Tools;
 internal static class PlayerNames
 {
     private static readonly string[] Traits =
-        ["Lucky", "Merry", "Golden", "Jolly", "Bold", "Sunny", "Nimble", "Dapper", "Cosy", "Starry", "Plucky", "Velvet"];
+        ["Lucky", "Merry", "Golden", "Jolly", "Bold", "Sunny", "Nimble", "Dapper", "Cosy", "Starry", "Plucky"];
 
     private static readonly string[] Animals =
         ["Otter", "Fox", "Panda", "Finch", "Lynx", "Koala", "Heron", "Badger", "Puffin", "Gecko", "Robin", "Seal"];

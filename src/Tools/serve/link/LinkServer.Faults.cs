@@ -18,7 +18,9 @@ public abstract partial class LinkServer
         set => stalled = value;
     }
 
-    /// <summary>Has the next request of a protocol answered with this body instead of being handled. Calls queue up.</summary>
+    /// <summary>
+    /// Has the next request of a protocol answered with this body instead of being handled. Calls queue up.
+    /// </summary>
     public void AnswerNext(string protocol, SpObject body) =>
         dictatedAnswers.GetOrAdd(protocol, _ => new ConcurrentQueue<SpObject>()).Enqueue(body);
 

@@ -3,7 +3,9 @@ using System.Net.Sockets;
 
 namespace Vellaquin.Tools;
 
-/// <summary>A TCP server on loopback that answers framed requests. A faulty client loses its own link and no more.</summary>
+/// <summary>
+/// A TCP server on loopback that answers framed requests. A faulty client loses its own link and no more.
+/// </summary>
 /// <param name="readSetup">Asked for each new link.</param>
 /// <param name="log">Gets a line for each link that fails.</param>
 public abstract partial class LinkServer(Func<LinkSetup> readSetup, Action<string> log) : IDisposable
