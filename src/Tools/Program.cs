@@ -9,7 +9,7 @@ var root = new RootCommand("Packs the game's content and runs its local servers.
 var command = root.Parse(args);
 if (command.Errors is [var error, ..])
 {
-    Console.Error.WriteLine($"{error.Message} Run \"./run help\" for the commands.");
+    Console.Error.WriteLine($"{error.Message.ReplaceLineEndings(" ")} Run \"./run help\" for the commands.");
     return 2;
 }
 

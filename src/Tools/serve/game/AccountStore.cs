@@ -25,7 +25,7 @@ internal sealed class AccountStore
     /// <exception cref="InvalidDataException">An account's file is damaged. It is left as it is.</exception>
     public AccountStore(string state)
     {
-        folder = Directory.CreateDirectory(Path.Combine(state, "accounts")).FullName;
+        folder = CreateFolder(state);
         foreach (var account in Directory.EnumerateFiles(folder, "*.json").Select(Read))
             accounts[account.Id] = account;
     }
@@ -45,6 +45,18 @@ internal sealed class AccountStore
         var path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{account.Id}.json"));
         AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(account, Format));
         return accounts[account.Id] = account;
+    }
+
+    private static string CreateFolder(string state)
+    {
+        try
+        {
+            return Directory.CreateDirectory(Path.Combine(state, "accounts")).FullName;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new ServeException($"Accounts cannot be kept in {state}. Name a folder that can be written.", error);
+        }
     }
 
     private static Account Read(string path)
