@@ -98,6 +98,22 @@ public sealed class AnimationCallbackTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_script_builds_a_sequence_that_counts_up_and_kills_tweens_by_their_target()
+    {
+        const string Source = """
+            local pop = Engine.Sequence.New()
+            pop:Append(a.Transform:TweenScale(1.2, 0.2):SetEase(Engine.Ease.OutBack))
+            pop:Join(a.SkeletonGraphic:TweenFade(0.5, 0.2))
+            pop:Append(Engine.Tween.Number(0, 9007199254740, 0.5, function(value) count = value end))
+            pop:OnComplete(function() heard = ("%.0f %.1f"):format(count, a.SkeletonGraphic.Color.A) end)
+            a.Transform:KillTweens()
+            """;
+
+        Assert.Equal("9007199254740 0.5", OnNewRig(Source, 0.7));
+        Assert.Equal(Vector3.One, rig!.Transform.GetChild(0).LocalScale);
+    }
+
+    [IsolatedFact]
     public void Scripts_can_ask_how_long_an_animation_is()
     {
         OnNewRig("""
