@@ -1,5 +1,6 @@
 using Vellaquin.Engine;
 using Vellaquin.Host;
+using Vellaquin.Host.PayToolSdk;
 
 namespace Vellaquin.Desktop;
 
@@ -23,6 +24,7 @@ internal sealed class DesktopPhone : IPhoneSide
         {
             [GameDef.AndroidPackName + ".Drav3dPlugin"] = new JavaStandIn(plugin),
             [GameDef.AndroidPackName + ".AppMiscHelper"] = new JavaStandIn(links),
+            [AndroidPayTool.BillingClass] = new JavaStandIn(new SandboxBilling(folder, sheets)),
         };
         sdks =
         [

@@ -47,7 +47,7 @@ internal sealed class PhoneFolder(string dataPath)
 
     private void Change(string name, Action<string> change) => Guard(name, path =>
     {
-        Directory.CreateDirectory(root);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         change(path);
         return path;
     });

@@ -43,6 +43,9 @@ public sealed partial class Deployment
     /// <summary>Signs the tokens of the sandbox sign-ins, which the local game server checks.</summary>
     public required string SandboxTokenKey { get; init; }
 
+    /// <summary>Signs the receipts of the sandbox store, which the local game server checks.</summary>
+    public required string SandboxReceiptKey { get; init; }
+
     public required string PushTopic { get; init; }
 
     public required string RewardedAdUnit { get; init; }

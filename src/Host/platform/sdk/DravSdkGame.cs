@@ -28,8 +28,7 @@ public static class DravSdkGame
 
     public static MiscMgr CreateMiscMgr() => new();
 
-    // PENDING(FBPayMgr): return new DravSdkBridge.Facebook.FBPayMgr with is_debug true
-    public static PayMgr CreatePayMgr() => new();
+    public static PayMgr CreatePayMgr() => new DravSdkBridge.Facebook.FBPayMgr();
 
     public static AnalysisMgr CreateAnalysisMgr() => new FireBaseAnalysisMgr();
 

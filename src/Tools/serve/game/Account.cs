@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Vellaquin.Tools;
 
 /// <summary>A player as the game server stores one.</summary>
@@ -10,4 +12,7 @@ public sealed record Account(long Id, string Platform, string OuterId, string Na
 {
     /// <summary>When the player was last rewarded for an ad.</summary>
     public DateTimeOffset? LastAdReward { get; init; }
+
+    /// <summary>Every purchase that the player began. None expires: the store may present its receipt any day.</summary>
+    public ImmutableList<Order> Orders { get; init; } = [];
 }

@@ -79,6 +79,9 @@ public sealed partial class GameServer : LinkServer
         "spin" => Spin(request, player),
         "get_shop" => DescribeShop(),
         "claim_ad_reward" => ClaimAdReward(player),
+        "google_pay_begin" => OpenOrder(request, player),
+        "google_pay_end" => CreditOrder(request, player),
+        "google_wrong_pay" or "apple_wrong_pay" => NoteStoreError(player),
         _ => Refusal(GameError.NotSupported),
     };
 }
