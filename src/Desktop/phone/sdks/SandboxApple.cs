@@ -9,7 +9,7 @@ internal sealed class SandboxApple(PhoneFolder folder, Sheets sheets) : IAppleSi
     private readonly SandboxAccount account = new(folder, SandboxToken.Apple, TimeSpan.FromDays(1));
 
     public void Login(Action<AppleSignInResult> callback) => sheets.Show(
-        account.Ask("Apple", "Sign in with Apple", "name"),
+        account.Ask("Apple", "Sign in with Apple", "Your name"),
         confirmed => callback(confirmed ? SignIn() : new(AppleCredentialState.NotFound, new(), "The player cancelled.")));
 
     public void GetCredentialState(string userId, Action<AppleSignInResult> callback) =>

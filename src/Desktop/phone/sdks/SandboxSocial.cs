@@ -47,7 +47,7 @@ internal sealed class SandboxSocial(PhoneFolder folder, Sheets sheets, LaunchLin
 
     private void LogIn(IReadOnlyList<string> permissions, Action<SocialResult> callback)
     {
-        var shares = string.Join(", ", permissions).Replace('_', ' ');
+        var shares = "Your " + string.Join(", ", permissions).Replace('_', ' ');
         sheets.Show(account.Ask("Social network", "Sign in with your social account", shares), confirmed =>
         {
             // A cancel ends the session too, or the host would take the old token for a sign-in.
