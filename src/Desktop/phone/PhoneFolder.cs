@@ -12,6 +12,8 @@ internal sealed class PhoneFolder(string dataPath)
 {
     private readonly string root = Path.Combine(dataPath, "phone");
 
+    public string PathOf(string name) => Path.Combine(root, name);
+
     public bool Has(string name) => File.Exists(PathOf(name));
 
     public string? Read(string name) => Has(name) ? Guard(name, File.ReadAllText) : null;
@@ -22,10 +24,11 @@ internal sealed class PhoneFolder(string dataPath)
         : null;
 
     /// <summary>The files in a folder below this one, by name, each as the other members take it.</summary>
-    public IEnumerable<string> List(string folder, string pattern) => Directory.Exists(PathOf(folder))
-        ? Guard(folder, path => Directory.GetFiles(path, pattern))?.Order(StringComparer.Ordinal)
-            .Select(path => Path.GetRelativePath(root, path)) ?? []
-        : [];
+    public IEnumerable<string> List(string folder, string pattern)
+    {
+        var paths = Directory.Exists(PathOf(folder)) ? Guard(folder, path => Directory.GetFiles(path, pattern)) : null;
+        return (paths ?? []).Order(StringComparer.Ordinal).Select(path => Path.GetRelativePath(root, path));
+    }
 
     public void Write(string name, string text) =>
         Change(name, path => AtomicFile.Write(path, Encoding.UTF8.GetBytes(text)));
@@ -42,8 +45,6 @@ internal sealed class PhoneFolder(string dataPath)
     });
 
     public void Delete(string name) => Change(name, File.Delete);
-
-    private string PathOf(string name) => Path.Combine(root, name);
 
     private void Change(string name, Action<string> change) => Guard(name, path =>
     {

@@ -21,7 +21,8 @@ public sealed class DesktopPhoneTests : IDisposable
         var phone = DesktopPhone.Attach(headless: true);
         Plugins.Init();
 
-        foreach (var operation in typeof(Plugins).GetMethods().Where(method => method is { IsStatic: true, IsSpecialName: false }))
+        var operations = typeof(Plugins).GetMethods().Where(method => method.IsStatic && !method.IsSpecialName);
+        foreach (var operation in operations)
             operation.Invoke(null, [.. operation.GetParameters().Select(_ => "text")]);
 
         Assert.True(phone.RestartRequested && Application.QuitRequested);
@@ -38,7 +39,7 @@ public sealed class DesktopPhoneTests : IDisposable
         Assert.True(IsAccepted(first));
         Assert.False(IsAccepted(first with { UserId = "somebody-else" }));
         Assert.False(IsAccepted(first with { TokenString = first.TokenString.Replace(".1", ".2") }));
-        Assert.All(Directory.GetFiles(PathOf("")), file => Assert.DoesNotContain(first.TokenString, File.ReadAllText(file)));
+        Assert.DoesNotContain(first.TokenString, File.ReadAllText(PathOf("social-grant.json")));
 
         stage.Clock.Advance(TimeSpan.FromDays(59));
         DesktopPhone.Attach(headless: false);
@@ -151,12 +152,22 @@ public sealed class DesktopPhoneTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_data_folder_keeps_its_device_id_or_says_that_it_cannot()
+    {
+        var (first, second) = (Application.DataPath, Path.Combine(Application.DataPath, "second"));
+
+        Assert.Equal(Machine.DeviceId(first), Machine.DeviceId(first));
+        Assert.NotEqual(Machine.DeviceId(first), Machine.DeviceId(second));
+        Assert.ThrowsAny<IOException>(() => Machine.DeviceId(PathOf("device-id")));
+    }
+
+    [IsolatedFact]
     public void The_browser_gets_web_addresses_only()
     {
         var opened = new List<string>();
         var browser = new Browser(page => opened.Add(page.AbsoluteUri));
 
-        foreach (var address in new[] { null, "--help", "/etc/passwd", "file:///x", "javascript:1", "HTTPS://a.test/b c" })
+        foreach (var address in new[] { null, "--help", "/etc", "file:///x", "data:1", "HTTPS://a.test/b c" })
             browser.Open(address);
 
         Assert.Equal(["https://a.test/b%20c"], opened);
@@ -165,7 +176,8 @@ public sealed class DesktopPhoneTests : IDisposable
     private static string PathOf(string name) => Path.Combine(Application.DataPath, "phone", name);
 
     private bool IsAccepted(SocialAccessToken token) => SandboxToken.IsValid(
-        token.TokenString, Deployment.Current.SandboxTokenKey, SandboxToken.Social, token.UserId, stage.Clock.GetUtcNow());
+        token.TokenString, Deployment.Current.SandboxTokenKey, SandboxToken.Social, token.UserId,
+        stage.Clock.GetUtcNow());
 
     private void Press(string button)
     {

@@ -45,7 +45,7 @@ internal sealed class DevicePlugin(
     public void FaceBookSetLogUserID(string? userId) => analytics.LogEvent("social_user_id", "id", userId ?? "");
 
     public void GotoAppStore(string applicationId) => sheets.Show(
-        new Sheet("App store", "Store page", "On a phone, the store would now open the game's page to update or rate it.")
+        new Sheet("App store", "Store page", "On a phone, the game's page would open now, to update or rate it.")
         {
             Details = [("Application", applicationId), ("Installed version", Application.Version)],
             Confirm = "Back to the game",

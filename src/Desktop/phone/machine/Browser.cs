@@ -4,13 +4,16 @@ using Vellaquin.Engine;
 
 namespace Vellaquin.Desktop;
 
-/// <summary>Opens web pages. The addresses come from scripts and servers, so nothing but http and https gets out.</summary>
+/// <summary>
+/// Opens web pages. The addresses come from scripts and servers, so nothing but http and https gets out.
+/// </summary>
 internal sealed class Browser(Action<Uri> show)
 {
     /// <summary>The player's own browser.</summary>
     public static Browser System { get; } = new(Launch);
 
-    public static Browser None { get; } = new(page => Log.Info($"There is no screen on which to open {page.AbsoluteUri}"));
+    public static Browser None { get; } =
+        new(page => Log.Info($"There is no screen on which to open {page.AbsoluteUri}"));
 
     public void Open(string? address)
     {

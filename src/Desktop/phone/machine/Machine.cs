@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.NetworkInformation;
+using System.Text;
 using Vellaquin.Engine;
 using Vellaquin.Host;
 
@@ -25,11 +26,11 @@ internal static class Machine
         GC.GetGCMemoryInfo() is var memory && memory.MemoryLoadBytes > memory.HighMemoryLoadThresholdBytes;
 
     /// <summary>The country of the locale, "TW" for "zh_TW.UTF-8"; empty when it names none.</summary>
-    public static string Country =>
-        new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(Environment.GetEnvironmentVariable)
-            .FirstOrDefault(locale => !string.IsNullOrEmpty(locale))?.Split('_', '.', '@') is [_, { Length: 2 } code, ..]
-            ? code
-            : "";
+    public static string Country => Locale?.Split('_', '.', '@') is [_, { Length: 2 } code, ..] ? code : "";
+
+    private static string? Locale => new[] { "LC_ALL", "LC_MESSAGES", "LANG" }
+        .Select(Environment.GetEnvironmentVariable)
+        .FirstOrDefault(locale => !string.IsNullOrEmpty(locale));
 
     private static bool ServersAreLocal => GameServerManager.GetUpdateServerCfg()?.ip is { } host
         && (host == "localhost" || (IPAddress.TryParse(host, out var address) && IPAddress.IsLoopback(address)));
@@ -38,14 +39,16 @@ internal static class Machine
         HasNetwork ? NetworkReachability.LocalAreaNetwork : NetworkReachability.None;
 
     /// <summary>The device's id, made on first use. Each data folder is a device, and so a guest, of its own.</summary>
+    /// <exception cref="IOException">It cannot be read or kept. Playing on would lose the guest's coins.</exception>
     public static string DeviceId(string dataPath)
     {
-        var folder = new PhoneFolder(dataPath);
-        if (folder.Read(DeviceIdFile)?.Trim() is { Length: > 0 } known)
+        var file = new PhoneFolder(dataPath).PathOf(DeviceIdFile);
+        if (File.Exists(file) && File.ReadAllText(file).Trim() is { Length: > 0 } known)
             return known;
 
         var id = Guid.NewGuid().ToString("N");
-        folder.Write(DeviceIdFile, id);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        AtomicFile.Write(file, Encoding.UTF8.GetBytes(id));
         return id;
     }
 

@@ -5,7 +5,9 @@ using JsonObject = System.Text.Json.Nodes.JsonObject;
 
 namespace Vellaquin.Desktop;
 
-/// <summary>Writes the analytics events to "analytics.jsonl", a JSON object to a line. None leaves the computer.</summary>
+/// <summary>
+/// Writes the analytics events to "analytics.jsonl", a JSON object to a line. None leaves the computer.
+/// </summary>
 internal sealed class AnalyticsFile(PhoneFolder folder) : IAnalyticsSdk
 {
     private const long MaxBytes = 1 << 20;

@@ -3,7 +3,9 @@ using Vellaquin.Host;
 
 namespace Vellaquin.Desktop;
 
-/// <summary>The ads SDK. A rewarded video is a sheet that has to be watched for a moment; interstitials never fill.</summary>
+/// <summary>
+/// The ads SDK. A rewarded video is a sheet that has to be watched for a moment; interstitials never fill.
+/// </summary>
 internal sealed class SandboxAds(Sheets sheets) : IAdsSdk
 {
     private const float VideoSeconds = 3;
@@ -47,7 +49,7 @@ internal sealed class SandboxAds(Sheets sheets) : IAdsSdk
             return;
         }
 
-        var video = new Sheet("Ads", "Rewarded video", "Watch to the end to earn the reward, or skip it and go without.")
+        var video = new Sheet("Ads", "Rewarded video", "Watch to the end to earn your reward.")
         {
             Details = [("Ad unit", unit)],
             WaitSeconds = VideoSeconds,

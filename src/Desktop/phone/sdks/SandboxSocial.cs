@@ -3,7 +3,9 @@ using Vellaquin.Host;
 
 namespace Vellaquin.Desktop;
 
-/// <summary>The social network's SDK: a sheet to sign in, and a session that lasts from one start to the next.</summary>
+/// <summary>
+/// The social network's SDK: a sheet to sign in, and a session that lasts from one start to the next.
+/// </summary>
 internal sealed class SandboxSocial(PhoneFolder folder, Sheets sheets, LaunchLinks links, AnalyticsFile analytics)
     : ISocialSdk
 {

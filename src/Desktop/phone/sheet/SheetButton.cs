@@ -3,7 +3,9 @@ using Vellaquin.Engine;
 
 namespace Vellaquin.Desktop;
 
-/// <summary>A sheet's button. It deepens under the mouse, gives way when pressed, and is pale until it is ready.</summary>
+/// <summary>
+/// A sheet's button. It deepens under the mouse, gives way when pressed, and is pale until it is ready.
+/// </summary>
 internal sealed class SheetButton : Component,
     IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {

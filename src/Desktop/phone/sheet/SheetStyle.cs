@@ -4,7 +4,9 @@ using Vellaquin.Engine;
 
 namespace Vellaquin.Desktop;
 
-/// <summary>The colours and shapes of the sheets. They are made in code: a sheet is the phone's, not the game's.</summary>
+/// <summary>
+/// The colours and shapes of the sheets. They are made in code: a sheet is the phone's, not the game's.
+/// </summary>
 internal static class SheetStyle
 {
     /// <summary>Texture pixels to a unit, so that corners stay smooth in a large window.</summary>
@@ -88,7 +90,9 @@ internal static class SheetStyle
         return caption;
     }
 
-    /// <summary>Draws a white rounded square for slicing, whose edge fades inwards over <paramref name="blur"/> units.</summary>
+    /// <summary>
+    /// Draws a white rounded square for slicing, whose edge fades inwards over <paramref name="blur"/> units.
+    /// </summary>
     private static Sprite DrawRounded(float radius, float blur)
     {
         var corner = (int)MathF.Ceiling(radius * Density);

@@ -3,7 +3,9 @@ using Vellaquin.Engine;
 
 namespace Vellaquin.Desktop;
 
-/// <summary>A sheet on the screen: a card on a dimmed canvas of its own, which covers the game and takes its input.</summary>
+/// <summary>
+/// A sheet on the screen: a card on a dimmed canvas of its own, which covers the game and takes its input.
+/// </summary>
 internal sealed class SheetView : Component
 {
     public const string ObjectName = "SandboxSheet";

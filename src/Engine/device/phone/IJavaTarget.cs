@@ -1,6 +1,8 @@
 namespace Vellaquin.Engine;
 
-/// <summary>A Java class, whose static methods are called by name, or a Java object, whose instance methods are.</summary>
+/// <summary>
+/// A Java class, whose static methods are called by name, or a Java object, whose instance methods are.
+/// </summary>
 public interface IJavaTarget
 {
     /// <returns>The method's result; null when it has none.</returns>

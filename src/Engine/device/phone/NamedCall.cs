@@ -5,7 +5,9 @@ namespace Vellaquin.Engine;
 /// <summary>Calls a method by its name, as both sides of the bridge to the phone do.</summary>
 public static class NamedCall
 {
-    /// <summary>Calls the public method that the target's own class declares for this name and these arguments.</summary>
+    /// <summary>
+    /// Calls the public method that the target's own class declares for this name and these arguments.
+    /// </summary>
     /// <exception cref="JavaException">There is no such method.</exception>
     public static object? Invoke(object target, string method, params object?[] args) =>
         TryInvoke(target, method, args, out var result)

@@ -1,6 +1,8 @@
 namespace Vellaquin.Engine;
 
-/// <summary>The bridge to the phone: calls go out by class and method name, and messages come back the same way.</summary>
+/// <summary>
+/// The bridge to the phone: calls go out by class and method name, and messages come back the same way.
+/// </summary>
 public static class Phone
 {
     /// <summary>The activity in which the game runs.</summary>

@@ -6,18 +6,18 @@ namespace Vellaquin.Host;
 /// </summary>
 public static class HeartbeatPanel
 {
+    private static bool s_needShow;
+    private static SceneObject? s_weakNetworkDlg;
+    private static SceneObject? s_disconnectDlg;
+
     public delegate void OnReconnectBtnClick();
 
     public static event OnReconnectBtnClick? mOnReconnectBtnClick;
 
     /// <summary>False until the first login of the run has finished.</summary>
-    public static bool needShow { get; set; }
+    public static bool needShow { get => s_needShow; set => s_needShow = value; }
 
     public static bool isShow => s_weakNetworkDlg.Exists() || s_disconnectDlg.Exists();
-
-    private static SceneObject? s_weakNetworkDlg { get; set; }
-
-    private static SceneObject? s_disconnectDlg { get; set; }
 
     public static void DestroyDlg()
     {

@@ -8,6 +8,8 @@ public sealed class IdipDataManager
     private const int NoReason = -1;
 
     private int m_reason;
+    private string? m_msg;
+    private bool m_KickAccount;
 
     private IdipDataManager()
     {
@@ -19,10 +21,10 @@ public sealed class IdipDataManager
     public string reason => m_reason.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The last message that came with a kick.</summary>
-    public string? msg { get; private set; }
+    public string? msg => m_msg;
 
     /// <summary>Whether the player was kicked and has not reached the login screen yet.</summary>
-    public bool KickAccount { get; set; }
+    public bool KickAccount { get => m_KickAccount; set => m_KickAccount = value; }
 
     public void idipServerData(string protocol, SpObject? args)
     {
@@ -41,10 +43,10 @@ public sealed class IdipDataManager
         if (m_reason is 3 or 4 or 9)
             return;
 
-        msg = args?["msg"]?.AsString() ?? msg;
-        KickAccount = true;
+        m_msg = args?["msg"]?.AsString() ?? m_msg;
+        m_KickAccount = true;
         GameKernalObjects.guiManager.ReLogin(false);
         GameLogger.LogError("被踢出服务器" + new string('!', 113));
-        GameLogger.LogError(msg);
+        GameLogger.LogError(m_msg);
     }
 }

@@ -17,7 +17,9 @@ public sealed class LoginLimit
 
     private static long LocalTicks => Time.Provider.GetLocalNow().Ticks;
 
-    /// <summary>Reads the record "count:seconds:ticks". Of a damaged one, what comes before the damage is kept.</summary>
+    /// <summary>
+    /// Reads the record "count:seconds:ticks". Of a damaged one, what comes before the damage is kept.
+    /// </summary>
     /// <returns>The seconds that are still to wait.</returns>
     public static float getWaitTimeFromPrefs(out int failedCount)
     {

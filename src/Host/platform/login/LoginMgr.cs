@@ -4,6 +4,7 @@ namespace Vellaquin.Host;
 public sealed class LoginMgr : ILoginMgr
 {
     private ILoginCtrl? mCtrl;
+    private bool mIsLogin;
 
     /// <summary>Raised when the player is about to be sent back to the login screen.</summary>
     public event Action? onWillReLogin;
@@ -21,7 +22,7 @@ public sealed class LoginMgr : ILoginMgr
     /// <summary>Raised when the player is logged in again after a lost connection.</summary>
     public event Action? onReloginSucc;
 
-    public bool IsLogin { get; set; }
+    public bool IsLogin { get => mIsLogin; set => mIsLogin = value; }
 
     private ILoginCtrl Ctrl => mCtrl ?? throw new InvalidOperationException("The login manager has no controller.");
 

@@ -40,7 +40,9 @@ public static class LoginUtil
         GameLogger.LogGreen($"ios redirect, host:{host}, port:{port}");
     }
 
-    /// <summary>The address of the host or else of its first backup that resolves; empty when none does. It blocks.</summary>
+    /// <summary>
+    /// The address of the host or else of its first backup that resolves; empty when none does. It blocks.
+    /// </summary>
     public static string GetOneAvailableIp(string? host, string[]? vip)
     {
         foreach (var name in (vip ?? []).Prepend(host))

@@ -3,7 +3,9 @@ using Vellaquin.Host.DravSdkBridge.FirebaseSDK;
 
 namespace Vellaquin.Host;
 
-/// <summary>The front of the SDK layer: its one manager, and the choice of the class that serves each service.</summary>
+/// <summary>
+/// The front of the SDK layer: its one manager, and the choice of the class that serves each service.
+/// </summary>
 public static class DravSdkGame
 {
     private static DravSdk.Facebook.Manager? s_mgr;

@@ -43,7 +43,8 @@ public sealed class LoginFailureTests : IDisposable
             game.Click(GPlatform_E.FacebookGuest);
             game.Until(() => game.Logged("loginFailed") > answers && SceneObject.Find("Updater") is null);
 
-            Assert.Equal(row, (row.Code, row.Attachment, FailedCount() - failures, game.Dialog, game.RememberedPlatform));
+            var counted = FailedCount() - failures;
+            Assert.Equal(row, (row.Code, row.Attachment, counted, game.Dialog, game.RememberedPlatform));
             Assert.Equal($"login_fail Value={(int?)row.Code ?? -99}", game.Phone.Analytics.Events.Last(IsFailure));
             Assert.True(game.IsOnLoginScreen && !game.IsWaiting && !ClientNet.instance.isConnect, $"after {row.Code}");
             if (row.Dialog is not null)

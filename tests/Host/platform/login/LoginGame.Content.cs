@@ -1,3 +1,5 @@
+using static Vellaquin.Host.CommonUi;
+
 namespace Vellaquin.Host.Tests;
 
 public sealed partial class LoginGame
@@ -54,14 +56,16 @@ public sealed partial class LoginGame
         end
         """;
 
-    private static (int, string, string) DialogOf(CommonUi.DialogType type) => ((int)type, $"{type}.template.json", $$"""
+    private static (int, string, string) DialogOf(DialogType type) => ((int)type, $"{type}.template.json", $$"""
         {
           "tag": "{{type}}",
           "components": {
             "RectTransform": {},
             "PrefabSlot": { "items": [{ "name": "btn_confirm", "tran": "btn_confirm" }] }
           },
-          "children": [{ "name": "btn_confirm", "components": { "RectTransform": { "SizeDelta": [99, 99] }, "Image": {} } }]
+          "children": [
+            { "name": "btn_confirm", "components": { "RectTransform": { "SizeDelta": [99, 99] }, "Image": {} } }
+          ]
         }
         """);
 
@@ -75,7 +79,7 @@ public sealed partial class LoginGame
         .Write("common/lua/Game.lua", Script)
         .Scene(
             "update", SceneIds.BuiltIn,
-            (1, "Loading.template.json", Panel), DialogOf(CommonUi.DialogType.Error), DialogOf(CommonUi.DialogType.NetError))
+            (1, "Loading.template.json", Panel), DialogOf(DialogType.Error), DialogOf(DialogType.NetError))
         .Scene(
             "common", SceneIds.Common,
             (100, "Login.template.json", Panel), (117, "LoginLoading.template.json", Panel),

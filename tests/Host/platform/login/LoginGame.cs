@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text.RegularExpressions;
 using Vellaquin.Host.DravSdkBridge;
 using Vellaquin.Tools;
 
@@ -27,10 +26,7 @@ public sealed partial class LoginGame : IDisposable
             if (request.Name == "login")
                 logins.Enqueue(request.Body);
         };
-
-        var list = File.ReadAllText(Repository.PathOf("content/builtin/serverconfig.xml"));
-        list = Regex.Replace(list, "17401|17402", port => $"{(port.Value == "17401" ? Server.Port : Servers.Update.Port)}");
-        HostStage.WriteBuiltIn("serverconfig.xml", list);
+        ServerList.SetPorts(Application.PackagePath, Server.Port, Servers.Update.Port);
     }
 
     public Stage Stage { get; }
@@ -90,15 +86,17 @@ public sealed partial class LoginGame : IDisposable
 
     public void ConfirmDialog() => Stage.Click(SceneObject.Find("btn_confirm")!);
 
-    /// <summary>How often the scripts have heard of something: "lobby", a world event or a "SceneMgr" function.</summary>
+    /// <summary>
+    /// How often the scripts have heard of something: "lobby", a world event or a "SceneMgr" function.
+    /// </summary>
     public int Heard(string what) => Convert.ToInt32(Scripts.Evaluate($"heard['{what}'] or 0"));
 
     /// <summary>How many log entries hold a text.</summary>
     public int Logged(string text) => Stage.Logs.Count(entry => entry.Message.Contains(text));
 
     /// <summary>
-    /// Runs frames until a condition holds. The connection is only pumped while game time passes, but after a moment the
-    /// clock slows to a crawl, so that no time-out can overtake a slow machine's sockets.
+    /// Runs frames until a condition holds. The connection is only pumped while game time passes, but after a moment
+    /// the clock slows to a crawl, so that no time-out can overtake a slow machine's sockets.
     /// </summary>
     public void Until(Func<bool> condition)
     {

@@ -24,7 +24,8 @@ public sealed class ReconnectTests : IDisposable
     {
         StopServer();
         AwaitPrompt();
-        Assert.Equal((3, 1, 1), (Attempts, game.Heard("NETWORK_DISCONNECT"), game.Heard("NETWORK_ALREADY_DISCONNECTION")));
+        Assert.Equal(3, Attempts);
+        Assert.Equal((1, 1), (game.Heard("NETWORK_DISCONNECT"), game.Heard("NETWORK_ALREADY_DISCONNECTION")));
 
         game.ConfirmDialog();
         AwaitPrompt();

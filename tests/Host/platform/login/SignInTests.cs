@@ -16,13 +16,17 @@ public sealed class SignInTests : IDisposable
         game.BootToLobby();
 
         var request = Assert.Single(game.Logins);
-        Assert.Equal(("fbguest", "gtest-device"), (request["accountPlatform"]!.AsString(), request["outer_id"]!.AsString()));
+        Assert.Equal("fbguest", request["accountPlatform"]!.AsString());
+        Assert.Equal("gtest-device", request["outer_id"]!.AsString());
         Assert.Equal($"{Assert.Single(game.Server.Accounts).Id}", Scripts.Evaluate("player.uid"));
         Assert.Equal("gtest-device", Scripts.Evaluate("player.outer_id"));
         Assert.Equal(("fbguest", $"{game.Server.Port}"), (game.RememberedPlatform, GData.Get(GDataType.Port, "")));
         Assert.InRange(game.Stage.Clock.GetUtcNow().ToUnixTimeSeconds() - GameServerManager.GetCurrentTime(), 0, 8);
         Assert.Equal(
-            ["login_view_show_1", "login_send_proto_1", "login_connect_server_1 Value=Guest", "login_progree_success_1", "login_success_1"],
+            [
+                "login_view_show_1", "login_send_proto_1", "login_connect_server_1 Value=Guest",
+                "login_progree_success_1", "login_success_1",
+            ],
             game.Phone.Analytics.Events.Where(name => name.StartsWith("login_") && name.Contains("_1")));
         Assert.True(GameKernalObjects.loginMgr.IsLogin);
         Assert.False(game.IsWaiting);

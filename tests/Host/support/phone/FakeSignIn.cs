@@ -1,12 +1,16 @@
 namespace Vellaquin.Host.Tests;
 
-/// <summary>The social and Apple sign-ins. They answer in the next frame, with tokens that the local server accepts.</summary>
+/// <summary>
+/// The social and Apple sign-ins. They answer in the next frame, with tokens that the local server accepts.
+/// </summary>
 public sealed class FakeSignIn : ISocialSdk, IAppleSignInSdk
 {
     public const string SocialUser = "social-user";
     public const string AppleUser = "apple-user";
 
-    /// <summary>What the host has asked for: "social", "refresh", "logout", "apple", "credential" or an event.</summary>
+    /// <summary>
+    /// What the host has asked for: "social", "refresh", "logout", "apple", "credential" or an event.
+    /// </summary>
     public List<string> Requests { get; } = [];
 
     /// <summary>Whether the player confirms a sign-in. With null it is left open.</summary>

@@ -18,7 +18,9 @@ public static class LoginMisc
         CommonUi.CreateDialog(CommonUi.DialogType.NetError, _ => okCb(), null);
     }
 
-    /// <summary>Opens the repeated-failure prompt, unless it is open. It offers only the way to the login screen.</summary>
+    /// <summary>
+    /// Opens the repeated-failure prompt, unless it is open. It offers only the way to the login screen.
+    /// </summary>
     public static void ShowTipMultiLoginFail(guiMouseClick reLoginCb, guiMouseClick? reconnectCb)
     {
         if (mIsShowing)

@@ -18,7 +18,9 @@ public partial class LoginPanelCtrl
     {
     }
 
-    /// <summary>A player who comes back to a waiting prompt may have mended the network: the attempts start anew.</summary>
+    /// <summary>
+    /// A player who comes back to a waiting prompt may have mended the network: the attempts start anew.
+    /// </summary>
     protected override void OnApplicationFocus(bool focused)
     {
         if (!focused || !isBackGroundRelogin)

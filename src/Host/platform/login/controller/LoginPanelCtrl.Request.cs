@@ -14,7 +14,9 @@ public partial class LoginPanelCtrl
     public virtual bool SendLoginMessage(string platform, string username, string password)
     {
         ClientNet.instance.SetResendtarget("");
-        var fields = platform == "quib" ? TestAccountForm(platform, username, password) : PlatformForm(platform, username);
+        var fields = platform == "quib"
+            ? TestAccountForm(platform, username, password)
+            : PlatformForm(platform, username);
 
         GameLogger.Log("fblogin server " + GameServerManager.serverEnvi);
         Util.DumpObject(ToTable(fields.Where(field => field.Name != "token")));

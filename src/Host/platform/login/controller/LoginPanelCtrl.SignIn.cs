@@ -45,7 +45,9 @@ public partial class LoginPanelCtrl
 
     public virtual void ReLoginForBindGuest() => mView.DisposeWaitPanel();
 
-    /// <summary>Signs in with a platform, with its current session if it is the current one and that is allowed.</summary>
+    /// <summary>
+    /// Signs in with a platform, with its current session if it is the current one and that is allowed.
+    /// </summary>
     /// <returns>Whether a sign-in has begun.</returns>
     public virtual bool SdkLogin(GPlatform_E platform, bool isReAuthorize)
     {

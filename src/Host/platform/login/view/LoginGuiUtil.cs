@@ -18,7 +18,8 @@ public static class LoginGuiUtil
     public static SceneObject CreateTip(SceneObject parent, string tip)
     {
         var panel = UIComponentFactory.createPanel(parent, "waitPanel", true)!;
-        AddLabel(panel, "logonTip", tip, new Vector2(200, 30), new Vector3(0, -155, 0), fontSize: 30).Color = Color.White;
+        var label = AddLabel(panel, "logonTip", tip, new Vector2(200, 30), new Vector3(0, -155, 0), fontSize: 30);
+        label.Color = Color.White;
         return panel;
     }
 
@@ -30,7 +31,8 @@ public static class LoginGuiUtil
     {
     }
 
-    private static Text AddLabel(SceneObject parent, string name, string text, Vector2 size, Vector3 position, int fontSize)
+    private static Text AddLabel(
+        SceneObject parent, string name, string text, Vector2 size, Vector3 position, int fontSize)
     {
         var label = UIComponentFactory.createText(parent, name, GlobalFont.fontUIB, size, position, fontSize)!
             .GetComponent<Text>()!;

@@ -17,6 +17,7 @@ public sealed class LoginPanel : BaseView
     /// <summary>The layout that "LoginView.Init" is asked for.</summary>
     private const int ScriptLayout = 2;
 
+    private SceneObject? m_parentPanel;
     private LuaFunction? ActiveLoading;
 
     /// <summary>The view that is on the screen, if any.</summary>
@@ -30,7 +31,7 @@ public sealed class LoginPanel : BaseView
     public Action<object?>? onClickLoginBtn { get; set; }
 
     /// <summary>The template's instance, once it has been set up.</summary>
-    public SceneObject? parentPanel { get; private set; }
+    public SceneObject? parentPanel => m_parentPanel;
 
     /// <summary>A failure panel of the view's own, which takes the place of the common dialogs.</summary>
     public SceneObject? m_failPanel { get; set; }
@@ -42,7 +43,7 @@ public sealed class LoginPanel : BaseView
 
     public InputField? m_port { get; set; }
 
-    public bool HasParentPanel() => parentPanel.Exists();
+    public bool HasParentPanel() => m_parentPanel.Exists();
 
     public void EmitClickLoginBtn(object?[] args) => onClickLoginBtn?.Invoke(args);
 
@@ -84,7 +85,9 @@ public sealed class LoginPanel : BaseView
         DisposeFailPanel();
     }
 
-    /// <summary>Opens a failure dialog, and forgets the platform so that the next start does not try it again.</summary>
+    /// <summary>
+    /// Opens a failure dialog, and forgets the platform so that the next start does not try it again.
+    /// </summary>
     public void ShowLoginFail(CommonUi.DialogType type, guiMouseClick? cb)
     {
         ClearCacheAndDisposeWaitPanel();
@@ -106,7 +109,7 @@ public sealed class LoginPanel : BaseView
         ActiveLoading = Korvale.LuaManager.GetFunction(IndicatorFunction);
         // PENDING(DravHelper.Create): DravHelper.Create();
         instance = this;
-        parentPanel = ViewGo;
+        m_parentPanel = ViewGo;
         LoginUtil.KickAccount();
     }
 

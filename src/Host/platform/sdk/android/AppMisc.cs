@@ -9,7 +9,9 @@ public static class AppMisc
     private static bool s_isInited;
     private static IJavaTarget? jclass;
 
-    /// <summary>Hears a link and the package of the app that opened it. Only the link of the start is a launch.</summary>
+    /// <summary>
+    /// Hears a link and the package of the app that opened it. Only the link of the start is a launch.
+    /// </summary>
     public delegate void OnWakeupCallback(string? url, string? app, object? other, bool isLaunch);
 
     public static event OnWakeupCallback? onWakeup;

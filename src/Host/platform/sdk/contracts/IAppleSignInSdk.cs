@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>The Apple sign-in plugin. Every callback runs once, on the main thread, after the call has returned.</summary>
+/// <summary>
+/// The Apple sign-in plugin. Every callback runs once, on the main thread, after the call has returned.
+/// </summary>
 public interface IAppleSignInSdk
 {
     void Login(Action<AppleSignInResult> callback);
@@ -16,7 +18,8 @@ public enum AppleCredentialState
 }
 
 /// <summary>The plugin's answer. <paramref name="Error"/> is null on success.</summary>
-public sealed record AppleSignInResult(AppleCredentialState CredentialState, AppleUserInfo UserInfo, string? Error = null);
+public sealed record AppleSignInResult(
+    AppleCredentialState CredentialState, AppleUserInfo UserInfo, string? Error = null);
 
 public sealed record AppleUserInfo(
     string UserId = "",

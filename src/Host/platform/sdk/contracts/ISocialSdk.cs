@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>The social network's SDK. Every callback runs once, on the main thread, after the call has returned.</summary>
+/// <summary>
+/// The social network's SDK. Every callback runs once, on the main thread, after the call has returned.
+/// </summary>
 public interface ISocialSdk
 {
     bool IsLoggedIn { get; }

@@ -17,7 +17,8 @@ public sealed class FireBaseAnalysisMgr : AnalysisMgr
 
     public override void LogWithKeyValue(string key, int value) => Report(sdk => sdk.LogEvent(key, "value", value));
 
-    public override void LogFirst(string key, string? value) => WithFirstMarker(key, name => LogWithKeyValue(name, value));
+    public override void LogFirst(string key, string? value) =>
+        WithFirstMarker(key, name => LogWithKeyValue(name, value));
 
     public override void LogFirst(string key, int value) => WithFirstMarker(key, name => LogWithKeyValue(name, value));
 

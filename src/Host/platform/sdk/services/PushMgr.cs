@@ -3,8 +3,10 @@ namespace Vellaquin.Host;
 /// <summary>The push notification service. This base receives nothing.</summary>
 public class PushMgr
 {
+    private string pushToken = "";
+
     /// <summary>The device's registration token; empty until one arrives.</summary>
-    public string PushToken { get; set; } = "";
+    public string PushToken { get => pushToken; set => pushToken = value; }
 
     public virtual void Init()
     {

@@ -24,7 +24,9 @@ public static class SandboxToken
         return $"{claims}.{Base64Url.EncodeToString(signature)}";
     }
 
-    /// <summary>Whether the token was issued under this key, by this provider, to this user, and has not expired.</summary>
+    /// <summary>
+    /// Whether the token was issued under this key, by this provider, to this user, and has not expired.
+    /// </summary>
     public static bool IsValid(string? token, string key, string provider, string userId, DateTimeOffset now)
     {
         if (token?.Split('.') is not [.., var expiryText, _]

@@ -18,7 +18,9 @@ public sealed partial class Login
             DoLogin(LoginType.Facebook, cb);
     }
 
-    /// <summary>Asks for the right to publish. <paramref name="cb"/> hears the cancelled flag and the error text.</summary>
+    /// <summary>
+    /// Asks for the right to publish. <paramref name="cb"/> hears the cancelled flag and the error text.
+    /// </summary>
     public void LoginForShare(Action<bool, string?>? cb) =>
         Social.LogInWithPublishPermissions([PublishPermission], result => cb?.Invoke(result.Cancelled, result.Error));
 
