@@ -1,0 +1,72 @@
+namespace Vellaquin.Host.Tests;
+
+public sealed class BootTests : IDisposable
+{
+    private readonly BootGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [IsolatedTheory]
+    [InlineData(ServerEnvi.OS_VESKOR_DEV1, "true")]
+    [InlineData(ServerEnvi.OS_PRD, "false")]
+    public void The_boot_runs_from_the_intro_to_the_login_view_in_order(ServerEnvi environment, string logsOn)
+    {
+        game.SetEnvironment(environment);
+        game.Content.Write("mainscene/lua/Lobby.lua", """
+            for _, name in ipairs { "SCENELOADING_OVER", "DESTROY_LOADINGPANEL" } do
+                EventDispatcher.GameWorld:Regist(name, function() Note(name) end)
+            end
+            """);
+
+        game.LaunchToLogin();
+
+        Assert.Equal($"SetLog:{logsOn} Network OnInitOK SCENELOADING_OVER DESTROY_LOADINGPANEL LoginView", BootGame.Notes);
+        Assert.Equal(
+            [
+                "open_app_1", "start_connect_update_server_1", "get_update_info_1", "down_md5_1", "down_update_res_1",
+                "load_common_res_1", "load_common_res_end_1", "login_view_show_1",
+            ],
+            game.Phone.Analytics.Events.Select(name => name.Split(' ')[0]).Where(name => name.EndsWith("_1")).Distinct());
+        Assert.Null(SceneObject.Find("Updating"));
+        Assert.Null(SceneObject.Find("Updater"));
+        Assert.Equal(Ease.Linear, Tween.Defaults.Ease);
+        Assert.Contains("startGame, time: ", File.ReadAllText(Logger.instance.FullSavePath));
+        Assert.Empty(game.Stage.Errors);
+
+        EngineObject.Destroy(GameKernalObjects.logic);
+        game.Stage.Step();
+        Assert.Equal(["Game.OnDestroy", "game quit."], game.Stage.Logs.TakeLast(2).Select(entry => entry.Message));
+    }
+
+    [IsolatedFact]
+    public void The_update_check_waits_for_the_intro_and_a_resume_restores_the_screen_settings()
+    {
+        game.Launch();
+        game.Stage.StepUntil(() => Korvale.LuaManager.instance is not null, frameSeconds: 0);
+        Assert.Null(SceneObject.Find("Updater"));
+        Assert.Null(SceneObject.Find("Updating/Image"));
+
+        game.Stage.Step(BootGame.IntroSeconds);
+        game.Stage.Step();
+        Assert.NotNull(SceneObject.Find("Updater"));
+
+        (Screen.SleepTimeout, Application.RunInBackground) = (30, true);
+        game.Stage.World.SetPaused(true);
+        Assert.Equal(30, Screen.SleepTimeout);
+        game.Stage.World.SetPaused(false);
+        Assert.Equal((Screen.NeverSleep, false), (Screen.SleepTimeout, Application.RunInBackground));
+    }
+
+    [IsolatedFact]
+    public void A_missing_script_function_stops_the_boot_and_is_named()
+    {
+        game.Content.Write("mainscene/lua/Lobby.lua", "Game.OnInitOK = nil");
+
+        game.Launch();
+        game.Until(() => game.Stage.Errors.Count > 0);
+        game.Stage.Advance(1);
+
+        Assert.Contains(game.Stage.Errors, error => error.Contains("Game.OnInitOK"));
+        Assert.False(BootGame.ShowsLogin);
+    }
+}

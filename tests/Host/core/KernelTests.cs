@@ -1,0 +1,80 @@
+using System.Text.Json;
+
+namespace Vellaquin.Host.Tests;
+
+public sealed class KernelTests
+{
+    [IsolatedTheory]
+    [InlineData(1080, 1920, 0f)]
+    [InlineData(1920, 1080, 0.5f)]
+    [InlineData(2340, 1080, 1f)]
+    public void The_canvas_follows_the_width_or_the_height_by_the_shape_of_the_screen(int width, int height, float match)
+    {
+        using var stage = HostStage.Create(device => device with { ScreenWidth = width, ScreenHeight = height });
+        var scaler = TestUi.Canvas().GetComponent<CanvasScaler>()!;
+
+        new SceneObject("logic").AddComponent<StartupEntryBase_mono>();
+
+        Assert.Equal((CanvasScaler.ScaleModes.ScaleWithScreenSize, match), (scaler.ScaleMode, scaler.Match));
+    }
+
+    [IsolatedFact]
+    public void Memory_is_polled_once_a_minute_until_it_was_low_twice()
+    {
+        using var stage = HostStage.Create();
+        var phone = new FakePhone();
+        Plugins.Init();
+        new SceneObject().AddComponent<GUIManagerImpl_mono>();
+
+        stage.Step(60);
+        Assert.Empty(phone.CallsOf("lowMemory"));
+        stage.Step(1);
+        phone.Answers["lowMemory"] = true;
+        for (var minute = 0; minute < 5; minute++)
+            stage.Step(61);
+
+        Assert.Equal(3, phone.CallsOf("lowMemory").Count);
+    }
+
+    [IsolatedTheory]
+    [InlineData(null)]
+    [InlineData("output_log.txt")]
+    [InlineData("preferences.json.tmp")]
+    public void Quitting_runs_once_and_goes_on_after_a_step_that_fails(string? blockedFile)
+    {
+        using var stage = HostStage.Create();
+        var phone = new FakePhone();
+        Logger.instance.InitLogger();
+        GData.Set("coins", 7);
+        using var obstacle = blockedFile is null ? null : File.Open(DataFile(blockedFile), FileMode.Create, FileAccess.Write, FileShare.None);
+        GameLogger.Log("last words");
+
+        GameLogicUtil.QuitGame(false);
+        GameLogicUtil.QuitGame(false);
+
+        Assert.Equal("Activity", Assert.Single(phone.CallsOf("ExitGame")).Class);
+        Assert.Equal(blockedFile is null, stage.Errors.Count == 0);
+        if (blockedFile != "output_log.txt")
+            Assert.Contains("last words", File.ReadAllText(DataFile("output_log_old.txt")));
+        if (blockedFile != "preferences.json.tmp")
+            Assert.Contains("coins", File.ReadAllText(DataFile("preferences.json")));
+    }
+
+    [IsolatedFact]
+    public void The_device_is_described_in_well_formed_JSON_whatever_its_names_hold()
+    {
+        using var stage = HostStage.Create(device => device with { Model = "a \"b\"\\\n", ScreenDpi = 420.5f });
+        new FakePhone().Answers["GetSimProvider"] = "移动";
+        DravSdkGame.Init();
+        Plugins.Init();
+
+        var json = EngineUtils.PhoneInfo2Json();
+
+        Assert.Equal("a \"b\"\\\n", JsonElement.Parse(json).GetProperty("SystemHardware").GetString());
+        Assert.Equal(16, JsonElement.Parse(json).GetPropertyCount());
+        Assert.Contains("\"TelecomOper\":\"移动\",\"Network\":", json);
+        Assert.Contains(", \"ScreenHight\":720, \"Density\":420.5, \"LoginChannel\":0,\"CpuHardware\":\"-1-0\", ", json);
+    }
+
+    private static string DataFile(string name) => Path.Combine(Application.DataPath, name);
+}

@@ -1,0 +1,113 @@
+namespace Vellaquin.Host.Tests;
+
+public sealed class SceneSwitchTests : IDisposable
+{
+    private const int Slot = 201;
+
+    private readonly BootGame game = new();
+
+    public SceneSwitchTests() => game.Content
+        .Write("mainscene/textures/fruit_loading.svg", ContentFolder.Svg(width: 12))
+        .Write("mainscene/lua/Lobby.lua", """
+            if not SceneMgr then
+                EventDispatcher.GameWorld:Regist("ON_SCENE_CHANGE", function(args) Note("change:" .. args[1]) end)
+            end
+            SceneMgr = { OnWillReShowLoginPanel = function() Note("reshow") end }
+            Game.ClearClass = function(name) Note("clear:" .. name) end
+            LoginLoadingLogic = { GetValue = function() return progress end, EnterProcess = function() progress = 0 end }
+            notes = {}
+            """)
+        .Write("fruit/lua/Fruit.lua", "Note('fruit')")
+        .Scene("fruit", Slot);
+
+    private static float Bar => SceneObject.Find("Loading/Image")!.GetComponent<Image>()!.FillAmount;
+
+    public void Dispose() => game.Dispose();
+
+    [IsolatedFact]
+    public void The_login_panel_follows_the_scripts_and_never_moves_back()
+    {
+        game.LaunchToLogin();
+        var ends = 0;
+
+        MySceneManager.LoginLoading(() => ends++);
+        Assert.Equal(["login", "0%", "Res V1.0.0.0"], new[] { "Info", "Text", "Version" }.Select(TextOf));
+        Assert.Equal(0.04f, BarAfter("progress = 0"), 0.001f);
+        Assert.Equal(0.52f, BarAfter("progress = 0.5"), 0.001f);
+        Assert.Equal(0.52f, BarAfter("progress = 0.1"), 0.001f);
+        Assert.True(MySceneManager.IsLoginLoading());
+        Assert.Equal(1, BarAfter("progress = 1"));
+        Assert.Equal("100%", TextOf("Text"));
+        Assert.False(MySceneManager.IsLoginLoading());
+
+        Scripts.Run("MySceneManager.LoginProcessOver()");
+        Assert.True(MySceneManager.IsLoading());
+        game.Until(() => !MySceneManager.IsLoading());
+        Assert.Equal((1, 1), (ends, MySceneManager.CurrScene));
+        Assert.Empty(game.Stage.Errors);
+    }
+
+    [IsolatedFact]
+    public void A_script_switches_scenes_behind_a_panel_with_a_remote_background()
+    {
+        game.LaunchToLogin();
+
+        Switch($"{Slot}, {BootGame.LoadingPanelId}", "'MainScene/Fruit_Loading.png', function() return 1 end");
+        game.Until(() => SceneObject.Find("Loading/Plain") is null);
+        Assert.Equal(12, SceneObject.Find("Loading/Picture")!.GetComponent<Image>()!.Sprite!.Texture.Width);
+        Assert.Equal($"change:{Slot} fruit end", BootGame.Notes);
+        Assert.Equal("scene", TextOf("Info"));
+        Assert.Equal(0.02f + (0.99f * 0.9f), BarAfter(""), 0.001f);
+
+        // The current scene is loaded again without being left, and 0 keeps the panel.
+        var panel = SceneObject.Find("Loading");
+        Switch($"{Slot}, 0", "''");
+        Assert.Equal($"change:{Slot} fruit end", BootGame.Notes);
+        Assert.True(panel.Exists());
+
+        Switch($"1, {BootGame.LoadingPanelId}", "''");
+        Assert.False(panel.Exists());
+        Assert.Equal("lobby", TextOf("Info"));
+        Assert.Empty(game.Stage.Errors);
+    }
+
+    [IsolatedFact]
+    public void Going_back_to_the_login_closes_the_panel_and_leaves_the_scene()
+    {
+        game.LaunchToLogin();
+        Switch($"{Slot}, {BootGame.LoadingPanelId}", "''");
+
+        MySceneManager.OnReshowLogin();
+        game.Stage.Step();
+
+        Assert.EndsWith("reshow clear:Fruit", BootGame.Notes);
+        Assert.Null(SceneObject.Find("Loading"));
+        Assert.Equal(0, MySceneManager.CurrScene);
+    }
+
+    [IsolatedFact]
+    public void An_unknown_scene_or_panel_is_an_error_that_changes_nothing()
+    {
+        game.LaunchToLogin();
+
+        Assert.Contains("no scene 999", Scripts.ErrorOf("MySceneManager.LoadScene(999, 0, nil, '')"));
+        Assert.Contains("Resource 555", Scripts.ErrorOf($"MySceneManager.LoadScene({Slot}, 555, nil, '')"));
+
+        Assert.Equal((0, false), (MySceneManager.CurrScene, MySceneManager.IsLoading()));
+    }
+
+    private static string TextOf(string part) => SceneObject.Find($"Loading/{part}")!.GetComponent<Text>()!.Content;
+
+    private float BarAfter(string script)
+    {
+        Scripts.Run(script);
+        game.Stage.Advance(0.5);
+        return Bar;
+    }
+
+    private void Switch(string sceneAndPanel, string backgroundAndPreload)
+    {
+        Scripts.Run($"notes = {{}} MySceneManager.LoadScene({sceneAndPanel}, function() Note('end') end, {backgroundAndPreload})");
+        game.Until(() => !MySceneManager.IsLoading());
+    }
+}

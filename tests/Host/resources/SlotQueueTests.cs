@@ -1,0 +1,128 @@
+namespace Vellaquin.Host.Tests;
+
+public sealed class SlotQueueTests : IDisposable
+{
+    private readonly BootGame game = new();
+    private readonly List<string> events = [];
+
+    public SlotQueueTests()
+    {
+        foreach (var id in (int[])[205, 206, 207])
+            game.Content.Scene($"slot{id}", id);
+        game.Content.Write("slot206/textures/reel.svg", ContentFolder.Svg());
+
+        foreach (var name in (string[])["Start", "End", "Error"])
+        {
+            EventDispatcher.GameWorld.Regist($"Load_Scene_{name}", args =>
+            {
+                events.Add($"{name}:{args[0]}");
+                return null;
+            });
+        }
+    }
+
+    public void Dispose() => game.Dispose();
+
+    [IsolatedFact]
+    public void Scenes_download_one_by_one_each_once_and_an_urgent_one_comes_next()
+    {
+        game.LaunchToLogin();
+
+        Scripts.Run("""
+            for _, id in ipairs { 205, 205, 207 } do SlotsVersionMgr.StartLoad(id) end
+            SlotsVersionMgr.StartLoad(206, true)
+            assert(SlotsVersionMgr.CheckState(205) == SlotsVersionState.Downing)
+            assert(SlotsVersionMgr.CheckState(207) == SlotsVersionState.NoDown)
+            """);
+
+        Expect("Start:205 End:205 Start:206 End:206 Start:207 End:207");
+        Assert.Equal(SlotsVersionState.Ready, SlotsVersionMgr.CheckState(207));
+        Assert.Contains("reel.png", game.ResourceServer.Requests);
+        Assert.Distinct(game.ResourceServer.Requests);
+        Assert.Empty(game.Stage.Errors);
+    }
+
+    [IsolatedFact]
+    public void A_scene_waits_for_the_remote_pictures()
+    {
+        game.LaunchToLogin();
+        WebTextureManager.Instance!.LoadTextureInScene("slot206");
+
+        SlotsVersionMgr.StartLoad(205);
+
+        Assert.Empty(events);
+        Expect("Start:205 End:205");
+    }
+
+    [IsolatedFact]
+    public void No_head_stalls_the_queue()
+    {
+        game.Content.Scene("withdrawn", 208);
+        game.Install();
+        Directory.Delete(Path.Combine(game.Content.Path, "withdrawn"), recursive: true);
+        game.Publish();
+        game.LaunchToLogin();
+
+        // Unknown, not on the server, and being downloaded by its own load.
+        ResourceManager.instance.LoadScene(205, null);
+        foreach (var id in (int[])[999, 208, 205, 207])
+            SlotsVersionMgr.StartLoad(id);
+        Expect("Start:999 Error:999 Start:208 Error:208 Start:205 End:205 Start:207 End:207");
+
+        // There already, and queued behind a picture.
+        WebTextureManager.Instance!.LoadTextureInScene("slot206");
+        SlotsVersionMgr.StartLoad(207);
+        Expect("Start:207 End:207");
+        Assert.Empty(game.Stage.Errors);
+    }
+
+    [IsolatedFact]
+    public void A_failed_download_is_reported_and_can_be_asked_for_again()
+    {
+        game.LaunchToLogin();
+        game.ResourceServer.Faults["slot205"] = ServerFault.NotFound;
+
+        SlotsVersionMgr.StartLoad(205);
+        SlotsVersionMgr.StartLoad(207);
+        game.Stage.StepUntil(() => events.Count > 1, frameSeconds: 0.1f);
+        Expect("Start:205 Error:205 Start:207 End:207");
+
+        game.ResourceServer.Faults.Clear();
+        SlotsVersionMgr.StartLoad(205);
+        Expect("Start:205 End:205");
+    }
+
+    [IsolatedFact]
+    public void Missing_slots_download_by_themselves_once_the_player_allows_it_but_not_the_installed_one()
+    {
+        game.Content.SetPackagedSlot(206, "slot206");
+        game.LaunchToLogin();
+        Assert.Equal(
+            [SlotsVersionState.NoDown, SlotsVersionState.Ready, SlotsVersionState.NoDown],
+            new[] { 207, 206, 205 }.Select(SlotsVersionMgr.CheckState));
+        Assert.Empty(events);
+
+        Preferences.SetInt("WifiAotuDownSlots", 1);
+        SlotsVersionMgr.CheckAotuDown();
+
+        Expect("Start:207 End:207 Start:205 End:205");
+    }
+
+    [IsolatedFact]
+    public void Activities_are_downloaded_and_loaded_at_start_up()
+    {
+        game.Content.Scene("fair", 1001, (10010001, "note.txt", "fair")).Scene("race", 1002);
+
+        game.Launch();
+
+        Expect("Start:1001 End:1001 Start:1002 End:1002");
+        Assert.Equal("fair", (ResourceManager.LoadObject(10010001, false) as TextAsset)?.Text);
+    }
+
+    private void Expect(string expected)
+    {
+        game.Until(() => events.Count >= expected.Split(' ').Length);
+        Assert.Equal(expected, string.Join(' ', events));
+        events.Clear();
+    }
+}

@@ -1,0 +1,192 @@
+using Vellaquin.Tools;
+using DialogType = Vellaquin.Host.CommonUi.DialogType;
+
+namespace Vellaquin.Host.Tests;
+
+public sealed class UpdateCheckTests : IDisposable
+{
+    private readonly BootGame game = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Request> requests = [];
+
+    public UpdateCheckTests() => game.UpdateServer.Received += requests.Enqueue;
+
+    private int TimesAsked => requests.Count(request => request.Name == "get_update_info");
+
+    public void Dispose() => game.Dispose();
+
+    [IsolatedTheory]
+    [InlineData("first start", "crcfile.txt mainscene_c")]
+    [InlineData("killed half-way", "mainscene_c")]
+    [InlineData("start after that", "")]
+    public void A_changed_script_arrives_with_nothing_but_the_list_and_its_bundle(string start, string downloads)
+    {
+        game.Content.Write("mainscene/lua/Lobby.lua", "Note('old')");
+        game.Install();
+        game.Content.Write("mainscene/lua/Lobby.lua", "Note('new')");
+        game.Publish();
+        if (start != "first start")
+        {
+            LeaveDownloaded("crcfile.txt", ..);
+            LeaveDownloaded("mainscene_c", start == "killed half-way" ? ..50 : ..);
+        }
+
+        game.LaunchToLogin();
+
+        Assert.Equal(downloads, string.Join(' ', game.ResourceServer.Requests));
+        Assert.StartsWith("new ", BootGame.Notes);
+        Assert.Empty(game.Stage.Errors);
+    }
+
+    [IsolatedFact]
+    public void The_request_tells_the_versions_and_where_the_installation_came_from()
+    {
+        game.Phone.Answers["GetGAID"] = "ad-id";
+        GData.Set("install_ref", "campaign");
+
+        game.Launch();
+        game.Until(() => TimesAsked == 1);
+
+        Assert.Equal(
+            ["1", "1.0.0.0", "1.0.0.0", "", null, null, "ad-id", "campaign"],
+            requests.First().Body!.AsSpDict()!.Values.Select(value => value?.Value?.ToString()));
+    }
+
+    [IsolatedTheory]
+    [InlineData(AppUpdate.Forced, DialogType.ForceUpdate, "Confirm")]
+    [InlineData(AppUpdate.Optional, DialogType.OptionalUpdate, "Confirm")]
+    [InlineData(AppUpdate.Optional, DialogType.OptionalUpdate, "Cancel")]
+    public void An_app_update_leads_to_the_store_and_only_an_optional_one_can_be_put_off(
+        AppUpdate update, DialogType dialog, string button)
+    {
+        game.UpdateServer.AppUpdate = update;
+
+        game.Launch();
+        game.Answer(dialog, button);
+
+        var goesOn = button == "Cancel";
+        Assert.Equal(update == AppUpdate.Forced, ResUtil.ServerUrl is null);
+        Assert.Equal(goesOn ? 0 : 1, game.Phone.CallsOf("GotoAppStore").Count);
+        Assert.Equal(goesOn, game.HasLogged("start check load md5"));
+        if (goesOn)
+            game.Until(() => BootGame.ShowsLogin);
+    }
+
+    [IsolatedTheory]
+    [InlineData(UpdatePanel.TipType.NoNetState)]
+    [InlineData(UpdatePanel.TipType.ConnectFailed)]
+    [InlineData(UpdatePanel.TipType.NetworkError)]
+    [InlineData(UpdatePanel.TipType.UpdateTimeout)]
+    public void Network_trouble_is_shown_and_the_button_tries_again(UpdatePanel.TipType trouble)
+    {
+        var server = game.UpdateServer;
+        game.Phone.Answers["IsNetworkAvailable"] = trouble != UpdatePanel.TipType.NoNetState;
+        server.Stalled = true;
+        if (trouble == UpdatePanel.TipType.ConnectFailed)
+            server.Refuse();
+
+        game.Launch();
+        if (trouble is UpdatePanel.TipType.NetworkError or UpdatePanel.TipType.UpdateTimeout)
+        {
+            game.Until(() => TimesAsked == 1);
+            if (trouble == UpdatePanel.TipType.NetworkError)
+                server.DropAll();
+            else
+                game.Stage.Step(UpdateChecker.INTERVAL_TIME + 0.1f);
+        }
+
+        // The player takes a while, so that an answer clock that still runs has its say too.
+        game.Until(() => game.HasLogged($"Update error tipType = {trouble}"));
+        game.Stage.Step(UpdateChecker.INTERVAL_TIME + 1);
+        game.Phone.Answers["IsNetworkAvailable"] = true;
+        server.Stalled = false;
+        if (trouble == UpdatePanel.TipType.ConnectFailed)
+            server.Resume();
+        game.Answer(DialogType.NetError);
+
+        game.Until(() => BootGame.ShowsLogin);
+        Assert.Empty(BootGame.Dialogs);
+    }
+
+    [IsolatedTheory]
+    [InlineData(3, """{"update_type": 0}""", true)]
+    [InlineData(0, "", true)]
+    [InlineData(0, "[not json", true)]
+    [InlineData(0, "[0]", true)]
+    [InlineData(0, """{"update_type": 7, "res_url": "u", "res_version": "1.0.0.0", "crc_md5": "m"}""", true)]
+    [InlineData(0, """{"update_type": 0, "res_url": "u", "res_version": "../../x", "crc_md5": "m"}""", true)]
+    [InlineData(0, """{"update_type": 0, "res_url": "u"}""", false)]
+    [InlineData(0, "{}", false)]
+    public void After_an_answer_that_is_of_no_use_the_player_can_have_the_server_asked_again(
+        int errorCode, string attachment, bool isServerError)
+    {
+        game.UpdateServer.AnswerNext(
+            "get_update_info", new SpObject(SpObject.ArgType.Table, "error_code", errorCode, "attach_msg", attachment));
+
+        game.Launch();
+        if (isServerError)
+            game.Answer(DialogType.Error);
+        game.Answer(DialogType.NetError);
+
+        game.Until(() => BootGame.ShowsLogin);
+        Assert.Equal(2, TimesAsked);
+        Assert.Equal(["crcfile.txt"], game.ResourceServer.Requests);
+    }
+
+    [IsolatedTheory]
+    [InlineData("crcfile.txt")]
+    [InlineData("mainscene_c")]
+    public void A_file_that_does_not_come_is_fetched_again_by_the_button_without_a_new_check(string file)
+    {
+        game.Install();
+        game.Content.Write("mainscene/lua/Lobby.lua", "Note('new')");
+        game.Publish();
+        game.ResourceServer.Faults[file] = ServerFault.NotFound;
+
+        game.Launch();
+        game.Until(() => BootGame.Dialogs.Length > 0);
+        game.ResourceServer.Faults.Clear();
+        game.Answer(DialogType.NetError);
+
+        game.Until(() => BootGame.ShowsLogin);
+        Assert.Equal(1, TimesAsked);
+    }
+
+    [IsolatedFact]
+    public void Without_an_update_server_the_check_is_skipped()
+    {
+        game.SetEnvironment(ServerEnvi.OS_PRD, hasUpdateServer: false);
+
+        game.Launch();
+        game.Until(() => game.HasLogged("start check load md5"));
+
+        Assert.Contains("update startup error, cfg == null", game.Stage.Errors[0]);
+        Assert.Equal(0, TimesAsked);
+    }
+
+    [IsolatedFact]
+    public void The_instruction_of_a_refused_login_runs_the_pass_without_the_update_server()
+    {
+        game.LaunchToLogin();
+        game.Content.Write("mainscene/lua/Lobby.lua", "Note('new')");
+        game.Publish();
+        game.UpdateServer.AppUpdate = AppUpdate.Optional;
+        object? result = null;
+
+        CommonUi.CreateDialog(DialogType.NetError);
+        UpdatePanel.ShowMessageBox(UpdatePanel.TipType.ConnectFailed, null);
+        Updater.Create().StartupByLoginReturnInfo(game.UpdateServer.Instruction(), "", "", "", done => result = done);
+        game.Stage.Step();
+        game.Answer(DialogType.OptionalUpdate, "Cancel");
+        game.Until(() => result is true);
+
+        Assert.Equal(1, TimesAsked);
+        Assert.Equal(["crcfile.txt", "crcfile.txt"], game.ResourceServer.Requests);
+    }
+
+    /// <summary>Puts a file of the release, or the beginning of it, where an earlier start would have left it.</summary>
+    private void LeaveDownloaded(string name, Range part)
+    {
+        Directory.CreateDirectory(ResUtil.DataSavePath);
+        File.WriteAllBytes(ResUtil.SavePathOf(name), File.ReadAllBytes(Path.Combine(game.ReleaseFolder, name))[part]);
+    }
+}
