@@ -45,6 +45,8 @@ public sealed partial class BootGame : IDisposable
     public string ReleaseFolder => Path.Combine(
         Content.Output, Packer.CdnFolder, ResUtil.GetResParentPath(RuntimePlatform.Android, game.Release.ResourceVersion), "res");
 
+    private LogEntry? Crash => Stage.Logs.FirstOrDefault(entry => entry.Type == LogType.Exception);
+
     /// <summary>Packs the content as the installed package and as the servers' release.</summary>
     public void Install() => game.Pack();
 
@@ -73,8 +75,13 @@ public sealed partial class BootGame : IDisposable
         Until(() => ShowsLogin);
     }
 
-    /// <summary>Runs frames, with the clock creeping, until something has happened.</summary>
-    public void Until(Func<bool> condition) => Stage.StepUntil(condition, WaitingFrameSeconds);
+    /// <summary>Runs frames, with the clock creeping, until something has happened. An uncaught error fails at once.</summary>
+    public void Until(Func<bool> condition)
+    {
+        var happened = false;
+        Stage.StepUntil(() => (happened = condition()) || Crash is not null, WaitingFrameSeconds);
+        Assert.True(happened, Crash?.ToString());
+    }
 
     public bool HasLogged(string text) => Stage.Logs.Any(entry => entry.Message.Contains(text));
 
