@@ -20,13 +20,15 @@ public sealed class BootTests : IDisposable
 
         game.LaunchToLogin();
 
-        Assert.Equal($"SetLog:{logsOn} Network OnInitOK SCENELOADING_OVER DESTROY_LOADINGPANEL LoginView", BootGame.Notes);
+        Assert.Equal(
+            $"SetLog:{logsOn} Network OnInitOK SCENELOADING_OVER DESTROY_LOADINGPANEL LoginView", BootGame.Notes);
         Assert.Equal(
             [
                 "open_app_1", "start_connect_update_server_1", "get_update_info_1", "down_md5_1", "down_update_res_1",
                 "load_common_res_1", "load_common_res_end_1", "login_view_show_1",
             ],
-            game.Phone.Analytics.Events.Select(name => name.Split(' ')[0]).Where(name => name.EndsWith("_1")).Distinct());
+            game.Phone.Analytics.Events.Select(logged => logged.Split(' ')[0])
+                .Where(name => name.EndsWith("_1") && !name.StartsWith("Analysis_")));
         Assert.Null(SceneObject.Find("Updating"));
         Assert.Null(SceneObject.Find("Updater"));
         Assert.Equal(Ease.Linear, Tween.Defaults.Ease);

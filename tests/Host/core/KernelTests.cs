@@ -46,7 +46,9 @@ public sealed class KernelTests
         var phone = new FakePhone();
         Logger.instance.InitLogger();
         GData.Set("coins", 7);
-        using var obstacle = blockedFile is null ? null : File.Open(DataFile(blockedFile), FileMode.Create, FileAccess.Write, FileShare.None);
+        using var obstacle = blockedFile is null
+            ? null
+            : File.Open(DataFile(blockedFile), FileMode.Create, FileAccess.Write, FileShare.None);
         GameLogger.Log("last words");
 
         GameLogicUtil.QuitGame(false);

@@ -5,7 +5,10 @@ public sealed class LoggingTests
     private static string LogPath => Path.Combine(Application.DataPath, "output_log.txt");
 
     [IsolatedTheory]
-    [InlineData(RuntimePlatform.Android, "Log: <color=#ff0000>LogError: x</color>", "Log: <color=#ffff00>LogWarning: x</color>")]
+    [InlineData(
+        RuntimePlatform.Android,
+        "Log: <color=#ff0000>LogError: x</color>",
+        "Log: <color=#ffff00>LogWarning: x</color>")]
     [InlineData(RuntimePlatform.WindowsEditor, "Error: x", "Warning: x")]
     public void Entries_take_the_form_of_the_platform(RuntimePlatform platform, string error, string warning)
     {

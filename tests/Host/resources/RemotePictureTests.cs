@@ -7,9 +7,11 @@ public sealed class RemotePictureTests : IDisposable
 
     public RemotePictureTests()
     {
-        string[] pictures = ["mainscene/textures/a_en", "mainscene/textures/a_cn", "mainscene/textures/z_loading", "fruit/textures/reel"];
+        // Only the first is square.
+        string[] pictures =
+            ["mainscene/textures/a_en", "mainscene/textures/a_cn", "mainscene/textures/z_loading", "fruit/textures/reel"];
         foreach (var (index, path) in pictures.Index())
-            game.Content.Write($"{path}.svg", ContentFolder.Svg(width: 10 + index));
+            game.Content.Write($"{path}.svg", ContentFolder.Svg(width: 8 * (index + 1)));
         game.Content.Scene("fruit", 201);
 
         EventDispatcher.GameWorld.Regist(GameWorldCommand.ON_TEXTURE_LOADED, args =>
@@ -44,7 +46,7 @@ public sealed class RemotePictureTests : IDisposable
         var image = AddPicture("MainScene", "A_en.png");
         game.Until(() => image.Sprite is not null);
 
-        Assert.Equal(10, image.Sprite!.Texture.Width);
+        Assert.Equal(image.Sprite!.Texture.Height, image.Sprite.Texture.Width);
         Assert.Equal(0, image.Transform.ChildCount);
     }
 
@@ -102,7 +104,8 @@ public sealed class RemotePictureTests : IDisposable
         Assert.Equal(CacheFile("../../x"), pictures[1].CachePath);
     }
 
-    private static string CacheFile(string name) => Path.Combine(Application.DataPath, "cache", EngineUtils.MD5Encrypt(name));
+    private static string CacheFile(string name) =>
+        Path.Combine(Application.DataPath, "cache", EngineUtils.MD5Encrypt(name));
 
     private static Image AddPicture(string folder, string name)
     {

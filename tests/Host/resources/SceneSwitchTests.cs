@@ -7,7 +7,7 @@ public sealed class SceneSwitchTests : IDisposable
     private readonly BootGame game = new();
 
     public SceneSwitchTests() => game.Content
-        .Write("mainscene/textures/fruit_loading.svg", ContentFolder.Svg(width: 12))
+        .Write("mainscene/textures/fruit_loading.svg", ContentFolder.Svg())
         .Write("mainscene/lua/Lobby.lua", """
             if not SceneMgr then
                 EventDispatcher.GameWorld:Regist("ON_SCENE_CHANGE", function(args) Note("change:" .. args[1]) end)
@@ -54,7 +54,7 @@ public sealed class SceneSwitchTests : IDisposable
 
         Switch($"{Slot}, {BootGame.LoadingPanelId}", "'MainScene/Fruit_Loading.png', function() return 1 end");
         game.Until(() => SceneObject.Find("Loading/Plain") is null);
-        Assert.Equal(12, SceneObject.Find("Loading/Picture")!.GetComponent<Image>()!.Sprite!.Texture.Width);
+        Assert.Equal("fruit_loading.png", SceneObject.Find("Loading/Picture")!.GetComponent<Image>()!.Sprite!.Texture.Name);
         Assert.Equal($"change:{Slot} fruit end", BootGame.Notes);
         Assert.Equal("scene", TextOf("Info"));
         Assert.Equal(0.02f + (0.99f * 0.9f), BarAfter(""), 0.001f);
@@ -86,6 +86,21 @@ public sealed class SceneSwitchTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_scene_that_fails_to_load_is_offered_again()
+    {
+        game.LaunchToLogin();
+        game.ResourceServer.Faults["fruit"] = ServerFault.NotFound;
+
+        MySceneManager.LoadScene(Slot, BootGame.LoadingPanelId, null, "");
+        game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0, frameSeconds: 0.1f);
+        game.ResourceServer.Faults.Clear();
+        game.Answer(CommonUi.DialogType.NetError);
+
+        game.Until(() => !MySceneManager.IsLoading());
+        Assert.EndsWith("fruit", BootGame.Notes);
+    }
+
+    [IsolatedFact]
     public void An_unknown_scene_or_panel_is_an_error_that_changes_nothing()
     {
         game.LaunchToLogin();
@@ -107,7 +122,8 @@ public sealed class SceneSwitchTests : IDisposable
 
     private void Switch(string sceneAndPanel, string backgroundAndPreload)
     {
-        Scripts.Run($"notes = {{}} MySceneManager.LoadScene({sceneAndPanel}, function() Note('end') end, {backgroundAndPreload})");
+        Scripts.Run("notes = {}");
+        Scripts.Run($"MySceneManager.LoadScene({sceneAndPanel}, function() Note('end') end, {backgroundAndPreload})");
         game.Until(() => !MySceneManager.IsLoading());
     }
 }

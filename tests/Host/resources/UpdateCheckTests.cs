@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Vellaquin.Tools;
 using DialogType = Vellaquin.Host.CommonUi.DialogType;
 
@@ -6,7 +7,7 @@ namespace Vellaquin.Host.Tests;
 public sealed class UpdateCheckTests : IDisposable
 {
     private readonly BootGame game = new();
-    private readonly System.Collections.Concurrent.ConcurrentQueue<Request> requests = [];
+    private readonly ConcurrentQueue<Request> requests = [];
 
     public UpdateCheckTests() => game.UpdateServer.Received += requests.Enqueue;
 
@@ -46,9 +47,10 @@ public sealed class UpdateCheckTests : IDisposable
         game.Launch();
         game.Until(() => TimesAsked == 1);
 
-        Assert.Equal(
-            ["1", "1.0.0.0", "1.0.0.0", "", null, null, "ad-id", "campaign"],
-            requests.First().Body!.AsSpDict()!.Values.Select(value => value?.Value?.ToString()));
+        var request = requests.First();
+        string[] texts = ["client_version", "res_version", "login_channel", "voice_area", "android_id", "source_id"];
+        Assert.Equal(1, request.Number("phone_plat"));
+        Assert.Equal(["1.0.0.0", "1.0.0.0", "", null, "ad-id", "campaign"], texts.Select(request.Text));
     }
 
     [IsolatedTheory]

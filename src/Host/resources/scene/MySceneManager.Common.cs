@@ -71,7 +71,7 @@ public static partial class MySceneManager
     {
         commonLoadState = scene;
         if (scene < AllCommonScenesLoaded)
-            ResourceManager.instance.LoadScene(scene, () => LoadCommonFrom(scene + 1));
+            LoadOrOfferRetry(scene, () => LoadCommonFrom(scene + 1));
         else
             FinishLoadCommon();
     }

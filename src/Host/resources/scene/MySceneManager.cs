@@ -73,7 +73,7 @@ public static partial class MySceneManager
     private static void LoadNext()
     {
         GameLogger.Log("startload scene:" + CurrScene);
-        ResourceManager.instance.LoadScene(CurrScene, () =>
+        LoadOrOfferRetry(CurrScene, () =>
         {
             if (EndLoading() is not { } callback)
                 return;
@@ -82,6 +82,12 @@ public static partial class MySceneManager
             callback();
         });
     }
+
+    /// <summary>Nothing lies behind a loading panel to go back to, so a load that fails can only be tried again.</summary>
+    private static void LoadOrOfferRetry(int scene, Action loaded) => ResourceManager.instance.LoadScene(
+        scene,
+        loaded,
+        failed: () => UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ => LoadOrOfferRetry(scene, loaded)));
 
     /// <summary>Ends the running load, and takes its callback.</summary>
     private static DelegateFunc? EndLoading()

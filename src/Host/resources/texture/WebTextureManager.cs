@@ -12,7 +12,7 @@ public sealed class WebTextureManager : Component
     /// <summary>Spreads the decoding over frames.</summary>
     private const float SecondsBetweenAnnouncements = 0.2f;
 
-    private readonly Dictionary<string, List<LoadData>> texureMd5Map = [];
+    private readonly Dictionary<string, SceneTextureData> texureMd5Map = [];
 
     /// <summary>The download queue; its head is being downloaded.</summary>
     private readonly List<LoadData> loadingList = [];
@@ -42,9 +42,9 @@ public sealed class WebTextureManager : Component
     public void LoadTextureInScene(string sceneName)
     {
         var folder = sceneName.ToLowerInvariant();
-        if (texureMd5Map.TryGetValue(folder, out var pictures))
+        if (texureMd5Map.TryGetValue(folder, out var listed))
         {
-            foreach (var picture in pictures.Where(picture => !IsChinese(picture) && !picture.IsCached))
+            foreach (var picture in listed.Pictures.Where(picture => !IsChinese(picture) && !picture.IsCached))
                 Enqueue(picture);
             LoadNextTex();
         }
@@ -57,7 +57,7 @@ public sealed class WebTextureManager : Component
     /// <summary>Has a picture announced. One that was never downloaded comes only with its folder.</summary>
     public void LoadTex(string folderName, string texName)
     {
-        var picture = texureMd5Map.GetValueOrDefault(folderName)?.Find(listed => listed.texName == texName);
+        var picture = texureMd5Map.GetValueOrDefault(folderName)?.Find(texName);
         if (picture is not { md5.Length: > 0 })
         {
             GameLogger.Log("just suppot md5 img");
@@ -119,11 +119,9 @@ public sealed class WebTextureManager : Component
         var list = ResourceManager.LoadObject(ListResourceId, false) as TextAsset;
         foreach (var picture in LoadData.ParseList(list?.Text ?? ""))
         {
-            if (!texureMd5Map.TryGetValue(picture.folderName, out var pictures))
-                texureMd5Map[picture.folderName] = pictures = [];
-
-            // The backgrounds of loading panels are needed first.
-            pictures.Insert(picture.texName.Contains("loading") ? 0 : pictures.Count, picture);
+            if (!texureMd5Map.TryGetValue(picture.folderName, out var folder))
+                texureMd5Map[picture.folderName] = folder = new SceneTextureData();
+            folder.Add(picture);
         }
     }
 

@@ -4,6 +4,8 @@ namespace Vellaquin.Host;
 
 public sealed partial class UpdateChecker
 {
+    private UpdateType m_updateType;
+
     public enum UpdateType
     {
         DontNeed = 0,
@@ -23,13 +25,20 @@ public sealed partial class UpdateChecker
             GoOnWithoutInfo("update info no contain update_type");
         else if (!JsonUtil.TryInt(info, "update_type", out var type) || !Enum.IsDefined((UpdateType)type))
             ReportServerError("update info has an unknown update_type");
-        else if ((UpdateType)type == UpdateType.Must)
+        else
+            Follow((UpdateType)type, info);
+    }
+
+    private void Follow(UpdateType type, JsonElement info)
+    {
+        m_updateType = type;
+        if (m_updateType == UpdateType.Must)
             UpdatePanel.ShowMust(onUpdateBtnClicked);
         else if (!JsonUtil.IsDataContainkeys(info, "res_url", "res_version", "crc_md5"))
             GoOnWithoutInfo("update info no contain res_url or res_version or crc_md5");
         else if (!TryAdoptResourceInfo(info))
             ReportServerError("update info has a malformed res_version");
-        else if ((UpdateType)type == UpdateType.Optional)
+        else if (m_updateType == UpdateType.Optional)
             UpdatePanel.ShowOptional(onUpdateBtnClicked, ClosePanelAndGoOn);
         else
             m_callback();
