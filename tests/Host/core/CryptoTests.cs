@@ -48,8 +48,8 @@ public sealed class CryptoTests
     {
         Assert.Equal([0x1B, 0x50], CryptoUtil.EnpackFloatNumberString("1.5"));
         Assert.Equal(["1.5", ""], CryptoUtil.UnpackAndSplitFloatNumberString([0x1B, 0x50]));
-        Assert.Equal(
-            "1234567890.-+E 0", CryptoUtil.UnpackFloatNumberString(CryptoUtil.EnpackFloatNumberString("1234567890.-+E 0")!));
+        const string All = "1234567890.-+E 0";
+        Assert.Equal(All, CryptoUtil.UnpackFloatNumberString(CryptoUtil.EnpackFloatNumberString(All)!));
         Assert.Throws<ArgumentException>(() => CryptoUtil.EnpackFloatNumberString("1e5"));
     }
 

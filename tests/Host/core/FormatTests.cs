@@ -30,7 +30,8 @@ public sealed class FormatTests
         Assert.Equal(["1h1m", "no time"], new[] { 3719, 59 }.Select(time => Util.GetTimeStringInChinese(time, false)));
         Assert.Equal(["10000", "1W", "2W"], new[] { 10000, 10001, 25000 }.Select(n => Util.GetGoldStr(n, false)));
         Assert.Equal("2.5W", Util.GetGoldStr(25000, true));
-        Assert.Equal(["9999", "1.23wan", "1.99yi"], new[] { 9999L, 12399, 199999999 }.Select(ConvertManager.translateNumSprite));
+        Assert.Equal(
+            ["9999", "1.23wan", "1.99yi"], new[] { 9999L, 12399, 199999999 }.Select(ConvertManager.translateNumSprite));
         Assert.Equal("01-02 08:00:05", Util.GetDataTimeStr(86405, bNeddSecond: true, bNeedData: true));
         Assert.Equal(86405, ConvertManager.ConvertDateTime2Int(ConvertManager.timestampToData(86405)));
     }
@@ -59,7 +60,8 @@ public sealed class FormatTests
         for (var i = 0; i < file.Length; i++)
         {
             Assert.Throws<InvalidDataException>(() => SpObjectFile.Decode(file[..i]));
-            Assert.Throws<InvalidDataException>(() => SpObjectFile.Decode([.. file[..i], (byte)~file[i], .. file[(i + 1)..]]));
+            byte[] flipped = [.. file[..i], (byte)~file[i], .. file[(i + 1)..]];
+            Assert.Throws<InvalidDataException>(() => SpObjectFile.Decode(flipped));
         }
     }
 

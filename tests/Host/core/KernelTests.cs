@@ -8,7 +8,7 @@ public sealed class KernelTests
     [InlineData(1080, 1920, 0f)]
     [InlineData(1920, 1080, 0.5f)]
     [InlineData(2340, 1080, 1f)]
-    public void The_canvas_follows_the_width_or_the_height_by_the_shape_of_the_screen(int width, int height, float match)
+    public void The_canvas_scales_by_the_shape_of_the_screen(int width, int height, float match)
     {
         using var stage = HostStage.Create(device => device with { ScreenWidth = width, ScreenHeight = height });
         var scaler = TestUi.Canvas().GetComponent<CanvasScaler>()!;
@@ -75,7 +75,8 @@ public sealed class KernelTests
         Assert.Equal("a \"b\"\\\n", JsonElement.Parse(json).GetProperty("SystemHardware").GetString());
         Assert.Equal(16, JsonElement.Parse(json).GetPropertyCount());
         Assert.Contains("\"TelecomOper\":\"移动\",\"Network\":", json);
-        Assert.Contains(", \"ScreenHight\":720, \"Density\":420.5, \"LoginChannel\":0,\"CpuHardware\":\"-1-0\", ", json);
+        Assert.Contains(
+            ", \"ScreenHight\":720, \"Density\":420.5, \"LoginChannel\":0,\"CpuHardware\":\"-1-0\", ", json);
     }
 
     private static string DataFile(string name) => Path.Combine(Application.DataPath, name);

@@ -21,7 +21,8 @@ public sealed class LoggingTests
         GameLogger.Assert(true, "holds");
         GameLogger.Log("");
 
-        Assert.Equal([error, warning, "Log: {0}", "Error: WriteLog Error"], stage.Logs.Select(entry => entry.ToString()));
+        Assert.Equal(
+            [error, warning, "Log: {0}", "Error: WriteLog Error"], stage.Logs.Select(entry => entry.ToString()));
     }
 
     [IsolatedFact]

@@ -60,7 +60,11 @@ public sealed class SceneHelperTests : IDisposable
     {
         var values = root.AddComponent<ObjectParams>();
         values.mParams =
-            [new() { Name = "n", Value = "1" }, new() { Name = "n", Value = "2" }, new() { Name = "w", Value = "TRUE" }];
+        [
+            new() { Name = "n", Value = "1" },
+            new() { Name = "n", Value = "2" },
+            new() { Name = "w", Value = "TRUE" },
+        ];
         string[] names = ["n", "w", "N"];
 
         Assert.Equal([1, 0, 1], names.Select(values.GetInt));

@@ -9,7 +9,9 @@ public sealed class RemotePictureTests : IDisposable
     {
         // Only the first is square.
         string[] pictures =
-            ["mainscene/textures/a_en", "mainscene/textures/a_cn", "mainscene/textures/z_loading", "fruit/textures/reel"];
+        [
+            "mainscene/textures/a_en", "mainscene/textures/a_cn", "mainscene/textures/z_loading", "fruit/textures/reel",
+        ];
         foreach (var (index, path) in pictures.Index())
             game.Content.Write($"{path}.svg", ContentFolder.Svg(width: 8 * (index + 1)));
         game.Content.Scene("fruit", 201);

@@ -14,7 +14,10 @@ public sealed class SceneSwitchTests : IDisposable
             end
             SceneMgr = { OnWillReShowLoginPanel = function() Note("reshow") end }
             Game.ClearClass = function(name) Note("clear:" .. name) end
-            LoginLoadingLogic = { GetValue = function() return progress end, EnterProcess = function() progress = 0 end }
+            LoginLoadingLogic = {
+                GetValue = function() return progress end,
+                EnterProcess = function() progress = 0 end,
+            }
             notes = {}
             """)
         .Write("fruit/lua/Fruit.lua", "Note('fruit')")
@@ -54,7 +57,8 @@ public sealed class SceneSwitchTests : IDisposable
 
         Switch($"{Slot}, {BootGame.LoadingPanelId}", "'MainScene/Fruit_Loading.png', function() return 1 end");
         game.Until(() => SceneObject.Find("Loading/Plain") is null);
-        Assert.Equal("fruit_loading.png", SceneObject.Find("Loading/Picture")!.GetComponent<Image>()!.Sprite!.Texture.Name);
+        var background = SceneObject.Find("Loading/Picture")!.GetComponent<Image>()!;
+        Assert.Equal("fruit_loading.png", background.Sprite!.Texture.Name);
         Assert.Equal($"change:{Slot} fruit end", BootGame.Notes);
         Assert.Equal("scene", TextOf("Info"));
         Assert.Equal(0.02f + (0.99f * 0.9f), BarAfter(""), 0.001f);

@@ -11,7 +11,7 @@ public sealed class UpdateCheckTests : IDisposable
 
     public UpdateCheckTests() => game.UpdateServer.Received += requests.Enqueue;
 
-    private int TimesAsked => requests.Count(request => request.Name == "get_update_info");
+    private int TimesAsked => requests.Count(IsCheck);
 
     public void Dispose() => game.Dispose();
 
@@ -47,7 +47,7 @@ public sealed class UpdateCheckTests : IDisposable
         game.Launch();
         game.Until(() => TimesAsked == 1);
 
-        var request = requests.First();
+        var request = requests.First(IsCheck);
         string[] texts = ["client_version", "res_version", "login_channel", "voice_area", "android_id", "source_id"];
         Assert.Equal(1, request.Number("phone_plat"));
         Assert.Equal(["1.0.0.0", "1.0.0.0", "", null, "ad-id", "campaign"], texts.Select(request.Text));
@@ -185,7 +185,11 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Equal(["crcfile.txt", "crcfile.txt"], game.ResourceServer.Requests);
     }
 
-    /// <summary>Puts a file of the release, or the beginning of it, where an earlier start would have left it.</summary>
+    private static bool IsCheck(Request request) => request.Name == "get_update_info";
+
+    /// <summary>
+    /// Puts a file of the release, or the beginning of it, where an earlier start would have left it.
+    /// </summary>
     private void LeaveDownloaded(string name, Range part)
     {
         Directory.CreateDirectory(ResUtil.DataSavePath);

@@ -47,10 +47,12 @@ public sealed partial class BootGame
             { "name": "UICamera", "tag": "MainCamera", "components": { "Camera": {} } },
             { "name": "Canvas",
               "components": {
-                "RectTransform": {}, "Canvas": { "WorldCamera": "UICamera" }, "CanvasScaler": {}, "GraphicRaycaster": {} },
+                "RectTransform": {}, "Canvas": { "WorldCamera": "UICamera" },
+                "CanvasScaler": {}, "GraphicRaycaster": {} },
               "children": [
                 { "name": "GamePanel",
-                  "components": { "RectTransform": { "AnchorMin": [0, 0], "AnchorMax": [1, 1], "SizeDelta": [0, 0] } } },
+                  "components": {
+                    "RectTransform": { "AnchorMin": [0, 0], "AnchorMax": [1, 1], "SizeDelta": [0, 0] } } },
                 { "name": "Tavrell", "active": false, "children": [ { "name": "Intro", "components": {
                     "ClipPlayer": { "Clip": { "Events": [[{{IntroSeconds}}, "AnimationMsg", "end"]] } },
                     "AnimationEvent": {}, "CGPlayer": {} } } ] } ] },
@@ -79,7 +81,8 @@ public sealed partial class BootGame
             .Write("builtin/EmptyPanel.template.json", $$"""{ "components": {{Box}} }""")
             .Write("common/lua/Game.lua", GameScript);
 
-        var dialogs = Enum.GetValues<CommonUi.DialogType>().Select(type => ((int)type, $"{type}.template.json", Dialog));
+        var dialogs = Enum.GetValues<CommonUi.DialogType>()
+            .Select(type => ((int)type, $"{type}.template.json", Dialog));
         Content.Scene("update", SceneIds.BuiltIn, [(1, "Updating.template.json", LoadingPanel), .. dialogs]);
         Content.Scene(
             "common",

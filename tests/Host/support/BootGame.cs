@@ -43,7 +43,10 @@ public sealed partial class BootGame : IDisposable
 
     /// <summary>The resource server's folder of the latest release.</summary>
     public string ReleaseFolder => Path.Combine(
-        Content.Output, Packer.CdnFolder, ResUtil.GetResParentPath(RuntimePlatform.Android, game.Release.ResourceVersion), "res");
+        Content.Output,
+        Packer.CdnFolder,
+        ResUtil.GetResParentPath(RuntimePlatform.Android, game.Release.ResourceVersion),
+        ResUtil.ResFolder);
 
     private LogEntry? Crash => Stage.Logs.FirstOrDefault(entry => entry.Type == LogType.Exception);
 
@@ -75,7 +78,9 @@ public sealed partial class BootGame : IDisposable
         Until(() => ShowsLogin);
     }
 
-    /// <summary>Runs frames, with the clock creeping, until something has happened. An uncaught error fails at once.</summary>
+    /// <summary>
+    /// Runs frames, with the clock creeping, until something has happened. An uncaught error fails at once.
+    /// </summary>
     public void Until(Func<bool> condition)
     {
         var happened = false;

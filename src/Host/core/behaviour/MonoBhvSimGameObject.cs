@@ -47,7 +47,9 @@ public sealed class MonoBhvSimGameObject : Component
 
     /// <summary>Adds and enables a behaviour; null when this host has it already.</summary>
     /// <param name="s">The behaviour.</param>
-    /// <param name="is_add_start_func">Whether it begins with the engine's next start, even if the host is not running.</param>
+    /// <param name="is_add_start_func">
+    /// Whether it begins with the engine's next start, even if the host is not running.
+    /// </param>
     public MonoBhvSim? AddMonoBhvSim(MonoBhvSim s, bool is_add_start_func)
     {
         if (ls_items.Exists(item => item.script_ == s))

@@ -8,7 +8,9 @@ public sealed class MonoBhvSimTimer
 
     public int count => m_list.Count;
 
-    /// <summary>Adds a call that is due after <paramref name="time"/> seconds, at the earliest in the next update.</summary>
+    /// <summary>
+    /// Adds a call that is due after <paramref name="time"/> seconds, at the earliest in the next update.
+    /// </summary>
     public void Invoke(string? tag, DelegateFunc? cb, float time)
     {
         if (cb is not null)
@@ -52,7 +54,9 @@ public sealed class MonoBhvSimTimer
         /// <summary>The seconds left.</summary>
         public float time { get; set; }
 
-        /// <summary>Keeps a pass from advancing an entry that is new, or that a removal has moved into its way.</summary>
+        /// <summary>
+        /// Keeps a pass from advancing an entry that is new, or that a removal has moved into its way.
+        /// </summary>
         public long lastPass { get; set; }
     }
 }

@@ -23,7 +23,9 @@ public sealed class ContentCipher(string passPhrase, string salt, string vector)
         return aes.EncryptCbc(plain, vectorBytes);
     }
 
-    /// <exception cref="CryptographicException">The bytes are damaged, or were enciphered under another key.</exception>
+    /// <exception cref="CryptographicException">
+    /// The bytes are damaged, or were enciphered under another key.
+    /// </exception>
     public byte[] Decipher(ReadOnlySpan<byte> enciphered)
     {
         using var aes = CreateAes();

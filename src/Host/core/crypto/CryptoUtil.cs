@@ -11,13 +11,17 @@ public static partial class CryptoUtil
     private const uint NothingToDecipherText = 13531;
 
     /// <summary>Deciphers content with the salt and the vector of this build.</summary>
-    /// <exception cref="CryptographicException">The bytes are damaged, or were enciphered under another key.</exception>
-    public static byte[] AESDecrypt(byte[]? DecryptByte, string? DecryptKey) =>
-        DecryptByte is { Length: > 0 } ? CipherOf(DecryptKey).Decipher(DecryptByte) : throw Refusal(NothingToDecipherText);
+    /// <exception cref="CryptographicException">
+    /// The bytes are damaged, or were enciphered under another key.
+    /// </exception>
+    public static byte[] AESDecrypt(byte[]? DecryptByte, string? DecryptKey) => DecryptByte is { Length: > 0 }
+        ? CipherOf(DecryptKey).Decipher(DecryptByte)
+        : throw Refusal(NothingToDecipherText);
 
     /// <summary>Enciphers content with the salt and the vector of this build.</summary>
-    public static byte[] AESEncrypt(byte[]? EncryptByte, string? EncryptKey) =>
-        EncryptByte is { Length: > 0 } ? CipherOf(EncryptKey).Encipher(EncryptByte) : throw Refusal(NothingToEncipherText);
+    public static byte[] AESEncrypt(byte[]? EncryptByte, string? EncryptKey) => EncryptByte is { Length: > 0 }
+        ? CipherOf(EncryptKey).Encipher(EncryptByte)
+        : throw Refusal(NothingToEncipherText);
 
     /// <summary>Deciphers a Base64 text.</summary>
     public static string AESDecrypt(string DecryptString, string? DecryptKey) =>

@@ -39,7 +39,9 @@ public sealed class EventDispatcher
 
     public void ClearEvents(string key) => listeners.Remove(key);
 
-    /// <summary>Calls the handlers that are registered now, in order. One that fails is logged and ends the round.</summary>
+    /// <summary>
+    /// Calls the handlers that are registered now, in order. One that fails is logged and ends the round.
+    /// </summary>
     /// <returns>The last handler's result; false when there is no handler or one has failed.</returns>
     public object? DispatchEvent(string evt, object?[]? objs)
     {

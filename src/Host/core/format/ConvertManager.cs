@@ -28,7 +28,8 @@ public static class ConvertManager
     {
         var span = TimeSpan.FromSeconds(timestamp);
         var days = span.Days >= 1 ? $"{span.Days}D " : "";
-        return string.Create(CultureInfo.InvariantCulture, $"{days}{span.Hours:00}:{span.Minutes:00}:{span.Seconds:00}");
+        return string.Create(
+            CultureInfo.InvariantCulture, $"{days}{span.Hours:00}:{span.Minutes:00}:{span.Seconds:00}");
     }
 
     /// <summary>A Unix time, in seconds, at the offset that the device's zone had at the start of 1970.</summary>

@@ -18,7 +18,9 @@ public static partial class EngineUtils
             "SupportsETC2_RGBA8Crunched:False");
     }
 
-    /// <summary>The description of the device that the login request carries. Its spacing is part of the form.</summary>
+    /// <summary>
+    /// The description of the device that the login request carries. Its spacing is part of the form.
+    /// </summary>
     [Bound]
     public static string PhoneInfo2Json()
     {

@@ -11,7 +11,9 @@ public static partial class EngineUtils
     public static string MD5Encrypt(string? str) =>
         string.IsNullOrEmpty(str) ? "" : Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(str)));
 
-    /// <summary>The MD5 of a file in lower-case hexadecimal; empty, with an error in the log, if it cannot be read.</summary>
+    /// <summary>
+    /// The MD5 of a file in lower-case hexadecimal; empty, with an error in the log, if it cannot be read.
+    /// </summary>
     [Bound]
     public static string GetMD5FromFile(string fullPath)
     {

@@ -15,7 +15,9 @@ public static partial class Util
     /// <exception cref="InvalidDataException">The file is damaged, or of another kind.</exception>
     public static SpObject? ReadSpObjFromFile(string filePath) => SpObjectFile.Decode(File.ReadAllBytes(filePath));
 
-    /// <summary>Calls a script callback with <paramref name="tb"/>, when there is one, and then the arguments.</summary>
+    /// <summary>
+    /// Calls a script callback with <paramref name="tb"/>, when there is one, and then the arguments.
+    /// </summary>
     public static void InvokeLuaCB(RegisterFunc? cb, LuaTable? tb, params object?[]? arg) =>
         cb?.Invoke(tb is { IsAlive: true } ? [tb, .. arg ?? []] : arg ?? []);
 }

@@ -18,7 +18,9 @@ public static partial class GameLogicUtil
         return camera;
     }
 
-    /// <summary>Marks two corners and makes a full-screen clip camera, whose depth is <paramref name="layer"/>.</summary>
+    /// <summary>
+    /// Marks two corners and makes a full-screen clip camera, whose depth is <paramref name="layer"/>.
+    /// </summary>
     public static void CreateCutCamera(
         SceneObject parent,
         SceneObject? childObj,

@@ -6,7 +6,9 @@ public static partial class GameLogicUtil
 
     private static bool s_isStartUploadLog;
 
-    /// <summary>Ends the game. Only the first call counts. A step that fails is logged, and the rest still run.</summary>
+    /// <summary>
+    /// Ends the game. Only the first call counts. A step that fails is logged, and the rest still run.
+    /// </summary>
     public static void QuitGame(bool isCancel = false)
     {
         if (s_isStartUploadLog)

@@ -5,7 +5,9 @@ public static partial class MathUtils
     private const int SolutionDecimals = 3;
 
     /// <summary>Solves linear equations, one to a row with its right side last. The matrix is left as it is.</summary>
-    /// <returns>The unknowns to three decimals; none if they are not determined; null if there is no solution.</returns>
+    /// <returns>
+    /// The unknowns to three decimals; none if they are not determined; null if there is no solution.
+    /// </returns>
     public static double[]? Gauss(double[,] matrix)
     {
         ArgumentNullException.ThrowIfNull(matrix);

@@ -77,7 +77,9 @@ public sealed class Logger
         }
     }
 
-    /// <summary>Appends what waits to the file. After a write error, which reaches the caller, it still waits.</summary>
+    /// <summary>
+    /// Appends what waits to the file. After a write error, which reaches the caller, it still waits.
+    /// </summary>
     public void Flush()
     {
         lock (m_locker)

@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Vellaquin.Host;
 
-/// <summary>Named texts that a template's author sets for code to read. Of two with one name, the first counts.</summary>
+/// <summary>
+/// Named texts that a template's author sets for code to read. Of two with one name, the first counts.
+/// </summary>
 public sealed class ObjectParams : Component
 {
     [Authored]

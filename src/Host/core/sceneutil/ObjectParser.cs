@@ -37,7 +37,8 @@ public static class ObjectParser
         text => string.IsNullOrEmpty(text) ? default(T) : converter(text);
 
     /// <summary>False for no text, "0" and "false" in any case; true for everything else.</summary>
-    public static bool CustomConvertToBool(string? text) => text?.ToLowerInvariant() is not (null or "" or "0" or "false");
+    public static bool CustomConvertToBool(string? text) =>
+        text?.ToLowerInvariant() is not (null or "" or "0" or "false");
 
     private static Func<string?, object?> NumberConverter<T>()
         where T : IParsable<T> => MakeConverter(text => T.Parse(text, CultureInfo.InvariantCulture));

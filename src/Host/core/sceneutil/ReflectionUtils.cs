@@ -26,7 +26,9 @@ public static class ReflectionUtils
         return isMember || string.IsNullOrEmpty(enumStr);
     }
 
-    /// <summary>A new <paramref name="type"/>, or <typeparamref name="T"/>; null unless it is a type of the host.</summary>
+    /// <summary>
+    /// A new <paramref name="type"/>, or <typeparamref name="T"/>; null unless it is a type of the host.
+    /// </summary>
     public static T? CreateInstance<T>(Type? type = null)
         where T : class => _executingAssembly.CreateInstance((type ?? typeof(T)).FullName!) as T;
 }

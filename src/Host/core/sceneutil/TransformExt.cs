@@ -88,7 +88,9 @@ public static class TransformExt
         t.SetRotationIdentity();
     }
 
-    /// <summary>The point of the UI rectangle <paramref name="t"/> that lies under another object on the screen.</summary>
+    /// <summary>
+    /// The point of the UI rectangle <paramref name="t"/> that lies under another object on the screen.
+    /// </summary>
     public static Vector3 GetPositionInRect(this Transform t, Transform baseTran)
     {
         var rect = t as RectTransform ?? throw new ArgumentException($"\"{t.Name}\" is no UI rectangle.", nameof(t));

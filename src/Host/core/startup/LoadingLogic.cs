@@ -2,7 +2,9 @@ using LuaManager = Vellaquin.Host.Korvale.LuaManager;
 
 namespace Vellaquin.Host;
 
-/// <summary>The second half of the boot: loads the common scenes, starts the scripts' game, and opens the login.</summary>
+/// <summary>
+/// The second half of the boot: loads the common scenes, starts the scripts' game, and opens the login.
+/// </summary>
 public sealed class LoadingLogic : Component
 {
     /// <summary>In scaled seconds: time for the loading panel to show how far things are.</summary>

@@ -16,7 +16,9 @@ public sealed class DelayCallMgr : Component
     public static DelayCallMgr GetInstance() =>
         s_instance.Exists() ? s_instance : s_instance = GameKernalObjects.FindLogic().AddComponent<DelayCallMgr>();
 
-    /// <summary>Calls <paramref name="func"/> after <paramref name="delayTime"/> seconds; for 0 or less, at once.</summary>
+    /// <summary>
+    /// Calls <paramref name="func"/> after <paramref name="delayTime"/> seconds; for 0 or less, at once.
+    /// </summary>
     public static void Call(string? tag, DelegateFunc? func, float delayTime, bool isScaledTime)
     {
         if (func is null)

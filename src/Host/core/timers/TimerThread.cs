@@ -45,7 +45,9 @@ public sealed class TimerThread
         }
     }
 
-    /// <summary>Starts a timer that fires once, or adds a firing to the id's timer unless that repeats for ever.</summary>
+    /// <summary>
+    /// Starts a timer that fires once, or adds a firing to the id's timer unless that repeats for ever.
+    /// </summary>
     public void SetTimer_Once(uint id, long dueTime, object?[]? param)
     {
         lock (poolLock)

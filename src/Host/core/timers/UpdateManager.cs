@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>Calls its subscribers in every frame and, after a login, at every full hour of the server's clock.</summary>
+/// <summary>
+/// Calls its subscribers in every frame and, after a login, at every full hour of the server's clock.
+/// </summary>
 public sealed class UpdateManager : Component
 {
     /// <summary>How long after the full hour the event comes, so that the server has passed it too.</summary>

@@ -13,7 +13,9 @@ public static partial class MySceneManager
     private static bool mIsLoading;
     private static int lastScene;
 
-    /// <summary>The scene that is shown or loading: 0 up to the end of the login, then 1 or what the scripts choose.</summary>
+    /// <summary>
+    /// The scene that is shown or loading: 0 up to the end of the login, then 1 or what the scripts choose.
+    /// </summary>
     [Bound(ReadOnly = true)]
     public static int CurrScene { get; private set; }
 
@@ -25,7 +27,9 @@ public static partial class MySceneManager
     /// <param name="loadPanelID">The resource id of a new loading panel, or 0 for none.</param>
     /// <param name="loadEndCallback">Runs when the scene has loaded.</param>
     /// <param name="bgName">The new panel's remote background, as "folder/name".</param>
-    /// <param name="preloadCallback">The progress, from 0 to 1, that fills the last tenth of the new panel's bar.</param>
+    /// <param name="preloadCallback">
+    /// The progress, from 0 to 1, that fills the last tenth of the new panel's bar.
+    /// </param>
     [Bound]
     public static void LoadScene(
         int scene, int loadPanelID, DelegateFunc? loadEndCallback, string? bgName, Func<float>? preloadCallback = null)
@@ -83,11 +87,23 @@ public static partial class MySceneManager
         });
     }
 
-    /// <summary>Nothing lies behind a loading panel to go back to, so a load that fails can only be tried again.</summary>
-    private static void LoadOrOfferRetry(int scene, Action loaded) => ResourceManager.instance.LoadScene(
-        scene,
-        loaded,
-        failed: () => UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ => LoadOrOfferRetry(scene, loaded)));
+    /// <summary>
+    /// Nothing lies behind a loading panel to go back to, so a load that fails can only be tried again.
+    /// </summary>
+    private static void LoadOrOfferRetry(int scene, Action loaded)
+    {
+        Load();
+
+        void Load() => ResourceManager.instance.LoadScene(scene, loaded, OfferRetry);
+
+        void OfferRetry() => UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ =>
+        {
+            if (LoaderOf(scene) is { State: SceneLoader.LoadState.NoDown } incomplete)
+                incomplete.StartDown(Load);
+            else
+                Load();
+        });
+    }
 
     /// <summary>Ends the running load, and takes its callback.</summary>
     private static DelegateFunc? EndLoading()

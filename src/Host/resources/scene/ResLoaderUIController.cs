@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>Runs a loading panel: its bar, which weighted steps feed, its information line and its background.</summary>
+/// <summary>
+/// Runs a loading panel: its bar, which weighted steps feed, its information line and its background.
+/// </summary>
 public sealed partial class ResLoaderUIController : Component
 {
     private const int SortingOrder = 19000;

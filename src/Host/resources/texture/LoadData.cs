@@ -12,7 +12,9 @@ internal sealed record LoadData(string folderName, string texName, string md5)
 
     public bool IsCached => ResUtil.HasMd5(CachePath, md5);
 
-    /// <summary>Reads the picture list: entries of the form "folder\name,md5", joined by ';'. Others are skipped.</summary>
+    /// <summary>
+    /// Reads the picture list: entries of the form "folder\name,md5", joined by ';'. Others are skipped.
+    /// </summary>
     public static IEnumerable<LoadData> ParseList(string text)
     {
         foreach (var entry in text.ToLowerInvariant().Split(';', StringSplitOptions.TrimEntries))

@@ -7,7 +7,9 @@ internal sealed class SceneTextureData
 
     public IReadOnlyList<LoadData> Pictures => pictures;
 
-    /// <summary>Appends a picture. The background of a loading panel goes to the front, as it is needed first.</summary>
+    /// <summary>
+    /// Appends a picture. The background of a loading panel goes to the front, as it is needed first.
+    /// </summary>
     public void Add(LoadData picture) =>
         pictures.Insert(picture.texName.Contains("loading") ? 0 : pictures.Count, picture);
 

@@ -52,7 +52,9 @@ public static class SlotsVersionMgr
     [Bound]
     public static float GetProcess(int id) => LoaderOf(id)?.GetDownProgress() ?? 0;
 
-    /// <summary>Turns automatic downloads on while the device is on Wi-Fi and the player allows them, else off.</summary>
+    /// <summary>
+    /// Turns automatic downloads on while the device is on Wi-Fi and the player allows them, else off.
+    /// </summary>
     [Bound]
     public static void CheckAotuDown()
     {
@@ -125,7 +127,9 @@ public static class SlotsVersionMgr
         StartHead(isRequested: false);
     }
 
-    /// <param name="isRequested">Whether a script has just asked. If not, an activity that is there is not checked again.</param>
+    /// <param name="isRequested">
+    /// Whether a script has just asked. If not, an activity that is there is not checked again.
+    /// </param>
     private static void StartHead(bool isRequested)
     {
         if (isHeadStarted || downingScenes is not [var id, ..] ||

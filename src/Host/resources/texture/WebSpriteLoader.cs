@@ -18,7 +18,9 @@ public sealed class WebSpriteLoader : Component
 
     private string CacheKey => $"{FolderName}_{TextureName}";
 
-    /// <summary>Shows a picture of the folder, in the interface language; for null, <see cref="TextureName"/>.</summary>
+    /// <summary>
+    /// Shows a picture of the folder, in the interface language; for null, <see cref="TextureName"/>.
+    /// </summary>
     [Bound]
     public void StartLoad(string? name = null)
     {

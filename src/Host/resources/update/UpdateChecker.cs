@@ -139,7 +139,8 @@ public sealed partial class UpdateChecker : INetStateListener
         }
         catch (Exception error)
         {
-            GameLogger.LogError($"update onRecvData error, exp: {error}environment stackTrace: {Environment.StackTrace}");
+            GameLogger.LogError(
+                $"update onRecvData error, exp: {error}environment stackTrace: {Environment.StackTrace}");
         }
     }
 

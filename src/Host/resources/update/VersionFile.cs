@@ -33,7 +33,9 @@ public sealed partial class VersionFile
     public static VersionFile? Parse(string json) =>
         JsonSerializer.Deserialize(json, VersionJson.Default.VersionFile);
 
-    /// <summary>Writes a record, by default the loaded one, to a file, by default among the package's resources.</summary>
+    /// <summary>
+    /// Writes a record, by default the loaded one, to a file, by default among the package's resources.
+    /// </summary>
     public static void Save(VersionFile? vf, string? savePath)
     {
         if (vf is null)

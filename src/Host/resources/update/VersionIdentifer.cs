@@ -13,7 +13,8 @@ public sealed class VersionIdentifer
     {
     }
 
-    public VersionIdentifer(string? v) => version = string.IsNullOrEmpty(v) ? throw new ArgumentException("输入参数为空") : v;
+    public VersionIdentifer(string? v) =>
+        version = string.IsNullOrEmpty(v) ? throw new ArgumentException("输入参数为空") : v;
 
     public VersionIdentifer(int[] iArr) =>
         version = iArr is { Length: PartCount } ? Join(iArr) : throw new ArgumentException(BadArgument);
