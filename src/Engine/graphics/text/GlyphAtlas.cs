@@ -18,6 +18,9 @@ internal sealed class GlyphAtlas : WorldSystem
     /// <summary>Sizes are told apart to this fraction of a pixel.</summary>
     private const float SizeSteps = 16;
 
+    /// <summary>In ems: less than the width of the smallest dot.</summary>
+    private const float StrokeStep = 0.06f;
+
     private readonly Dictionary<(Glyph Glyph, int Size, int Stroke, float Shift), Picture> pictures = [];
     private readonly List<(int Top, int Height, int Used)> shelves = [];
     private int? lastRestartFrame;
@@ -55,17 +58,20 @@ internal sealed class GlyphAtlas : WorldSystem
     {
         var coverage = new SKBitmap(box.Width, box.Height, SKColorType.Alpha8, SKAlphaType.Premul);
         using var canvas = new SKCanvas(coverage);
-        using var paint = new SKPaint
-        {
-            IsAntialias = true,
-            Style = grow > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill,
-            StrokeWidth = 2 * grow / scale,
-            StrokeJoin = SKStrokeJoin.Round,
-        };
+        using var paint = new SKPaint { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
         canvas.Clear();
         canvas.Translate(shift - box.Left, -box.Top);
         canvas.Scale(scale);
         canvas.DrawPath(outline, paint);
+
+        // One wide stroke would leave a hole around a shape that is narrower than itself, such as a dot.
+        paint.Style = SKPaintStyle.Stroke;
+        for (var reach = grow / scale; reach > 0; reach -= MathF.Max(StrokeStep * FontFace.OutlineSize, 1 / scale))
+        {
+            paint.StrokeWidth = 2 * reach;
+            canvas.DrawPath(outline, paint);
+        }
+
         return coverage;
     }
 

@@ -1,0 +1,103 @@
+namespace Vellaquin.Desktop.Tests;
+
+/// <summary>The real program, started on a package that holds nothing but a start-up scene.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private const string Scene = """
+        { "children": [
+          { "name": "Camera", "components": { "Camera": { "Background": "#0000FF" } } },
+          { "name": "Canvas",
+            "components": { "RectTransform": {}, "Canvas": { "WorldCamera": "Camera" }, "GraphicRaycaster": {} },
+            "children": [
+              { "name": "Button",
+                "components": {
+                  "RectTransform": { "AnchoredPosition": [-100, 50], "SizeDelta": [80, 40] },
+                  "Image": { "Color": "#FF0000" },
+                  "Toggle": { "Graphic": "Canvas/Lamp" } } },
+              { "name": "Lamp",
+                "components": { "RectTransform": { "AnchoredPosition": [100, 0] }, "Image": { "Color": "#00FF00" } } },
+              { "name": "Field",
+                "components": {
+                  "RectTransform": { "AnchoredPosition": [-100, -50], "SizeDelta": [120, 60] },
+                  "Text": { "FontSize": 40, "FontStyle": "Black" },
+                  "InputField": { "TextComponent": "Canvas/Field" } } } ] } ] }
+        """;
+
+    private readonly TempFolder folder = new();
+
+    public ProgramTests()
+    {
+        folder.Write("package/builtin/Startup.template.json", Scene);
+        File.Copy(Repository.PathOf("content/builtin/deployment.json"), folder["package/builtin/deployment.json"]);
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Clicks_and_keys_reach_the_real_window_also_after_a_resize()
+    {
+        using var display = new VirtualDisplay();
+        using var game = Play("--size 400x200", display.Name);
+        var window = display.WaitForWindow(game);
+        window.WaitFor("the unlit lamp", shot => shot.Shows(100, 50, Color.Red) && shot.Shows(300, 100, Color.Blue));
+
+        window.Click(100, 50);
+        window.WaitForColor(300, 100, Color.Green);
+
+        // Twice the size, with a bar of 200 pixels above and below.
+        window.Resize(800, 800);
+        window.WaitFor("bars", shot => shot.Shows(600, 400, Color.Green) && shot.Shows(400, 190, Color.Black));
+        window.Click(200, 300);
+        window.WaitForColor(600, 400, Color.Blue);
+
+        window.Click(200, 500);
+        window.Type("HH");
+        window.WaitFor("typed text", shot => WhitePixels(shot) > 1500);
+        window.Press("BackSpace");
+        window.Press("BackSpace");
+        window.WaitFor("no text", shot => WhitePixels(shot) < 800);
+
+        Assert.Equal(0, game.Stop());
+        Assert.Empty(game.Output);
+    }
+
+    [Fact]
+    public void A_headless_run_needs_no_display_logs_to_standard_output_and_ends_in_order_on_a_signal()
+    {
+        folder.Write("package/builtin/Startup.template.json", """{ "components": { "UIContentFix": {} } }""");
+        using var game = Play("--headless");
+
+        game.WaitForLine("[Exception]");
+
+        Assert.Equal(0, game.Stop());
+        Assert.Empty(game.ErrorOutput);
+    }
+
+    [Theory]
+    [InlineData("", "{}", "no display")]
+    [InlineData("--size 12", "{}", "1280x720")]
+    [InlineData("--fast", "{}", "--fast")]
+    [InlineData("--headless", "{", "Startup.template.json")]
+    [InlineData("--headless", null, "no package")]
+    public void What_stops_the_start_is_told_in_one_line(string arguments, string? scene, string hint)
+    {
+        if (scene is null)
+            Directory.Delete(folder["package"], recursive: true);
+        else
+            folder.Write("package/builtin/Startup.template.json", scene);
+
+        using var game = Play(arguments);
+
+        Assert.NotEqual(0, game.WaitForExit());
+        Assert.Contains(hint, Assert.Single(game.ErrorOutput));
+    }
+
+    private static int WhitePixels(Texture shot) => shot.Colors.Count(Color.White);
+
+    private ChildProcess Play(string arguments, string? display = null)
+    {
+        var extra = arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return ChildProcess.StartProgram(
+            "Desktop", ["--package", folder["package"], "--data", folder["data"], .. extra], display);
+    }
+}
