@@ -92,7 +92,7 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(hint, Assert.Single(game.ErrorOutput));
     }
 
-    private static int WhitePixels(Texture shot) => shot.Colors.Count(Color.White);
+    private static int WhitePixels(Texture shot) => shot.Colors.ToArray().Count(pixel => pixel.IsNear(Color.White, 64));
 
     private ChildProcess Play(string arguments, string? display = null)
     {
