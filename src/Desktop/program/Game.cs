@@ -14,19 +14,26 @@ internal static class Game
         CheckFolders(options);
         using var signals = new StopSignals();
         using var log = new ConsoleLog();
-        using var window = options.Headless ? null : new GameWindow(options.Size);
 
-        var device = DeviceFacts.Gather(options);
-        DesktopPhone phone;
-        using (var world = new World(window?.Describe(device) ?? device))
+        // Opening the window takes about as long as loading does, and must happen on this thread.
+        var loading = Task.Run(() => Load(options));
+        using var window = options.Headless ? null : new GameWindow(options.Size);
+        var (world, phone, startupScene) = loading.GetAwaiter().GetResult();
+        using (world)
         {
-            phone = DesktopPhone.Attach(options.Headless);
-            LoadStartupScene(options.PackagePath).Clone();
+            world.Device = window?.Describe(world.Device) ?? world.Device;
+            startupScene.Clone();
             RunFrames(world, window, signals);
         }
 
         return phone.RestartRequested && !signals.Received ? GameEnding.Restart : GameEnding.Exit;
     }
+
+    /// <summary>Makes the world and loads what it starts with. None of the game's components runs yet.</summary>
+    private static (World World, DesktopPhone Phone, SceneObject StartupScene) Load(PlayOptions options) => (
+        new World(DeviceFacts.Gather(options)),
+        DesktopPhone.Attach(options.Headless),
+        LoadStartupScene(options.PackagePath));
 
     private static void RunFrames(World world, GameWindow? window, StopSignals signals)
     {

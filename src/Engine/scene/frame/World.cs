@@ -30,7 +30,8 @@ public sealed class World : IDisposable
 
     public static World Current => current ?? throw new InvalidOperationException("No world has been created.");
 
-    public DeviceProfile Device { get; }
+    /// <summary>The program may complete it, with what only its window can tell, until the first scene is made.</summary>
+    public DeviceProfile Device { get; set; }
 
     /// <summary>The objects without a parent, in order. Do not hold it across a change of the tree.</summary>
     public ReadOnlySpan<Transform> Roots => CollectionsMarshal.AsSpan(RootList);
