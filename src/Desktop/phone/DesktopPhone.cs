@@ -33,6 +33,7 @@ internal sealed class DesktopPhone : IPhoneSide
             new SandboxAds(sheets),
             new SandboxSocial(folder, sheets, links, analytics),
             new SandboxApple(folder, sheets),
+            new BrowserWebView(browser),
         ];
     }
 

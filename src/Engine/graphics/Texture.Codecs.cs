@@ -5,6 +5,7 @@ namespace Vellaquin.Engine;
 public partial class Texture
 {
     private const int MaxDecodedSide = 8192;
+    private const int JpegQuality = 75;
 
     /// <summary>Replaces size and pixels by those of a PNG or JPEG file. False, and no change, if it does not decode.</summary>
     public unsafe bool LoadImage(ReadOnlySpan<byte> file)
@@ -28,15 +29,20 @@ public partial class Texture
         return true;
     }
 
-    public unsafe byte[] EncodeToPng()
+    public byte[] EncodeToPng() => Encode(pixmap => pixmap.Encode(SKPngEncoderOptions.Default));
+
+    /// <summary>A JPEG has no transparency: the alpha is dropped.</summary>
+    public byte[] EncodeToJpeg() => Encode(pixmap => pixmap.Encode(SKEncodedImageFormat.Jpeg, JpegQuality));
+
+    private unsafe byte[] Encode(Func<SKPixmap, SKData?> encoder)
     {
         ThrowIfDestroyed();
         fixed (byte* start = Pixels)
         {
             using var pixmap = new SKPixmap(LayoutOf(Width, Height), (nint)start);
-            using var png = pixmap.Encode(SKPngEncoderOptions.Default)
+            using var file = encoder(pixmap)
                 ?? throw new InvalidOperationException($"The texture \"{Name}\" could not be encoded.");
-            return png.ToArray();
+            return file.ToArray();
         }
     }
 

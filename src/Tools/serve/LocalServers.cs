@@ -9,7 +9,7 @@ public sealed class LocalServers : IDisposable
 
     /// <summary>Returns once all three listen.</summary>
     /// <param name="output">The folder that was packed into.</param>
-    /// <param name="state">The folder of the accounts; made when it is missing.</param>
+    /// <param name="state">The folder of the accounts and the uploads; made when it is missing.</param>
     /// <param name="options">Null for the defaults.</param>
     /// <exception cref="ServeException">A port is busy, or a file is missing or damaged.</exception>
     public LocalServers(string output, string state, ServeOptions? options = null)
@@ -30,7 +30,7 @@ public sealed class LocalServers : IDisposable
             Update = Keep(new UpdateServer(packed.ReadRelease, () => Resources!.Url, options));
             Game.Bind(ports.Game);
             Update.Bind([ports.Update]);
-            Resources = Keep(StartResourceServer(packed.Cdn, ports.Resources));
+            Resources = Keep(StartResourceServer(packed.Cdn, ports.Resources, new Uploads(state, options.Log)));
             Game.Start();
             Update.Start();
         }
@@ -58,15 +58,15 @@ public sealed class LocalServers : IDisposable
             server.Dispose();
     }
 
-    private static ResourceServer StartResourceServer(string root, int wishedPort)
+    private static ResourceServer StartResourceServer(string root, int wishedPort, Uploads uploads)
     {
         try
         {
-            return new ResourceServer(root, wishedPort);
+            return new ResourceServer(root, wishedPort, uploads.Handle);
         }
         catch (IOException) when (wishedPort != 0)
         {
-            return new ResourceServer(root);
+            return new ResourceServer(root, 0, uploads.Handle);
         }
     }
 

@@ -8,9 +8,9 @@ public static partial class Gui
 
     /// <summary>
     /// One line that can be typed into; returns the text after this frame's keys. It takes the keys when it appears or
-    /// is clicked, with all of its text selected, and gives them up at a click elsewhere.
+    /// is clicked, with all of its text selected, and gives them up at a click elsewhere. A secret one shows stars.
     /// </summary>
-    public static string TextField(Rect rect, string text, GuiStyle? style = null)
+    public static string TextField(Rect rect, string text, GuiStyle? style = null, bool isSecret = false)
     {
         style ??= Skin.TextField;
         rect = Place(rect, style);
@@ -20,7 +20,7 @@ public static partial class Gui
 
         Box(rect, style.Background, hasFocus ? Accent : Edge);
         var inner = Inset(rect, Padding, 0);
-        var layout = Surface.Lay(text, inner, style, TextAnchor.MiddleLeft);
+        var layout = Surface.Lay(isSecret ? new string('*', text.Length) : text, inner, style, TextAnchor.MiddleLeft);
         var caret = layout.GetCaret(text.Length);
         caret.Y = rect.Center.Y - (caret.Height / 2);
         State.Enter(Vector2.Zero, Inset(rect, 1, 1));

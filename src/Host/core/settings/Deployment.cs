@@ -59,6 +59,18 @@ public sealed partial class Deployment
 
     public required string FansPageId { get; init; }
 
+    /// <summary>Opens the developer panel, in any letter case.</summary>
+    public required string DeveloperPassword { get; init; }
+
+    /// <summary>Who takes log uploads: "host" or "host:port".</summary>
+    public required string LogUploadHost { get; init; }
+
+    /// <summary>Where pictures are uploaded, by the number of the server environment.</summary>
+    public required IReadOnlyDictionary<int, string> PictureUploadUrls { get; init; }
+
+    /// <summary>The scheme, host and port of the app's own web pages, which alone may call the host.</summary>
+    public required string WebOrigin { get; init; }
+
     /// <summary>Reads the settings of any build. It needs no running world.</summary>
     /// <exception cref="InvalidDataException">A setting is missing or has the wrong form.</exception>
     public static Deployment Read(string path)

@@ -83,7 +83,7 @@ public class StartupEntryBase_mono : Component
         GameKernalObjects.logic = SceneObject;
         SceneObject.AddComponent<GTimer>();
         DravSdkGame.Init();
-        // PENDING(DravHelper.Create): DravHelper.Create();
+        DravHelper.Create();
         Plugins.Init();
         LocalizationMgr.instance.Init();
         EngineSetting();
@@ -106,7 +106,7 @@ public class StartupEntryBase_mono : Component
     private void OnLuaReady()
     {
         GameServerManager.Initialize(BuiltInText.Read("serverconfig"));
-        // PENDING(DravHelper.ChangeDefaultServerEnviIfNeed): DravHelper.ChangeDefaultServerEnviIfNeed();
+        DravHelper.ChangeDefaultServerEnviIfNeed();
         StartTask(UpdateAfterIntro());
     }
 

@@ -15,7 +15,8 @@ public static partial class CommonTransfer
 
     public static void SetRenderQuatity(int index) => Application.QualityLevel = index;
 
-    // PENDING(FPSUtil): public static void ShowFps() => FPSUtil.Init();
+    public static void ShowFps() => FPSUtil.Init();
+
     public static bool IsEditor() => false;
 
     /// <summary>Does nothing: there is no editor to pause.</summary>

@@ -97,7 +97,7 @@ public partial class LoginPanelCtrl
         GameKernalObjects.loginMgr.IsLogin = true;
         m_unknownErrorCount = 0;
         RemoveLoginTimers();
-        // PENDING(DravHelper.Dispose): DravHelper.Dispose();
+        DravHelper.Dispose();
         m_loginState = LoginState.LoginFinish;
         ProcessAboutSdk_LoginFinished();
         m_loginLimit.ResetFailedCount();

@@ -107,7 +107,7 @@ public sealed class LoginPanel : BaseView
     {
         GameLogger.Log("show login panel");
         ActiveLoading = Korvale.LuaManager.GetFunction(IndicatorFunction);
-        // PENDING(DravHelper.Create): DravHelper.Create();
+        DravHelper.Create();
         instance = this;
         m_parentPanel = ViewGo;
         LoginUtil.KickAccount();

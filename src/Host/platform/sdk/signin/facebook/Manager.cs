@@ -25,8 +25,7 @@ public sealed class Manager : Core.Manager
 
     public override bool OpenUrl(string url)
     {
-        // PENDING(WebViewHelper.LoadURL): call WebViewHelper.Instance.LoadURL(url) instead
-        Plugins.OpenWebView(url);
+        WebViewHelper.Instance.LoadURL(url);
         return true;
     }
 
