@@ -1,0 +1,76 @@
+namespace Vellaquin.Host.Tests;
+
+public sealed class LuaBehaviourTests : IDisposable
+{
+    private readonly Stage stage = HostStage.Create();
+
+    public LuaBehaviourTests() => Scripts.Run("""
+        calls = {}
+        function recorder(label, name)
+            local class = { name = name, Name = "table" }
+            for event in ("Awake Start OnEnable OnEnbale OnDisable OnTriggerEnter2D OnDestroy"):gmatch("%S+") do
+                class[event] = function(subject, other)
+                    calls[#calls + 1] = ("%s%s(%s%s)"):format(label, event, subject.Name, other and "," .. other.Name or "")
+                end
+            end
+            return class
+        end
+        Door = recorder("Door.")
+        """);
+
+    public void Dispose() => stage.Dispose();
+
+    [IsolatedTheory]
+    [InlineData(null, "Door.Awake(door) Door.OnEnable(door) Door.Start(door) Door.OnTriggerEnter2D(door) " +
+        "Door.OnDisable(door) Door.OnEnable(door) Door.OnDisable(door) Door.OnDestroy(door)")]
+    [InlineData(true, "Start(table) OnTriggerEnter2D(table,ball) " +
+        "OnDisable(table) OnEnbale(table) OnDisable(table) OnDestroy(table)")]
+    [InlineData(false, "Door.Awake(table) Door.OnEnable(table) Start(table) OnTriggerEnter2D(table,ball) " +
+        "Door.OnDisable(table) Door.OnEnable(table) Door.OnDisable(table) OnDestroy(table)")]
+    public void An_objects_life_reaches_its_module_or_its_table(bool? activeWhenTableIsBound, string expected)
+    {
+        var door = new SceneObject("door");
+        door.AddComponent<BoxCollider>().IsTrigger = true;
+        door.SetActive(activeWhenTableIsBound ?? false);
+        Scripts.Set("door", door);
+        if (activeWhenTableIsBound is null)
+            door.AddComponent<LuaBehaviour>().LuaName = "Door";
+        else
+            Scripts.Run("Korvale.Util.AddLuaComponent(door.Transform, recorder('', 'Door'))");
+
+        door.SetActive(true);
+        stage.Step();
+        new SceneObject("ball").AddComponent<BoxCollider>();
+        stage.Step();
+        door.SetActive(false);
+        door.SetActive(true);
+        EngineObject.Destroy(door);
+        stage.Step();
+
+        Assert.Equal(expected, Scripts.Evaluate("table.concat(calls, ' ')"));
+        Assert.Empty(stage.Errors);
+    }
+
+    [IsolatedFact]
+    public void Components_are_found_by_the_id_of_their_class()
+    {
+        Scripts.Run("""
+            Util, cell = Korvale.Util, Engine.SceneObject.New("cell")
+            LuaClassDefine.Regist { { "Item", 1 }, { "Frame", 2 } }
+            assert(not pcall(LuaClassDefine.Regist, { { "A", 1 }, { "B", 1 } }))
+
+            local bare = Util.GetLuaComponent(cell, 1, true)
+            assert(bare.mLuaClass == nil and Util.GetLuaComponent(cell, 1, false) == nil)
+            local item = { name = "Item" }
+            Util.AddLuaComponent(cell, { name = "Frame" })
+            assert(Util.AddLuaComponent(cell, item) == Util.GetLuaComponent(cell, 1, true))
+            assert(Util.GetLuaComponentTable(cell.Transform, 1) == item)
+            cell:Destroy()
+            """);
+        stage.Step();
+
+        Scripts.Run("assert(cell:IsNull() and not cell:Exists() and Util.GetLuaComponent(cell, 1, true) == nil)");
+        Assert.Contains("No script class has the id 3", Scripts.ErrorOf("Util.GetLuaComponent(cell, 3, false)"));
+        Assert.Contains("has been destroyed", Scripts.ErrorOf("cell:SetActive(true)"));
+    }
+}

@@ -1,0 +1,122 @@
+using Vellaquin.Host.Korvale;
+using Vellaquin.Tools;
+
+namespace Vellaquin.Host.Tests;
+
+public sealed class ProtocolRoutingTests : IDisposable
+{
+    private const string NetworkScript = """
+        local sproto = require "sproto.core"
+        net = Korvale.NetworkManager
+        c2s = sproto.New(CommonTransfer.LoadTextAssets(3700).Text)
+        s2c = sproto.New(CommonTransfer.LoadTextAssets(3701).Text)
+        Network = { OnInit = function() end }
+
+        function Network.Send(name, fields)
+            local session = net.GetNextSession()
+            local packed, tag = c2s:EncodeRequest(name, fields, session)
+            net.SendData(name, session, tag, packed, #packed)
+        end
+
+        function Network.OnResponseDataFun(message, length, name, decoded)
+            assert(#message == length)
+            local body = decoded and sproto.ToTable(decoded) or name and c2s:DecodeResponse(message, name)
+            hear("script " .. tostring(name) .. (body and " " .. body.error_code or "") .. (decoded and " decoded" or ""))
+        end
+
+        function Network.OnRequestDataFun(message)
+            local fields, name = s2c:DecodeRequest(message)
+            hear("script " .. name .. " " .. fields.msg)
+        end
+
+        function Network.OnNetStateChanged(state)
+            connected = state == NetState.ConnectSuccess
+        end
+        """;
+
+    private static readonly int NotLoggedIn = (int)GameError.NotLoggedIn;
+
+    private readonly PackedGame game = new();
+    private readonly TempFolder accounts = new();
+    private readonly List<string> heard = [];
+    private readonly LocalServers servers;
+
+    public ProtocolRoutingTests()
+    {
+        game.Content.CommonSceneWithSchemas().Scene("mainscene", SceneIds.Main).Write("common/lua/Network.lua", NetworkScript);
+        game.Start();
+        servers = new LocalServers(game.Content.Output, accounts["state"], new() { Ports = ServerPorts.AnyFree });
+
+        new SceneObject("net").AddComponent<ClientNet>().Init();
+        NetworkManager.GetInstance().OnInit();
+        Scripts.Set("hear", new Action<string>(heard.Add));
+        ProtocolProcessor.AddCallback(SpRpcOp.Response, "spin", (_, _) => heard.Add("host spin"));
+        ProtocolProcessor.AddCallback(SpRpcOp.Request, "kick_user", (_, _) => heard.Add("host kick_user"));
+        ClientNet.instance.Connect("127.0.0.1", servers.Game.Port, isReconnect: false);
+        game.Stage.StepUntil(() => Scripts.Evaluate("connected") is true, frameSeconds: 0);
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        servers.Dispose();
+        accounts.Dispose();
+    }
+
+    [IsolatedTheory]
+    [InlineData(0, false, true)]
+    [InlineData(1, true, true)]
+    [InlineData(2, true, false)]
+    public void The_first_claims_flag_decides_who_hears_a_message(int flag, bool script, bool host)
+    {
+        Scripts.Run($$"""
+            local spin, kick = c2s:TagOf("spin"), s2c:TagOf("kick_user")
+            assert(net.AddLuaProcessC2S(spin, 5))
+            net.RemoveLuaProcessC2S(spin)
+            assert(net.AddLuaProcessC2S(spin, {{flag}}) and not net.AddLuaProcessC2S(spin, 2 - {{flag}}))
+            assert(net.GetInstance():AddLuaProcessS2C(kick, {{flag}}))
+            Network.Send("spin", { machine = 2, bet = 100 })
+            """);
+        AwaitAllSentBefore();
+        servers.Game.Links[0].Push("kick_user", Wire.Table("reason", 1, "msg", "bye"));
+        AwaitAllSentBefore();
+
+        (bool Expected, string Text)[] all =
+        [
+            (script, $"script spin {NotLoggedIn}"), (host, "host spin"),
+            (script, "script kick_user bye"), (host, "host kick_user"),
+        ];
+        Assert.Equal(all.Where(each => each.Expected).Select(each => each.Text), heard);
+    }
+
+    [IsolatedFact]
+    public void A_script_can_have_a_body_decoded_and_alone_gets_answers_that_nobody_asked_for()
+    {
+        Scripts.Run("""
+            net.AddLuaProcessC2S(c2s:TagOf("spin"), 2)
+            net.AddForceSpObjToLua("spin")
+            Network.Send("spin", {})
+            """);
+        AwaitAllSentBefore();
+
+        Assert.False(NetworkManager.OnResponseData(Wire.StreamOf("0000"), null, 99, null));
+
+        Assert.Equal([$"script spin {NotLoggedIn} decoded", "script nil"], heard);
+        Assert.EndsWith("OnResponseData protocol is nil session not exist 99", game.Stage.Errors[^1]);
+    }
+
+    /// <summary>The link keeps its order, so the answer to one more request comes after all that is under way.</summary>
+    private void AwaitAllSentBefore()
+    {
+        var answered = false;
+        ProtocolProcessor.AddCallback(SpRpcOp.Response, "network_latency", (_, _) => answered = true);
+        ClientNet.instance.Send("network_latency", Wire.Table("state", 0));
+        game.Stage.StepUntil(
+            () =>
+            {
+                game.Stage.World.Step(RemoteConnection.CMD_QUEUE_CHECK_INTERVAL);
+                return answered;
+            },
+            frameSeconds: 0);
+    }
+}
