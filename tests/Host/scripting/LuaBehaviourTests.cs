@@ -30,7 +30,7 @@ public sealed class LuaBehaviourTests : IDisposable
     public void An_objects_life_reaches_its_module_or_its_table(bool? activeWhenTableIsBound, string expected)
     {
         var door = new SceneObject("door");
-        door.AddComponent<BoxCollider>().IsTrigger = true;
+        door.AddComponent<SphereCollider>().IsTrigger = true;
         door.SetActive(activeWhenTableIsBound ?? false);
         Scripts.Set("door", door);
         if (activeWhenTableIsBound is null)
@@ -40,7 +40,7 @@ public sealed class LuaBehaviourTests : IDisposable
 
         door.SetActive(true);
         stage.Step();
-        new SceneObject("ball").AddComponent<BoxCollider>();
+        EngineObject.Destroy(new SceneObject("ball").AddComponent<SphereCollider>());
         stage.Step();
         door.SetActive(false);
         door.SetActive(true);

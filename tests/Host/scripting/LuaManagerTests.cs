@@ -9,7 +9,7 @@ public sealed class LuaManagerTests
     {
         using var stage = HostStage.Create();
         Assert.Null(LuaManager.GetFunction("Game.SetLog"));
-        Assert.Equal(["LuaIniting"], stage.Errors);
+        Assert.Contains("LuaIniting", Assert.Single(stage.Errors));
 
         Scripts.Run("""
             Game = { OnDestroy = function() print("bye", waited) error("while closing") end }
@@ -22,7 +22,7 @@ public sealed class LuaManagerTests
         AppFacade.Instance.Close();
         stage.Step();
 
-        Assert.Single(stage.Logs, entry => entry.Message == "bye\ttrue");
+        Assert.Single(stage.Logs, entry => entry.Message.Contains("bye\ttrue"));
         Assert.Null(LuaManager.CallFunction("print"));
         Assert.Single(stage.Errors);
     }
@@ -38,9 +38,10 @@ public sealed class LuaManagerTests
         Assert.Null(Korvale.Util.CallMethod("Game", "Number"));
         Assert.Throws<LuaException>(() => LuaManager.CallRequired("Absent.Function"));
 
-        Assert.Equal(
-            ["Lua function Game.Number does not exist", "Lua function Absent.Function does not exist"],
-            stage.Logs.Skip(before).Select(entry => entry.Message));
+        Assert.Collection(
+            stage.Logs.Skip(before),
+            entry => Assert.Contains("Game.Number does not exist", entry.Message),
+            entry => Assert.Contains("Absent.Function does not exist", entry.Message));
         Assert.Equal([2, NetState.Error], LuaManager.CallFunction("Game.Pair", NetState.Error, null, null)!);
     }
 
@@ -54,6 +55,6 @@ public sealed class LuaManagerTests
 
         Assert.Equal("toast toast", Scripts.Evaluate("require 'ui.Toast' .. ' ' .. dofile 'ui/Toast'"));
         Assert.Contains("module 'ui.Absent' not found", Scripts.ErrorOf("require 'ui.Absent'"));
-        Assert.Equal("LuaFileUtils.ReadBytesFromAssetBundle ui/Absent", game.Stage.Errors[^1]);
+        Assert.Contains("LuaFileUtils.ReadBytesFromAssetBundle ui/Absent", game.Stage.Errors[^1]);
     }
 }

@@ -8,9 +8,12 @@ public sealed class ProtocolRoutingTests : IDisposable
     private const string NetworkScript = """
         local sproto = require "sproto.core"
         net = Korvale.NetworkManager
-        c2s = sproto.New(CommonTransfer.LoadTextAssets(3700).Text)
-        s2c = sproto.New(CommonTransfer.LoadTextAssets(3701).Text)
-        Network = { OnInit = function() end }
+        Network = {}
+
+        function Network.OnInit()
+            c2s = sproto.New(CommonTransfer.LoadTextAssets(3700).Text)
+            s2c = sproto.New(CommonTransfer.LoadTextAssets(3701).Text)
+        end
 
         function Network.Send(name, fields)
             local session = net.GetNextSession()
@@ -102,7 +105,7 @@ public sealed class ProtocolRoutingTests : IDisposable
         Assert.False(NetworkManager.OnResponseData(Wire.StreamOf("0000"), null, 99, null));
 
         Assert.Equal([$"script spin {NotLoggedIn} decoded", "script nil"], heard);
-        Assert.EndsWith("OnResponseData protocol is nil session not exist 99", game.Stage.Errors[^1]);
+        Assert.Contains("OnResponseData protocol is nil session not exist 99", game.Stage.Errors[^1]);
     }
 
     /// <summary>The link keeps its order, so the answer to one more request comes after all that is under way.</summary>

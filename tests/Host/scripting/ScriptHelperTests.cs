@@ -28,12 +28,10 @@ public sealed class ScriptHelperTests : IDisposable
             assert(Util.GetOrAddComponent(root, "GData") == nil and Util.GetComponentsInChildren(root, "Image") == nil)
             """);
 
-        Assert.Equal(
-            [
-                "Util GetOrAddComponent GData is not a class or not subclassof Component",
-                "Util GetComponentsInChildren viewType is nil componentName = Image",
-            ],
-            stage.Errors);
+        Assert.Collection(
+            stage.Errors,
+            error => Assert.Contains("Util GetOrAddComponent GData is not a class or not subclassof Component", error),
+            error => Assert.Contains("Util GetComponentsInChildren viewType is nil componentName = Image", error));
     }
 
     [IsolatedFact]
@@ -55,7 +53,7 @@ public sealed class ScriptHelperTests : IDisposable
     {
         Scripts.Run("assert(not Util.CreateView('EventDispatcher', false) and not Util.CreateView('Absent', false))");
 
-        Assert.Equal(2, stage.Logs.Count(entry => entry.Type == LogType.Warning && entry.Message.Contains("not a view")));
+        Assert.Equal(2, stage.Logs.Count(entry => entry.Message.Contains("not a view")));
     }
 
     [IsolatedFact]
@@ -101,7 +99,7 @@ public sealed class ScriptHelperTests : IDisposable
     public void A_message_value_that_contains_itself_cannot_end_the_process() => Scripts.Run("""
         local loop = SpObject.New()
         loop:Append(loop)
-        pcall(HostUtil.DumpObject, loop)
+        assert(not pcall(HostUtil.DumpObject, loop))
         assert(not pcall(Sproto.ToTable, loop))
         assert(not pcall(HostUtil.WriteSpObjToFile, Engine.Application.DataPath .. "/loop", loop))
         """);

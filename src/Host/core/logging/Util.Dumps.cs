@@ -5,6 +5,7 @@ namespace Vellaquin.Host;
 
 public static partial class Util
 {
+    private const int MaxDumpDepth = 256;
     private const int BytesPerLine = 16;
     private const int BytesPerGroup = 8;
 
@@ -39,6 +40,10 @@ public static partial class Util
     /// <returns>The buffer.</returns>
     public static StringBuilder DumpObject(SpObject? obj, int tab, StringBuilder? str)
     {
+        // A script can put a value into itself.
+        if (tab > MaxDumpDepth)
+            throw new ArgumentException($"A value that is more than {MaxDumpDepth} levels deep cannot be dumped.");
+
         str ??= new StringBuilder();
         if (obj is null)
             return str.Append("SpObject obj == null");
