@@ -34,7 +34,8 @@ internal sealed class LuaCallBenchmark : IBenchmark
         peer.DoString(Script);
         var runPeer = peer.GetFunction("run");
 
-        return [Measure.Compare("a method with three numbers, against NLua", runOurs.Invoke, () => runPeer.Call(), CallsPerRun)];
+        const string description = "a method with three numbers, against NLua";
+        return [Measure.Compare(description, runOurs.Invoke, () => runPeer.Call(), CallsPerRun)];
     }
 
     public sealed class Mover

@@ -5,17 +5,29 @@ public sealed class BindingTests : BoundState
     [Theory]
     [InlineData("s:Add(2, 3.0), Specimen.Add(s, 1, 1), s[4], Specimen.Limit, s.Serial", "5,2,item 4,7,3")]
     [InlineData("Specimen.GetInstance() == Single_Specimen.GetInstance(), s:Pick(1)", "true,int")]
-    [InlineData("Specimen.Pick(1), Specimen.Pick(1 << 40), Specimen.Pick(1.0), Specimen.Pick('1')", "int,long,double,string")]
-    [InlineData(@"Specimen.Pick('\xff'), Specimen.Pick(Suit.Hearts), Specimen.Pick(s), Specimen.Pick({})", "bytes,suit,specimen,object")]
+    [InlineData(
+        "Specimen.Pick(1), Specimen.Pick(1 << 40), Specimen.Pick(1.0), Specimen.Pick('1')",
+        "int,long,double,string")]
+    [InlineData(
+        @"Specimen.Pick('\xff'), Specimen.Pick(Suit.Hearts), Specimen.Pick(s), Specimen.Pick({})",
+        "bytes,suit,specimen,object")]
     [InlineData("Specimen.Pick(1, 2), Specimen.Pick(1, nil, 3)", "three 2 0,three 0 3")]
     [InlineData("Specimen.Kinds(1, 1 << 31, 1.0, nil, Suit.Spades, print)", "Int32 Int64 Double null Suit LuaFunction")]
-    [InlineData("Specimen.Kinds(), Specimen.Kinds { 1, nil, n = 3 }, Specimen.Kinds { a = 1 }", ",Int32 null null,LuaTable")]
-    [InlineData("Specimen.Echo().n, Specimen.Echo({ nil, 2, n = 3 }).n, Specimen.Echo { Suit.Spades }[1] == Suit.Spades", "0,3,true")]
-    [InlineData("Specimen.Numbers(4294967295, math.mininteger, 9007199254740993)", "4294967295 -9223372036854775808 9007199254740993")]
+    [InlineData(
+        "Specimen.Kinds(), Specimen.Kinds { 1, nil, n = 3 }, Specimen.Kinds { a = 1 }",
+        ",Int32 null null,LuaTable")]
+    [InlineData(
+        "Specimen.Echo().n, Specimen.Echo({ nil, 2, n = 3 }).n, Specimen.Echo { Suit.Spades }[1] == Suit.Spades",
+        "0,3,true")]
+    [InlineData(
+        "Specimen.Numbers(4294967295, math.mininteger, 9007199254740993)",
+        "4294967295 -9223372036854775808 9007199254740993")]
     [InlineData(@"Specimen.Reverse('\0\xff\1') == '\1\xff\0', Specimen.Echo { '\xff\0' }[1] == '\xff\0'", "true,true")]
     [InlineData("Specimen.Labels({ 'é', 'b' })[1].Text, Specimen.Doubled({ a = 2 }).a", "é,4")]
     [InlineData("Specimen.Divide(7, 2, 10)", "false,3,13")]
-    [InlineData("Specimen.Mood.Wild, Suit.Spades:ToInt(), Suit.Hearts == Specimen.Mood.Wild, ({ [Suit.Hearts] = 1 })[Suit.Hearts]", "Wild,2,false,1")]
+    [InlineData(
+        "Specimen.Mood.Wild, Suit.Spades:ToInt(), Suit.Hearts == Specimen.Mood.Wild, ({ [Suit.Hearts] = 1 })[Suit.Hearts]",
+        "Wild,2,false,1")]
     [InlineData("(-Point(1, 2) + Point.New(4, 4)).Y, Point(1, 2) == Point(1, 2), Point(1, 2) == s", "2.0,true,false")]
     [InlineData("Specimen.NameOf(Point), Specimen.Adder(2)(3), s.Friend", "Point,5,nil")]
     public void Values_cross_as_their_types_say(string expressions, string expected) =>
@@ -109,7 +121,14 @@ public sealed class BindingTests : BoundState
     [Fact]
     public void Calls_with_numbers_and_vectors_allocate_nothing()
     {
-        Run("function work() for i = 1, 100 do s:Add(i, 1); s.Position = s.Position + Point.New(i, 1); s:Pick(i) end end");
+        Run("""
+            function work()
+                for i = 1, 100 do
+                    s.Position = s.Position + Point.New(s:Add(i, 1), 1)
+                    s:Pick(i)
+                end
+            end
+            """);
         var work = Lua.GetFunction("work")!;
         work.Invoke();
 

@@ -56,7 +56,8 @@ public sealed class LoadingTests : BoundState
         Assert.Equal("12", Show("lpeg.C(lpeg.R('09') ^ 1):match('12ab')"));
         Assert.Equal("6,null", Show("s:Add(cjson.decode('[5]')[1], 1), Specimen.Kinds { cjson.null }"));
         Assert.Equal("false,nil", Show("pcall(cjson.decode, '{'), (require('cjson.safe').decode('{'))"));
-        var missing = Assert.Throws<FileNotFoundException>(() => Lua.OpenModule(new("absent", "absent.so", "lua-absent")));
+        var absent = new NativeModule("absent", "absent.so", "lua-absent");
+        var missing = Assert.Throws<FileNotFoundException>(() => Lua.OpenModule(absent));
         Assert.Contains("apt-get install lua-absent", missing.Message);
     }
 }

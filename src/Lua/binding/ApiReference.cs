@@ -10,7 +10,8 @@ public static class ApiReference
     {
         var text = new StringBuilder();
         var extensions = binder.Extensions.ToLookup(method => method.ExtendedType!);
-        var members = binder.Classes.ToDictionary(bound => bound.Type, bound => bound.Members.Except(binder.Extensions));
+        var members = binder.Classes
+            .ToDictionary(bound => bound.Type, bound => bound.Members.Except(binder.Extensions));
         var types = members.Keys.Union(extensions.Select(group => group.Key));
         foreach (var type in types.OrderBy(binder.NameOf, StringComparer.Ordinal))
         {

@@ -39,7 +39,9 @@ internal sealed class Argument
     public static Type TypeOf(ParameterInfo parameter) =>
         parameter.ParameterType.IsByRef ? parameter.ParameterType.GetElementType()! : parameter.ParameterType;
 
-    /// <summary>The sum of the fits of what the script passed for this parameter, or null when it does not fit.</summary>
+    /// <summary>
+    /// The sum of the fits of what the script passed for this parameter, or null when it does not fit.
+    /// </summary>
     public int? Rate(LuaStack stack)
     {
         if (index > stack.Top)

@@ -22,6 +22,9 @@ internal sealed class BoundMethod(string name, MethodBase declared, bool refuses
         ["op_LessThanOrEqual"] = "__le",
     };
 
+    private static readonly MethodInfo SameDefinition =
+        new Func<object, object>(Same).Method.GetGenericMethodDefinition();
+
     private readonly MethodBase method = declared is MethodInfo info ? Close(info) : declared;
     private HostBody? body;
 
@@ -30,12 +33,14 @@ internal sealed class BoundMethod(string name, MethodBase declared, bool refuses
         ? Argument.TypeOf(Close((MethodInfo)declared).GetParameters()[0])
         : null;
 
-    public override string Signature => $"{(HasReceiver || ExtendedType is not null ? ':' : '.')}{Name}{Parameters}{Results}";
+    public override string Signature =>
+        $"{(HasReceiver || ExtendedType is not null ? ':' : '.')}{Name}{Parameters}{Results}";
 
     /// <summary>The parameters that a script writes between the brackets.</summary>
     public string Parameters => $"({string.Join(", ", Arguments.Inputs.Skip(ExtendedType is null ? 0 : 1))})";
 
-    public ArgumentList Arguments => field ??= new ArgumentList(method, HasReceiver, ExtendedType is not null, refusesNil);
+    public ArgumentList Arguments =>
+        field ??= new ArgumentList(method, HasReceiver, ExtendedType is not null, refusesNil);
 
     private bool HasReceiver => method is MethodInfo { IsStatic: false };
 
@@ -55,7 +60,9 @@ internal sealed class BoundMethod(string name, MethodBase declared, bool refuses
     public static string NameOf(MethodBase method) =>
         method is ConstructorInfo ? Constructor : Operators.GetValueOrDefault(method.Name, method.Name);
 
-    /// <summary>A fluent extension method, generic in the class of its receiver, is bound for the class's base.</summary>
+    /// <summary>
+    /// A fluent extension method, generic in the class of its receiver, is bound for the class's base.
+    /// </summary>
     public static MethodInfo Close(MethodInfo method) =>
         method.IsGenericMethodDefinition && method.GetGenericArguments() is [var parameter] &&
         method.GetParameters().FirstOrDefault()?.ParameterType == parameter &&
@@ -67,8 +74,7 @@ internal sealed class BoundMethod(string name, MethodBase declared, bool refuses
     public static BoundMember[] OfDelegate(Type type) =>
     [
         new BoundMethod("__call", type.GetMethod(nameof(Action.Invoke))!, refusesNil: false),
-        new BoundMethod(
-            Constructor, new Func<object, object>(Same).Method.GetGenericMethodDefinition().MakeGenericMethod(type), true),
+        new BoundMethod(Constructor, SameDefinition.MakeGenericMethod(type), refusesNil: true),
     ];
 
     /// <summary>Whether a script calls this with a colon on an instance of <paramref name="type"/>.</summary>

@@ -4,7 +4,9 @@ using System.Runtime.CompilerServices;
 
 namespace Vellaquin.Lua;
 
-/// <summary>A field or a property. Its getter is called with the owner, its setter with the owner and the value.</summary>
+/// <summary>
+/// A field or a property. Its getter is called with the owner, its setter with the owner and the value.
+/// </summary>
 internal sealed class BoundVariable(MemberInfo member, bool readOnly, bool refusesNil)
     : BoundMember(member.Name, member)
 {

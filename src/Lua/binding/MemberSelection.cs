@@ -20,9 +20,8 @@ internal static class MemberSelection
     }
 
     /// <summary>Every declared public member whose signature a script can meet.</summary>
-    public static IEnumerable<MemberInfo> Usable(Type type, bool constructors) => type.BaseType == typeof(MulticastDelegate)
-        ? []
-        : type.GetMembers(DeclaredPublic).Where(member =>
+    public static IEnumerable<MemberInfo> Usable(Type type, bool constructors) =>
+        type.BaseType == typeof(MulticastDelegate) ? [] : type.GetMembers(DeclaredPublic).Where(member =>
             !Plumbing.Contains(member.Name) && (constructors || member is not ConstructorInfo) && IsUsable(member));
 
     public static IEnumerable<MemberInfo> Named(Type type, string names) =>

@@ -1,6 +1,8 @@
 namespace Vellaquin.Lua;
 
-/// <summary>The methods of one name. A call goes to the one that its arguments suit best, or to the first of equals.</summary>
+/// <summary>
+/// The methods of one name. A call goes to the one that its arguments suit best, or to the first of equals.
+/// </summary>
 internal sealed class Overloads(BoundMethod[] methods)
 {
     public HostBody Invoke => methods is [var only] ? only.Invoke : InvokeBest;

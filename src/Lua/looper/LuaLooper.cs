@@ -27,7 +27,9 @@ public sealed class LuaLooper
         lateUpdate = exports.GetFunction("late_update")!;
     }
 
-    /// <summary>Runs the update listeners, then the tasks that are due. The times are this frame's, in seconds.</summary>
+    /// <summary>
+    /// Runs the update listeners, then the tasks that are due. The times are this frame's, in seconds.
+    /// </summary>
     public void Update(float delta, float unscaledDelta)
     {
         state.Tidy(ObjectsInspectedPerFrame);

@@ -67,7 +67,9 @@ public sealed partial class LuaState : IDisposable
 
     internal ObjectTable Objects { get; }
 
-    /// <summary>Runs source text and gives its results. Errors and tracebacks show it as <paramref name="chunkName"/>.</summary>
+    /// <summary>
+    /// Runs source text and gives its results. Errors and tracebacks show it as <paramref name="chunkName"/>.
+    /// </summary>
     public object?[] DoString(string source, string chunkName = "chunk")
     {
         using var scope = StackScope.ForCall(this);
@@ -76,7 +78,8 @@ public sealed partial class LuaState : IDisposable
     }
 
     /// <summary>The function at a dotted path from the globals, such as "Game.OnInitOK", or null.</summary>
-    public LuaFunction? GetFunction(string path) => Runtime.Lookup.Evaluate<string, string, LuaFunction>(path, "function");
+    public LuaFunction? GetFunction(string path) =>
+        Runtime.Lookup.Evaluate<string, string, LuaFunction>(path, "function");
 
     /// <summary>The table at a dotted path from the globals, or null.</summary>
     public LuaTable? GetTable(string path) => Runtime.Lookup.Evaluate<string, string, LuaTable>(path, "table");
@@ -106,7 +109,9 @@ public sealed partial class LuaState : IDisposable
         Runtime.Collect.Invoke();
     }
 
-    /// <summary>Closes the state. Inside a script call, its memory is freed when the outermost call has returned.</summary>
+    /// <summary>
+    /// Closes the state. Inside a script call, its memory is freed when the outermost call has returned.
+    /// </summary>
     public void Dispose()
     {
         IsClosed = true;

@@ -18,7 +18,8 @@ public static class LuaSyntax
         catch (LuaException error)
         {
             // Lua shortens a long name, and names no file at all when it refuses a precompiled chunk.
-            return error.Message.StartsWith(name, StringComparison.Ordinal) ? error.Message : $"{name}: {error.Message}";
+            var isNamed = error.Message.StartsWith(name, StringComparison.Ordinal);
+            return isNamed ? error.Message : $"{name}: {error.Message}";
         }
     }
 }

@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 
 namespace Vellaquin.Lua;
 
-/// <summary>The host objects that scripts hold. Each has one userdata, and lives at least as long as that does.</summary>
+/// <summary>
+/// The host objects that scripts hold. Each has one userdata, and lives at least as long as that does.
+/// </summary>
 internal sealed unsafe class ObjectTable
 {
     private readonly List<object?> slots = [];
@@ -60,7 +62,9 @@ internal sealed unsafe class ObjectTable
         return data == null ? null : data->Type;
     }
 
-    /// <summary>What a userdata stands for, a struct boxed. Null when it was destroyed and has been collected.</summary>
+    /// <summary>
+    /// What a userdata stands for, a struct boxed. Null when it was destroyed and has been collected.
+    /// </summary>
     public object? ValueOf(Userdata* data)
     {
         if (data->Slot == Userdata.NoSlot)

@@ -10,7 +10,8 @@ public sealed class LuaBehaviourTests : IDisposable
             local class = { name = name, Name = "table" }
             for event in ("Awake Start OnEnable OnEnbale OnDisable OnTriggerEnter2D OnDestroy"):gmatch("%S+") do
                 class[event] = function(subject, other)
-                    calls[#calls + 1] = ("%s%s(%s%s)"):format(label, event, subject.Name, other and "," .. other.Name or "")
+                    local names = subject.Name .. (other and "," .. other.Name or "")
+                    calls[#calls + 1] = label .. event .. "(" .. names .. ")"
                 end
             end
             return class

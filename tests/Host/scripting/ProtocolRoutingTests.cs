@@ -24,7 +24,8 @@ public sealed class ProtocolRoutingTests : IDisposable
         function Network.OnResponseDataFun(message, length, name, decoded)
             assert(#message == length)
             local body = decoded and sproto.ToTable(decoded) or name and c2s:DecodeResponse(message, name)
-            hear("script " .. tostring(name) .. (body and " " .. body.error_code or "") .. (decoded and " decoded" or ""))
+            local code = body and " " .. body.error_code or ""
+            hear("script " .. tostring(name) .. code .. (decoded and " decoded" or ""))
         end
 
         function Network.OnRequestDataFun(message)
@@ -46,7 +47,8 @@ public sealed class ProtocolRoutingTests : IDisposable
 
     public ProtocolRoutingTests()
     {
-        game.Content.CommonSceneWithSchemas().Scene("mainscene", SceneIds.Main).Write("common/lua/Network.lua", NetworkScript);
+        game.Content.CommonSceneWithSchemas().Scene("mainscene", SceneIds.Main)
+            .Write("common/lua/Network.lua", NetworkScript);
         game.Start();
         servers = new LocalServers(game.Content.Output, accounts["state"], new() { Ports = ServerPorts.AnyFree });
 
@@ -81,7 +83,7 @@ public sealed class ProtocolRoutingTests : IDisposable
             Network.Send("spin", { machine = 2, bet = 100 })
             """);
         AwaitAllSentBefore();
-        servers.Game.Links[0].Push("kick_user", Wire.Table("reason", 1, "msg", "bye"));
+        servers.Game.Links[0].Push("kick_user", Wire.Table("reason", 4, "msg", "bye"));
         AwaitAllSentBefore();
 
         (bool Expected, string Text)[] all =
@@ -89,6 +91,7 @@ public sealed class ProtocolRoutingTests : IDisposable
             (script, $"script spin {NotLoggedIn}"), (host, "host spin"),
             (script, "script kick_user bye"), (host, "host kick_user"),
         ];
+        Assert.DoesNotContain(game.Stage.Errors, error => error.Contains("Exception"));
         Assert.Equal(all.Where(each => each.Expected).Select(each => each.Text), heard);
     }
 
@@ -108,7 +111,9 @@ public sealed class ProtocolRoutingTests : IDisposable
         Assert.Contains("OnResponseData protocol is nil session not exist 99", game.Stage.Errors[^1]);
     }
 
-    /// <summary>The link keeps its order, so the answer to one more request comes after all that is under way.</summary>
+    /// <summary>
+    /// The link keeps its order, so the answer to one more request comes after all that is under way.
+    /// </summary>
     private void AwaitAllSentBefore()
     {
         var answered = false;

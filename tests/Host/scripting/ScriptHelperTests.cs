@@ -4,8 +4,10 @@ public sealed class ScriptHelperTests : IDisposable
 {
     private readonly Stage stage = HostStage.Create();
 
-    public ScriptHelperTests() =>
-        Scripts.Run("HostUtil, Util, Helper, root = Util, Korvale.Util, Korvale.LuaHelper, Engine.SceneObject.New('root', true)");
+    public ScriptHelperTests() => Scripts.Run("""
+        HostUtil, Util, Helper = Util, Korvale.Util, Korvale.LuaHelper
+        root = Engine.SceneObject.New("root", true)
+        """);
 
     public void Dispose() => stage.Dispose();
 
@@ -44,7 +46,8 @@ public sealed class ScriptHelperTests : IDisposable
             ["13:00", "01-02 13:00:05", true, false, false, false],
             Scripts.Run("""
                 return Util.GetDataTimeStr(0, false, false), Util.GetDataTimeStr(86405, true, true),
-                    Helper.IsSameDate("x,2"), Helper.IsSameDate("x,1"), Helper.IsSameDate("2"), Helper.IsSameDate("x,2,2")
+                    Helper.IsSameDate("x,2"), Helper.IsSameDate("x,1"),
+                    Helper.IsSameDate("2"), Helper.IsSameDate("x,2,2")
                 """));
     }
 

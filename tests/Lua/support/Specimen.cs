@@ -66,7 +66,8 @@ public class Specimen : Single<Specimen>
 
     public static string Pick(int first, int second = 0, int third = 0) => $"three {second} {third}";
 
-    public static string Kinds(params object?[] values) => string.Join(' ', values.Select(v => v?.GetType().Name ?? "null"));
+    public static string Kinds(params object?[] values) =>
+        string.Join(' ', values.Select(v => v?.GetType().Name ?? "null"));
 
     public static object?[] Echo(object?[] values) => values;
 

@@ -4,7 +4,9 @@ namespace Vellaquin.Host;
 
 internal sealed partial class ScriptBindings
 {
-    /// <summary>The framework's types that bound members take or give. They are below the table <c>System</c>.</summary>
+    /// <summary>
+    /// The framework's types that bound members take or give. They are below the table <c>System</c>.
+    /// </summary>
     private void BindFramework()
     {
         binder.Bind(typeof(DateTime), "System.DateTime", """

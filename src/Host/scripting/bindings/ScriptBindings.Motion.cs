@@ -4,10 +4,12 @@ internal sealed partial class ScriptBindings
 {
     private void BindMotion()
     {
-        Whole(typeof(Tween), typeof(Sequence), typeof(TweenDefaults), typeof(Ease), typeof(LoopMode), typeof(PathMover));
+        Whole(typeof(Tween), typeof(Sequence), typeof(PathMover));
+        Whole(typeof(TweenDefaults), typeof(Ease), typeof(LoopMode));
         binder.Extend(typeof(Tweens));
 
-        Whole(typeof(AnimationCurve), typeof(Keyframe), typeof(Animator), typeof(AnimatorStateInfo), typeof(ClipPlayer));
+        Whole(typeof(AnimationCurve), typeof(Keyframe), typeof(ClipPlayer));
+        Whole(typeof(Animator), typeof(AnimatorStateInfo));
         Some(typeof(SkeletonGraphic), "Speed State");
         Some(typeof(SkeletonState), "Complete GetCurrent SetAnimation ClearTrack");
         Some(typeof(TrackEntry), "Animation Loop Time IsFinished");

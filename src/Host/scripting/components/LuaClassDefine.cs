@@ -6,7 +6,9 @@ public static class LuaClassDefine
 {
     private static Dictionary<int, string> classMap = [];
 
-    /// <summary>Replaces all ids with a sequence of <c>{ name, id }</c> pairs. After an error the old ids stay.</summary>
+    /// <summary>
+    /// Replaces all ids with a sequence of <c>{ name, id }</c> pairs. After an error the old ids stay.
+    /// </summary>
     public static void Regist(LuaTable tb)
     {
         var classes = new Dictionary<int, string>();

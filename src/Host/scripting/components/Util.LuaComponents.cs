@@ -27,7 +27,8 @@ public static partial class Util
         GetLuaComponent(obj.Exists() ? obj.SceneObject : null, id, noneAddNew);
 
     [Bound]
-    public static LuaTable? GetLuaComponentTable(SceneObject? obj, int id) => GetLuaComponent(obj, id, false)?.mLuaClass;
+    public static LuaTable? GetLuaComponentTable(SceneObject? obj, int id) =>
+        GetLuaComponent(obj, id, false)?.mLuaClass;
 
     [Bound]
     public static LuaTable? GetLuaComponentTable(Transform? obj, int id) => GetLuaComponent(obj, id, false)?.mLuaClass;
@@ -42,5 +43,6 @@ public static partial class Util
     }
 
     [Bound]
-    public static LuaBehaviour AddLuaComponent(Transform obj, LuaTable? table) => AddLuaComponent(obj.SceneObject, table);
+    public static LuaBehaviour AddLuaComponent(Transform obj, LuaTable? table) =>
+        AddLuaComponent(obj.SceneObject, table);
 }

@@ -22,7 +22,8 @@ public static partial class Util
         if (go.GetComponent(componentName[(componentName.LastIndexOf('.') + 1)..]) is { } existing)
             return existing;
 
-        return AsComponentClass(InGameOrEngine(componentName), componentName) is { } type ? go.AddComponent(type) : null;
+        var type = AsComponentClass(InGameOrEngine(componentName), componentName);
+        return type is null ? null : go.AddComponent(type);
     }
 
     [Bound]

@@ -34,15 +34,20 @@ public static partial class Util
     [Bound]
     public static bool IsIPhoneX() => Plugins.IsIPhoneX();
 
-    /// <summary>A Unix time as the device's local "HH:mm", on request with ":ss" after it and "MM-dd " before it.</summary>
+    /// <summary>
+    /// A Unix time as the device's local "HH:mm", on request with ":ss" after it and "MM-dd " before it.
+    /// </summary>
     [Bound]
     public static string GetDataTimeStr(int time_sec, bool bNeddSecond, bool bNeedData)
     {
         var local = TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeSeconds(time_sec), Time.Provider.LocalTimeZone);
-        return local.ToString($"{(bNeedData ? "MM-dd " : "")}HH:mm{(bNeddSecond ? ":ss" : "")}", CultureInfo.InvariantCulture);
+        var format = $"{(bNeedData ? "MM-dd " : "")}HH:mm{(bNeddSecond ? ":ss" : "")}";
+        return local.ToString(format, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Shows a new view of one of the host's classes. A failure is logged as a warning, and gives false.</summary>
+    /// <summary>
+    /// Shows a new view of one of the host's classes. A failure is logged as a warning, and gives false.
+    /// </summary>
     [Bound]
     public static bool CreateView(string viewName, bool hideParent, object?[]? args)
     {

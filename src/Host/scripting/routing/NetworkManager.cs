@@ -30,7 +30,9 @@ public sealed class NetworkManager : INetStateListener
     [Bound]
     public static int GetNextSession() => ClientNet.instance.GetNextSession();
 
-    /// <summary>Sends a message that the script has encoded and packed: the whole buffer, whatever the length.</summary>
+    /// <summary>
+    /// Sends a message that the script has encoded and packed: the whole buffer, whatever the length.
+    /// </summary>
     [Bound]
     public static void SendData(string proto, int session, int tag, byte[] buffer, int length) =>
         ClientNet.instance.Send(proto, buffer, buffer.Length, session, tag);
@@ -39,7 +41,9 @@ public sealed class NetworkManager : INetStateListener
     [Bound]
     public static void AddForceSpObjToLua(string protoName) => ClientNet.instance.AddForceSpObjToLua(protoName);
 
-    /// <summary>Claims the server's requests of a protocol. False when it is claimed already; the old flag stays.</summary>
+    /// <summary>
+    /// Claims the server's requests of a protocol. False when it is claimed already; the old flag stays.
+    /// </summary>
     [Bound]
     public static bool AddLuaProcessS2C(int protocolTag, int flag) => m_s2cDic.TryAdd(protocolTag, flag);
 

@@ -62,7 +62,9 @@ public sealed class Sproto(string schemaText)
         return SpPacker.Pack(stream).Span.ToArray();
     }
 
-    /// <summary>Reads what "Network.OnRequestDataFun" was given. The session is null when no answer is wanted.</summary>
+    /// <summary>
+    /// Reads what "Network.OnRequestDataFun" was given. The session is null when no answer is wanted.
+    /// </summary>
     public object DecodeRequest(byte[] message, out string protocol, out int? session)
     {
         var stream = Filled(message);
@@ -73,7 +75,9 @@ public sealed class Sproto(string schemaText)
         return Read(known.Request, stream);
     }
 
-    /// <summary>Reads what "Network.OnResponseDataFun" was given, by the name of the protocol that it answers.</summary>
+    /// <summary>
+    /// Reads what "Network.OnResponseDataFun" was given, by the name of the protocol that it answers.
+    /// </summary>
     public object DecodeResponse(byte[] message, string protocol, out int? session)
     {
         var stream = Filled(message);

@@ -1,6 +1,8 @@
 namespace Vellaquin.Host.Korvale;
 
-/// <summary>A process-wide map of managers by name, and the scene object that carries those that are components.</summary>
+/// <summary>
+/// A process-wide map of managers by name, and the scene object that carries those that are components.
+/// </summary>
 public class Facade
 {
     private const string GameManagerName = "GameManager";

@@ -1,6 +1,8 @@
 namespace Vellaquin.Host;
 
-/// <summary>Finds the scripts that <c>require</c> and <c>dofile</c> ask for in the loaded configuration bundles.</summary>
+/// <summary>
+/// Finds the scripts that <c>require</c> and <c>dofile</c> ask for in the loaded configuration bundles.
+/// </summary>
 public static class LuaFileUtils
 {
     private const string GameFolder = SceneLoader.ScriptFolder;

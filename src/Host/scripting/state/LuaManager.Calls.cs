@@ -44,7 +44,9 @@ public sealed partial class LuaManager
         return Required(function, funcName).Call(args);
     }
 
-    /// <summary>For a required function that was looked up earlier: the function, or the error of its absence.</summary>
+    /// <summary>
+    /// For a required function that was looked up earlier: the function, or the error of its absence.
+    /// </summary>
     public static LuaFunction Required(LuaFunction? function, string funcName) =>
         function ?? throw new LuaException($"The scripts must define the function {funcName}.");
 

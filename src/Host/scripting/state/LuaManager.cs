@@ -41,7 +41,9 @@ public sealed partial class LuaManager
     [Bound]
     public static LuaManager? GetInstance() => _instance;
 
-    /// <summary>Creates the state with its modules and bound classes, then calls back. Only the first call does.</summary>
+    /// <summary>
+    /// Creates the state with its modules and bound classes, then calls back. Only the first call does.
+    /// </summary>
     public static void StartInit(DelegateFunc? onInitComplete)
     {
         onStartInitComplete = onInitComplete;

@@ -1,6 +1,8 @@
 namespace Vellaquin.Host.Korvale;
 
-/// <summary>The customary names of managers in the <see cref="Facade"/>, and of the script modules behind them.</summary>
+/// <summary>
+/// The customary names of managers in the <see cref="Facade"/>, and of the script modules behind them.
+/// </summary>
 public static class ManagerName
 {
     public const string Timer = "TimeManager";

@@ -10,7 +10,9 @@ internal abstract class Converter
     /// <summary>What the converter takes, in the words of error messages and of the reference.</summary>
     public abstract string Expected { get; }
 
-    /// <summary>Whether a userdata of the type refers to a slot of the object table, and so needs a finalizer.</summary>
+    /// <summary>
+    /// Whether a userdata of the type refers to a slot of the object table, and so needs a finalizer.
+    /// </summary>
     public virtual bool UsesSlot => true;
 
     public static Converter For(Type type) => Known.GetOrAdd(type, Create);

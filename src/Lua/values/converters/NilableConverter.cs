@@ -4,7 +4,8 @@ namespace Vellaquin.Lua;
 internal abstract class NilableConverter<T> : Converter<T?>
     where T : class
 {
-    public sealed override Fit Rate(LuaStack stack, int index) => stack.IsNil(index) ? Fit.Any : RateValue(stack, index);
+    public sealed override Fit Rate(LuaStack stack, int index) =>
+        stack.IsNil(index) ? Fit.Any : RateValue(stack, index);
 
     public sealed override T? Take(LuaStack stack, int index) => stack.IsNil(index) ? null : TakeValue(stack, index);
 

@@ -6,7 +6,8 @@ internal sealed class BooleanConverter : Converter<bool>
 {
     public override string Expected => "boolean";
 
-    public override Fit Rate(LuaStack stack, int index) => stack.TypeAt(index) == LuaType.Boolean ? Fit.Exact : Fit.None;
+    public override Fit Rate(LuaStack stack, int index) =>
+        stack.TypeAt(index) == LuaType.Boolean ? Fit.Exact : Fit.None;
 
     public override bool Take(LuaStack stack, int index) => lua_toboolean(stack.Thread, index) != 0;
 

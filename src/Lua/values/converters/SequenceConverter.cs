@@ -4,7 +4,9 @@ namespace Vellaquin.Lua;
 internal sealed class SequenceConverter<TSequence, TItem> : NilableConverter<TSequence>
     where TSequence : class, IEnumerable<TItem>
 {
-    /// <summary>A larger <c>n</c> than this, beyond what the table holds, is a mistake rather than a run of nils.</summary>
+    /// <summary>
+    /// A larger <c>n</c> than this, beyond what the table holds, is a mistake rather than a run of nils.
+    /// </summary>
     private const int MostTrailingNils = 1 << 16;
 
     public override string Expected => typeof(TItem) == typeof(object) ? "array" : $"array of {Items.Expected}";
@@ -57,7 +59,9 @@ internal sealed class SequenceConverter<TSequence, TItem> : NilableConverter<TSe
         lua_rawset(stack.Thread, -3);
     }
 
-    /// <summary>The length of a sequence, or null for a table that is none: one with only named fields, or a bad n.</summary>
+    /// <summary>
+    /// The length of a sequence, or null for a table that is none: one with only named fields, or a bad n.
+    /// </summary>
     private static int? LengthOf(LuaStack stack, int index)
     {
         stack.Reserve();

@@ -1,6 +1,8 @@
 namespace Vellaquin.Lua;
 
-/// <summary>The values from one position to the top of the stack: trailing arguments, or the results of a call.</summary>
+/// <summary>
+/// The values from one position to the top of the stack: trailing arguments, or the results of a call.
+/// </summary>
 internal static class TrailingValues
 {
     public static T[] Read<T>(LuaStack stack, int first, string role)
@@ -14,7 +16,9 @@ internal static class TrailingValues
         return values;
     }
 
-    /// <summary>Reads a <c>params</c> array. As in C#, one argument that is itself an array is the whole of it.</summary>
+    /// <summary>
+    /// Reads a <c>params</c> array. As in C#, one argument that is itself an array is the whole of it.
+    /// </summary>
     public static T[] ReadParams<T>(LuaStack stack, int first, string role) =>
         stack.Top == first && Converter<T[]>.Instance.Rate(stack, first) != Fit.None
             ? Converter<T[]?>.Instance.Take(stack, first) ?? []

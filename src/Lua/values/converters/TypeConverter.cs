@@ -5,7 +5,8 @@ internal sealed class TypeConverter : NilableConverter<Type>
 {
     public override string Expected => "class";
 
-    protected override Fit RateValue(LuaStack stack, int index) => TakeValue(stack, index) is null ? Fit.None : Fit.Exact;
+    protected override Fit RateValue(LuaStack stack, int index) =>
+        TakeValue(stack, index) is null ? Fit.None : Fit.Exact;
 
     protected override Type? TakeValue(LuaStack stack, int index) => stack.TypeAt(index) switch
     {
