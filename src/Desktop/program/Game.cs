@@ -38,12 +38,18 @@ internal static class Game
     private static void RunFrames(World world, GameWindow? window, StopSignals signals)
     {
         var pacer = new FramePacer(TimeProvider.System, Thread.Sleep);
+        var mixer = world.Get<Mixer>();
+        using var speaker = window is null ? null : new Speaker();
         while (!signals.Received && !Application.QuitRequested)
         {
             var step = pacer.WaitForFrame();
             window?.TakeEvents();
             if (window is not { IsMinimised: true } || Application.RunInBackground)
+            {
                 world.Step(step);
+                speaker?.Play(mixer.Samples);
+            }
+
             window?.Show();
         }
     }
