@@ -29,7 +29,7 @@ public static class ApiReference
     }
 
     private static List<string> Describe(Type type, IEnumerable<BoundMember> members) => type.IsEnum
-        ? [.. members.Select(member => $"`{member.Name}`").Chunk(6).Select(names => string.Join(' ', names))]
+        ? [.. Enum.GetNames(type).Select(name => $"`{name}`").Chunk(6).Select(names => string.Join(' ', names))]
         : [.. members
             .OrderBy(member => member is BoundMethod)
             .ThenBy(member => member.Name, StringComparer.Ordinal)
