@@ -86,7 +86,7 @@ public sealed class FBPayMgr : PayMgr
     {
         Send("google_wrong_pay", ("receipt_data", msg));
         if (is_pay)
-            Korvale.LuaManager.CallOptional("Game.PayErrorTip");
+            Korvale.LuaManager.CallFunction("Game.PayErrorTip");
     }
 
     private static void Fail(PayRes resCode, string logLine)
