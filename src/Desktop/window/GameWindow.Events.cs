@@ -7,6 +7,8 @@ namespace Vellaquin.Desktop;
 
 internal sealed unsafe partial class GameWindow
 {
+    private static readonly Vector2 OffScreen = new(-10_000);
+
     private readonly FiveFingerGesture gesture = new();
 
     /// <summary>Hands everything that has happened since the last call to the engine, in order.</summary>
@@ -49,6 +51,9 @@ internal sealed unsafe partial class GameWindow
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 Input.PointerMove(ToScreen(input.motion.x, input.motion.y));
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE when SDL_GetMouseState(null, null) == 0:
+                Input.PointerMove(OffScreen);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 Input.Scroll(ToScreen(input.wheel.mouse_x, input.wheel.mouse_y), new(input.wheel.x, input.wheel.y));

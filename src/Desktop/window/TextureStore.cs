@@ -11,6 +11,8 @@ internal sealed unsafe class TextureStore(SDL_Renderer* renderer)
     private readonly ConditionalWeakTable<Texture, Copy> byTexture = [];
     private readonly List<Copy> copies = [];
 
+    public int Count => copies.Count;
+
     /// <summary>The up-to-date copy of a texture. Null for none, and for one that the renderer cannot hold.</summary>
     public SDL_Texture* Get(Texture? texture)
     {

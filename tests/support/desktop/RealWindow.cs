@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Vellaquin.Testing;
 
 /// <summary>The game's window on a <see cref="VirtualDisplay"/>. Points are its pixels, from the top left.</summary>
-public sealed class RealWindow(VirtualDisplay display, string id, ChildProcess program)
+public sealed class RealWindow(VirtualDisplay display, string id, ChildProcess? program)
 {
     /// <summary>Presses and releases with no time between.</summary>
     public void Click(int x, int y) => Do([.. MoveTo(x, y), "mousedown", "1", "mouseup", "1"]);
@@ -38,9 +38,9 @@ public sealed class RealWindow(VirtualDisplay display, string id, ChildProcess p
     {
         Texture shot = null!;
         Eventually.True(
-            () => program.HasExited || condition(shot = Screenshot()),
-            () => $"The window never showed {what}. See {shot.Keep(what)}. The log ends with:\n{program.Tail}");
-        Assert.False(program.HasExited, $"The program ended before it showed {what}:\n{program.Tail}");
+            () => program is { HasExited: true } || condition(shot = Screenshot()),
+            () => $"The window never showed {what}. See {shot.Keep(what)}. The log ends with:\n{program?.Tail}");
+        Assert.False(program is { HasExited: true }, $"The program ended before it showed {what}:\n{program?.Tail}");
         return shot;
     }
 

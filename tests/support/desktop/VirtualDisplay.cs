@@ -17,12 +17,14 @@ public sealed class VirtualDisplay : IDisposable
     public string Name { get; }
 
     /// <summary>Waits until a program shows its window, and gives that window the keyboard.</summary>
-    public RealWindow WaitForWindow(ChildProcess program)
+    /// <param name="program">Null when the window is the test's own.</param>
+    public RealWindow WaitForWindow(ChildProcess? program = null)
     {
         string? id = null;
         Eventually.True(
-            () => program.HasExited || (id = FindWindow()) is not null, () => $"No window appeared:\n{program.Tail}");
-        Assert.True(id is not null, $"The program ended without a window:\n{program.Tail}");
+            () => program is { HasExited: true } || (id = FindWindow()) is not null,
+            () => $"No window appeared:\n{program?.Tail}");
+        Assert.True(id is not null, $"The program ended without a window:\n{program?.Tail}");
         Run("xdotool", "windowfocus", id);
         return new RealWindow(this, id, program);
     }

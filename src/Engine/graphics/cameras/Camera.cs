@@ -49,7 +49,12 @@ public sealed class Camera : Component
     /// <summary>What the camera draws into; null for the screen.</summary>
     public RenderTexture? TargetTexture
     {
-        get => field ??= TargetSize is { X: >= 1, Y: >= 1 } size ? new RenderTexture((int)size.X, (int)size.Y) : null;
+        get
+        {
+            if (!field.Exists())
+                field = TargetSize is { X: >= 1, Y: >= 1 } size ? new RenderTexture((int)size.X, (int)size.Y) : null;
+            return field;
+        }
         set => (field, TargetSize) = (value, value?.Size ?? default);
     }
 

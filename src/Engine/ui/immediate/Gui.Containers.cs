@@ -26,7 +26,8 @@ public static partial class Gui
 
         var thumb = Skin.VerticalScrollbarThumb.Resize(
             bar with { Y = bar.Y + (scroll.Y * shownShare), Height = bar.Height * shownShare });
-        Fill(bar, Skin.VerticalScrollbar.Background);
+        Box(rect, Skin.Window.Background, Edge);
+        Fill(Inset(bar, 1, 1), Skin.VerticalScrollbar.Background);
         Fill(Inset(thumb, 3, 3), Highlight(thumb, Skin.VerticalScrollbarThumb.Background));
         State.Enter(rect.Min - content.Min - scroll, rect with { Width = rect.Width - barWidth });
         return scroll;
