@@ -10,6 +10,7 @@ namespace Vellaquin.Bench;
 internal sealed unsafe class BareQuads
 {
     private static readonly Vector2[] Corners = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+    private static readonly int[] QuadIndices = [0, 1, 2, 2, 3, 0];
 
     private readonly SDL_Renderer* renderer;
     private readonly SDL_Texture* texture;
@@ -22,7 +23,7 @@ internal sealed unsafe class BareQuads
         this.renderer = renderer;
         texture = new TextureStore(renderer).Get(picture);
         vertices = new SDL_Vertex[count * 4];
-        indices = [.. Enumerable.Range(0, count).SelectMany(quad => new[] { 0, 1, 2, 2, 3, 0 }.Select(i => (quad * 4) + i))];
+        indices = [.. Enumerable.Range(0, count).SelectMany(quad => QuadIndices.Select(i => (quad * 4) + i))];
         for (var i = 0; i < vertices.Length; i++)
         {
             vertices[i].color = new SDL_FColor { r = 1, g = 1, b = 1, a = 1 };

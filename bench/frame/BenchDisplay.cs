@@ -3,7 +3,9 @@ using SDL;
 
 namespace Vellaquin.Bench;
 
-/// <summary>Makes sure that there is a display: on a machine without one, it runs a virtual one until disposed.</summary>
+/// <summary>
+/// Makes sure that there is a display: on a machine without one, it runs a virtual one until disposed.
+/// </summary>
 internal sealed class BenchDisplay : IDisposable
 {
     private readonly Process? server;

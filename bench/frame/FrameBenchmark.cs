@@ -42,7 +42,8 @@ internal sealed class FrameBenchmark : IBenchmark
             bare.Draw();
         }
 
-        return Measure.Compare($"{Images} moving images, against the same quads straight to SDL", Ours, Peer, unit: "ms");
+        var name = $"{Images} moving images, against the same quads straight to SDL";
+        return Measure.Compare(name, Ours, Peer, unit: "ms");
     }
 
     private static Comparison AgainstSmallerScene(DeviceProfile device, Texture texture)

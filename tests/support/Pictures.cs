@@ -13,7 +13,9 @@ public static class Pictures
 
     public static Color32 At(this Texture picture, int x, int y) => picture.Colors[(y * picture.Width) + x];
 
-    /// <summary>Whether there is such a pixel and its colour is within <paramref name="tolerance"/> of 255 steps.</summary>
+    /// <summary>
+    /// Whether there is such a pixel and its colour is within <paramref name="tolerance"/> of 255 steps.
+    /// </summary>
     public static bool Shows(this Texture picture, int x, int y, Color expected, int tolerance = 4) =>
         x < picture.Width && y < picture.Height && picture.At(x, y).IsNear(expected, tolerance);
 

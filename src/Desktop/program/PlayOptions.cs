@@ -44,7 +44,8 @@ internal sealed record PlayOptions(string PackagePath, string DataPath, PixelSiz
         text.Split('x', 'X') is [var width, var height] && Side(width) is { } x && Side(height) is { } y
             ? new PixelSize(x, y)
             : throw new StartException(
-                $"\"{text}\" is no size. Give --size as WxH, such as 1280x720, each from {SmallestSide} to {LargestSide}.");
+                $"\"{text}\" is no size. Give --size as WxH, such as 1280x720, " +
+                $"each side from {SmallestSide} to {LargestSide}.");
 
     private static int? Side(string text) =>
         int.TryParse(text, CultureInfo.InvariantCulture, out var side) && side is >= SmallestSide and <= LargestSide

@@ -12,7 +12,9 @@ internal static class EdgeColors
 {
     private const uint ColorBits = 0x00FFFFFF;
 
-    /// <summary>Gives each transparent black pixel that touches a visible one that one's colour. It stays transparent.</summary>
+    /// <summary>
+    /// Gives each transparent black pixel that touches a visible one that one's colour. It stays transparent.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Spread(Span<Color32> colors, int width)
     {

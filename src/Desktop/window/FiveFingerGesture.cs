@@ -3,7 +3,9 @@ using Vellaquin.Engine;
 
 namespace Vellaquin.Desktop;
 
-/// <summary>Acts out five fingers that land, move and lift in three frames. They stay off screen, to press nothing.</summary>
+/// <summary>
+/// Acts out five fingers that land, move and lift in three frames. They stay off screen, to press nothing.
+/// </summary>
 internal sealed class FiveFingerGesture
 {
     private const int Fingers = 5;

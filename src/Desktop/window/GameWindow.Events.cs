@@ -105,7 +105,9 @@ internal sealed unsafe partial class GameWindow
         World.Current.SetPaused(minimised);
     }
 
-    /// <summary>The system gives the corner of a point, which may span several pixels; the game gets its middle.</summary>
+    /// <summary>
+    /// The system gives the corner of a point, which may span several pixels; the game gets its middle.
+    /// </summary>
     private Vector2 ToScreen(float x, float y) =>
         Picture.ToScreen(new Vector2(x + 0.5f, y + 0.5f) * SDL_GetWindowPixelDensity(window));
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Vellaquin.Desktop;
 
-/// <summary>The largest part of a window, in its middle, that has the proportions of the game's screen. In pixels.</summary>
+/// <summary>
+/// The largest part of a window, in its middle, that has the proportions of the game's screen. In pixels.
+/// </summary>
 internal readonly record struct Letterbox(int Left, int Top, PixelSize Size, PixelSize Screen)
 {
     public static Letterbox Fit(PixelSize screen, PixelSize window)
@@ -13,7 +15,9 @@ internal readonly record struct Letterbox(int Left, int Top, PixelSize Size, Pix
         return new((window.Width - width) / 2, (window.Height - height) / 2, new PixelSize(width, height), screen);
     }
 
-    /// <summary>From a window pixel, counted from the top left, to the game's screen, counted from the bottom left.</summary>
+    /// <summary>
+    /// From a window pixel, counted from the top left, to the game's screen, counted from the bottom left.
+    /// </summary>
     public Vector2 ToScreen(Vector2 pixel) => new(
         (pixel.X - Left) * Screen.Width / Size.Width,
         Screen.Height - ((pixel.Y - Top) * Screen.Height / Size.Height));

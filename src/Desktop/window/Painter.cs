@@ -47,7 +47,8 @@ internal sealed unsafe class Painter : IDisposable
     /// <summary>Draws a frame in a part of the window, with black around it, and shows it.</summary>
     public void Paint(DrawList list, Letterbox picture)
     {
-        var viewport = new SDL_Rect { x = picture.Left, y = picture.Top, w = picture.Size.Width, h = picture.Size.Height };
+        var (left, top, (width, height), _) = picture;
+        var viewport = new SDL_Rect { x = left, y = top, w = width, h = height };
         SDL_SetRenderViewport(Renderer, &viewport);
         SDL_SetRenderDrawColor(Renderer, 0, 0, 0, byte.MaxValue);
         SDL_RenderClear(Renderer);
@@ -55,8 +56,8 @@ internal sealed unsafe class Painter : IDisposable
         fixed (ScreenVertex* vertices = list.Vertices)
         {
             // A screen vertex is laid out as SDL's own.
-            foreach (var batch in list.Batches)
-                SDL_RenderGeometry(Renderer, Apply(batch.State), (SDL_Vertex*)vertices + batch.Start, batch.Count, null, 0);
+            foreach (var (state, _, start, count) in list.Batches)
+                SDL_RenderGeometry(Renderer, Apply(state), (SDL_Vertex*)vertices + start, count, null, 0);
         }
 
         SDL_SetRenderTarget(Renderer, null);

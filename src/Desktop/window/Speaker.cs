@@ -9,7 +9,9 @@ internal sealed unsafe class Speaker : IDisposable
 {
     private const int BytesPerSecond = Mixer.SampleRate * 2 * sizeof(float);
 
-    /// <summary>Queued ahead whenever the device has run dry, so that an uneven frame does not starve it again.</summary>
+    /// <summary>
+    /// Queued ahead whenever the device has run dry, so that an uneven frame does not starve it again.
+    /// </summary>
     private static readonly byte[] Cushion = new byte[BytesPerSecond / 20];
 
     private SDL_AudioStream* stream;

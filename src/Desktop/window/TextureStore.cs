@@ -5,7 +5,9 @@ using static SDL.SDL3;
 
 namespace Vellaquin.Desktop;
 
-/// <summary>The renderer's copies of the engine's textures. A copy goes when its texture is destroyed or collected.</summary>
+/// <summary>
+/// The renderer's copies of the engine's textures. A copy goes when its texture is destroyed or collected.
+/// </summary>
 internal sealed unsafe class TextureStore(SDL_Renderer* renderer)
 {
     private readonly ConditionalWeakTable<Texture, Copy> byTexture = [];

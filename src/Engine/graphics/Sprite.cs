@@ -17,7 +17,9 @@ public sealed class Sprite(Texture texture, Rect rect, Vector2 pivot) : Asset
 
     public Vector2 Pivot => pivot;
 
-    /// <summary>The edges that keep their size when the sprite is sliced, in texture pixels: left, bottom, right, top.</summary>
+    /// <summary>
+    /// The edges that keep their size when the sprite is sliced, in texture pixels: left, bottom, right, top.
+    /// </summary>
     public Vector4 Border { get; init; }
 
     /// <summary>Texture pixels to one unit of the UI. Art that is rasterised at twice its size has 2.</summary>

@@ -7,7 +7,9 @@ public partial class Texture
     private const int MaxDecodedSide = 8192;
     private const int JpegQuality = 75;
 
-    /// <summary>Replaces size and pixels by those of a PNG or JPEG file. False, and no change, if it does not decode.</summary>
+    /// <summary>
+    /// Replaces size and pixels by those of a PNG or JPEG file. False, and no change, if it does not decode.
+    /// </summary>
     public unsafe bool LoadImage(ReadOnlySpan<byte> file)
     {
         ThrowIfDestroyed();

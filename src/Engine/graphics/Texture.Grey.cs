@@ -5,7 +5,9 @@ public partial class Texture
     private Texture? grey;
     private int greyVersion;
 
-    /// <summary>The same picture without colour. A render texture has no pixels to convert, and keeps its colours.</summary>
+    /// <summary>
+    /// The same picture without colour. A render texture has no pixels to convert, and keeps its colours.
+    /// </summary>
     internal Texture InGrey()
     {
         if (this is RenderTexture)

@@ -2,13 +2,16 @@ using System.Runtime.InteropServices;
 
 namespace Vellaquin.Engine;
 
-/// <summary>A picture in memory: rows from the top down, four bytes to a pixel (red, green, blue, straight alpha).</summary>
+/// <summary>
+/// A picture in memory: rows from the top down, four bytes to a pixel (red, green, blue, straight alpha).
+/// </summary>
 public partial class Texture : Asset
 {
     private Range? changedRows;
 
     /// <summary>Makes a transparent texture.</summary>
-    public Texture(int width, int height) => (Width, Height, Pixels) = (width, height, new byte[checked(width * height * 4)]);
+    public Texture(int width, int height) =>
+        (Width, Height, Pixels) = (width, height, new byte[checked(width * height * 4)]);
 
     public int Width { get; private set; }
 
@@ -39,7 +42,9 @@ public partial class Texture : Asset
         Version++;
     }
 
-    /// <summary>The rows that have changed since the last call, if any; for the one who keeps a copy of the texture.</summary>
+    /// <summary>
+    /// The rows that have changed since the last call, if any; for the one who keeps a copy of the texture.
+    /// </summary>
     public Range? TakeChangedRows()
     {
         var rows = changedRows;

@@ -82,10 +82,11 @@ public sealed class PaintingTests
         foreach (var (i, (texture, material)) in looks.Index())
         {
             var image = canvas.Box("Image", texture.Width, texture.Height, x: -120 + (i * 60)).GetComponent<Image>()!;
-            (image.Sprite, image.Material, image.Color) = (new Sprite(texture), material, Color.White with { A = 0.8f });
+            (image.Sprite, image.Material, image.Color) = (new Sprite(texture), material, new Color(1, 1, 1, 0.8f));
         }
 
-        var text = canvas.Node("Mask", 100, 40, x: 90).AddComponent<RectMask>().SceneObject.Node("Text").AddComponent<Text>();
+        var mask = canvas.Node("Mask", 100, 40, x: 90).AddComponent<RectMask>();
+        var text = mask.SceneObject.Node("Text").AddComponent<Text>();
         (text.Content, text.FontSize) = ("Old text", 40);
         return text;
     }

@@ -24,7 +24,9 @@ public abstract class DrawingTest : IDisposable
         return image;
     }
 
-    /// <summary>Runs a frame and draws it into <see cref="List"/>, in a window this many times the screen's size.</summary>
+    /// <summary>
+    /// Runs a frame and draws it into <see cref="List"/>, in a window this many times the screen's size.
+    /// </summary>
     protected void Draw(int zoom = 1)
     {
         Stage.Step();

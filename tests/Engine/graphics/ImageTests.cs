@@ -10,12 +10,14 @@ public sealed class ImageTests : DrawingTest
     [InlineData(FillMethod.Radial, false, 0.7f, ".###")]
     [InlineData(FillMethod.Radial, true, 0.3f, "#...")]
     [InlineData(FillMethod.Radial, false, -1, "....")]
-    public void A_filled_image_uncovers_its_picture_in_place(FillMethod method, bool reversed, float amount, string shown)
+    public void A_filled_image_uncovers_its_picture_in_place(
+        FillMethod method, bool reversed, float amount, string shown)
     {
         Color[] colors = [Color.Red, Color.Green, Color.Blue, Color.Yellow];
         var image = Paint(Root, Color.White);
         image.Sprite = new Sprite(Pictures.Make(8, 8, (x, y) => colors[(y / 4 * 2) + (x / 4)]));
-        (image.Type, image.FillMethod, image.FillReversed, image.FillAmount) = (ImageType.Filled, method, reversed, amount);
+        image.Type = ImageType.Filled;
+        (image.FillMethod, image.FillReversed, image.FillAmount) = (method, reversed, amount);
 
         var shot = Shot();
 

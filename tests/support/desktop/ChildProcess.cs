@@ -15,7 +15,8 @@ public sealed class ChildProcess : IDisposable
     /// <param name="display">The X display that the program sees; null for none at all.</param>
     public ChildProcess(string program, IEnumerable<string> arguments, string? display = null)
     {
-        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(program, arguments);
+        start.RedirectStandardOutput = start.RedirectStandardError = true;
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("XDG_RUNTIME_DIR");
         start.Environment["DISPLAY"] = display;
@@ -39,12 +40,15 @@ public sealed class ChildProcess : IDisposable
     /// <summary>The end of both outputs, for a failure's message.</summary>
     public string Tail => string.Join('\n', Output.TakeLast(60).Concat(ErrorOutput.TakeLast(20)));
 
-    /// <summary>Starts one of the solution's programs, "Desktop" or "Tools". The test project must refer to it.</summary>
+    /// <summary>
+    /// Starts one of the solution's programs, "Desktop" or "Tools". The test project must refer to it.
+    /// </summary>
     public static ChildProcess StartProgram(string name, IEnumerable<string> arguments, string? display = null)
     {
         // Each project is built into bin/PROJECT/CONFIGURATION.
         var own = new DirectoryInfo(AppContext.BaseDirectory);
-        var assembly = Path.Combine(own.Parent!.Parent!.FullName, $"Vellaquin.{name}", own.Name, $"Vellaquin.{name}.dll");
+        var project = $"Vellaquin.{name}";
+        var assembly = Path.Combine(own.Parent!.Parent!.FullName, project, own.Name, $"{project}.dll");
         return new ChildProcess("dotnet", [assembly, .. arguments], display);
     }
 

@@ -23,7 +23,8 @@ public sealed class RealWindow(VirtualDisplay display, string id, ChildProcess? 
     /// <param name="key">As X names it: "Return", "BackSpace", "F12".</param>
     public void Press(string key) => Do("key", key);
 
-    public void Resize(int width, int height) => Do("windowmove", id, "0", "0", "windowsize", id, $"{width}", $"{height}");
+    public void Resize(int width, int height) =>
+        Do("windowmove", id, "0", "0", "windowsize", id, $"{width}", $"{height}");
 
     public Texture Screenshot()
     {
@@ -47,7 +48,9 @@ public sealed class RealWindow(VirtualDisplay display, string id, ChildProcess? 
     public void WaitForColor(int x, int y, Color expected) =>
         WaitFor($"{((Color32)expected).ToHex()} at {x}, {y}", shot => shot.Shows(x, y, expected));
 
-    /// <summary>Reads a window dump: a header of big-endian words, a colour table, then rows of blue, green, red, spare.</summary>
+    /// <summary>
+    /// Reads a window dump: a header of big-endian words, a colour table, then rows of blue, green, red, spare.
+    /// </summary>
     private static Texture Decode(byte[] dump)
     {
         const int ColorEntryBytes = 12;

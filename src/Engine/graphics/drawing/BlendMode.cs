@@ -6,7 +6,9 @@ public enum BlendMode
     /// <summary>Covers it, by a straight alpha.</summary>
     Alpha,
 
-    /// <summary>Covers it, with colours that are multiplied by their alpha already, as a render texture's are.</summary>
+    /// <summary>
+    /// Covers it, with colours that are multiplied by their alpha already, as a render texture's are.
+    /// </summary>
     Premultiplied,
 
     Additive,

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Vellaquin.Engine;
 
-/// <summary>A frame's picture as batches of triangles, to be drawn in order over black. Fill it again for each frame.</summary>
+/// <summary>
+/// A frame's picture as batches of triangles, to be drawn in order over black. Fill it again for each frame.
+/// </summary>
 public sealed class DrawList
 {
     private readonly List<ScreenVertex> vertices = [];
@@ -12,8 +14,11 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawBatch> Batches => CollectionsMarshal.AsSpan(batches);
 
-    /// <summary>Replaces the content by what the world shows now, with the screen stretched to a size in pixels.</summary>
-    public void Fill(int width, int height) => World.Current.Get<FrameBuilder>().Build(this, new Vector2(width, height));
+    /// <summary>
+    /// Replaces the content by what the world shows now, with the screen stretched to a size in pixels.
+    /// </summary>
+    public void Fill(int width, int height) =>
+        World.Current.Get<FrameBuilder>().Build(this, new Vector2(width, height));
 
     /// <summary>Whether both lists make the same picture.</summary>
     public bool Matches(DrawList other) =>

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Vellaquin.Engine;
 
-/// <summary>Knows what there is to draw, and in which order. It walks the scene only after its structure has changed.</summary>
+/// <summary>
+/// Knows what there is to draw, and in which order. It walks the scene only after its structure has changed.
+/// </summary>
 public sealed class DrawOrder : WorldSystem
 {
     private readonly List<DrawUnit> units = [];
@@ -27,7 +29,9 @@ public sealed class DrawOrder : WorldSystem
             results.AddRange(unit.Graphics);
     }
 
-    /// <summary>The cameras with a target, whose pictures the others may show, and then the rest; each by depth.</summary>
+    /// <summary>
+    /// The cameras with a target, whose pictures the others may show, and then the rest; each by depth.
+    /// </summary>
     internal List<Camera> CamerasInOrder()
     {
         static (bool, float) Key(Camera camera) => (camera.TargetTexture is null, camera.Depth);

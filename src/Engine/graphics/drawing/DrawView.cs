@@ -46,7 +46,8 @@ internal readonly struct DrawView
     }
 
     /// <param name="texture">For the triangles that the mesh gives none; null for the material's.</param>
-    public void Add(VertexStream mesh, in Matrix4x4 toOutput, Rect clip, Texture? texture, Material? material, Color tint)
+    public void Add(
+        VertexStream mesh, in Matrix4x4 toOutput, Rect clip, Texture? texture, Material? material, Color tint)
     {
         texture ??= material?.Texture;
         var start = 0;

@@ -3,7 +3,9 @@ using SkiaSharp;
 namespace Vellaquin.Engine;
 
 /// <summary>One weight of one font family. Its measures are in ems: fractions of the font size.</summary>
-/// <param name="thickening">How far outlines are pushed outwards, to make a weight that the family does not have.</param>
+/// <param name="thickening">
+/// How far outlines are pushed outwards, to make a weight that the family does not have.
+/// </param>
 internal sealed class FontFace(SKTypeface typeface, float thickening) : IDisposable
 {
     /// <summary>Outlines are taken at a size at which rounding does not show.</summary>
@@ -34,7 +36,9 @@ internal sealed class FontFace(SKTypeface typeface, float thickening) : IDisposa
         return ems;
     }
 
-    /// <summary>A glyph's shape at <see cref="OutlineSize"/>, y down from the baseline; null when it has none.</summary>
+    /// <summary>
+    /// A glyph's shape at <see cref="OutlineSize"/>, y down from the baseline; null when it has none.
+    /// </summary>
     public SKPath? Outline(ushort id)
     {
         if (!outlines.TryGetValue(id, out var path))

@@ -10,7 +10,9 @@ internal sealed class FontLibrary : WorldSystem
     private readonly Dictionary<(string Family, FontStyle Style), FontFace> faces = [];
     private readonly Dictionary<(string Family, FontStyle Style, int CodePoint), Glyph> glyphs = [];
 
-    /// <summary>Tries the family, the Chinese fallback, then any font. Failing all, gives the family's blank box.</summary>
+    /// <summary>
+    /// Tries the family, the Chinese fallback, then any font. Failing all, gives the family's blank box.
+    /// </summary>
     public Glyph Find(string family, FontStyle style, int codePoint)
     {
         if (!glyphs.TryGetValue((family, style, codePoint), out var glyph))

@@ -37,7 +37,9 @@ internal sealed class GlyphAtlas : WorldSystem
     /// <param name="shift">How far right of a pixel's edge the pen stands.</param>
     public Picture Get(Glyph glyph, float size, float stroke, float shift)
     {
-        var key = (glyph, Size: (int)MathF.Round(size * SizeSteps), Stroke: (int)MathF.Round(stroke * SizeSteps), shift);
+        static int InSteps(float pixels) => (int)MathF.Round(pixels * SizeSteps);
+
+        var key = (glyph, Size: InSteps(size), Stroke: InSteps(stroke), shift);
         if (!pictures.TryGetValue(key, out var picture))
         {
             picture = Rasterise(glyph, key.Size / SizeSteps, key.Stroke / SizeSteps, shift);

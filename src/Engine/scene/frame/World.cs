@@ -30,7 +30,9 @@ public sealed class World : IDisposable
 
     public static World Current => current ?? throw new InvalidOperationException("No world has been created.");
 
-    /// <summary>The program may complete it, with what only its window can tell, until the first scene is made.</summary>
+    /// <summary>
+    /// The program may complete it, with what only its window can tell, until the first scene is made.
+    /// </summary>
     public DeviceProfile Device { get; set; }
 
     /// <summary>The objects without a parent, in order. Do not hold it across a change of the tree.</summary>
@@ -39,7 +41,9 @@ public sealed class World : IDisposable
     /// <summary>Changes whenever a parent, an order, a layer, a component or an active or enabled state does.</summary>
     public int StructureVersion { get; private set; }
 
-    /// <summary>Changes whenever a transform does whose matrix or version has been read since its last change.</summary>
+    /// <summary>
+    /// Changes whenever a transform does whose matrix or version has been read since its last change.
+    /// </summary>
     public int MovementVersion { get; private set; }
 
     internal static bool HasCurrent => current is not null;
@@ -65,7 +69,9 @@ public sealed class World : IDisposable
         return created;
     }
 
-    /// <summary>Has <paramref name="action"/> run on the main thread, at the start of a frame. Any thread may call it.</summary>
+    /// <summary>
+    /// Has <paramref name="action"/> run on the main thread, at the start of a frame. Any thread may call it.
+    /// </summary>
     public void Post(Action action) => posted.Enqueue(action);
 
     /// <summary>Runs one frame of <paramref name="seconds"/> unscaled seconds.</summary>

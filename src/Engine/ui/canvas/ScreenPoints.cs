@@ -9,7 +9,9 @@ public static class ScreenPoints
     public static Vector2 FromWorld(Camera? camera, Vector3 world) =>
         (camera?.WorldToScreenPoint(world) ?? world).AsVector2();
 
-    /// <summary>The point of the rectangle's plane under a pixel. False when the plane is seen edge-on or has no size.</summary>
+    /// <summary>
+    /// The point of the rectangle's plane under a pixel. False when the plane is seen edge-on or has no size.
+    /// </summary>
     public static bool TryToLocal(RectTransform rect, Vector2 screen, Camera? camera, out Vector2 local)
     {
         var m = camera is null ? rect.LocalToWorld : rect.LocalToWorld * camera.WorldToScreen;

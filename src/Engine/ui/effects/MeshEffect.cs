@@ -1,6 +1,8 @@
 namespace Vellaquin.Engine;
 
-/// <summary>Changes the mesh of its object's graphic whenever that is rebuilt. Effects apply in component order.</summary>
+/// <summary>
+/// Changes the mesh of its object's graphic whenever that is rebuilt. Effects apply in component order.
+/// </summary>
 public abstract class MeshEffect : Component
 {
     public Graphic? Graphic => GetComponent<Graphic>();

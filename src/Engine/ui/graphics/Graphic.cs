@@ -82,7 +82,9 @@ public abstract class Graphic : Component
         SetMaterialDirty();
     }
 
-    /// <summary>Whether a pointer at a screen pixel hits it: a raycast target there that no mask or group rules out.</summary>
+    /// <summary>
+    /// Whether a pointer at a screen pixel hits it: a raycast target there that no mask or group rules out.
+    /// </summary>
     public bool HitTest(Vector2 screenPoint)
     {
         if (!RaycastTarget || !IsActiveAndEnabled || Canvas is not { } canvas)
@@ -102,12 +104,16 @@ public abstract class Graphic : Component
         return Mask?.VisibleArea(camera?.WorldToScreen ?? Matrix4x4.Identity).Contains(screenPoint) ?? true;
     }
 
-    /// <summary>Lets the graphic suit its mesh, and its place, to the output pixels that it is about to cover.</summary>
+    /// <summary>
+    /// Lets the graphic suit its mesh, and its place, to the output pixels that it is about to cover.
+    /// </summary>
     internal virtual void FitToPixels(ref Matrix4x4 localToOutput)
     {
     }
 
-    /// <summary>Adds the graphic's triangles, in local space and in its <see cref="Color"/>, to an empty stream.</summary>
+    /// <summary>
+    /// Adds the graphic's triangles, in local space and in its <see cref="Color"/>, to an empty stream.
+    /// </summary>
     protected abstract void FillMesh(VertexStream mesh);
 
     /// <summary>Sets a value on which the mesh depends.</summary>

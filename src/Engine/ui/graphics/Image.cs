@@ -62,9 +62,10 @@ public class Image : Graphic
             return;
         }
 
-        var shape = new ImageShapes(mesh, PreserveAspect ? FitSprite(rect) : rect, Color, Sprite?.Uv ?? new(0, 0, 1, 1));
+        var whole = new Rect(0, 0, 1, 1);
+        var shape = new ImageShapes(mesh, PreserveAspect ? FitSprite(rect) : rect, Color, Sprite?.Uv ?? whole);
         if (Type != ImageType.Filled || FillAmount >= 1)
-            shape.AddPart(new Rect(0, 0, 1, 1));
+            shape.AddPart(whole);
         else if (FillAmount > 0)
             shape.AddFilled(FillMethod, FillAmount, FillReversed);
     }

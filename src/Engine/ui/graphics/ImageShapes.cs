@@ -1,6 +1,8 @@
 namespace Vellaquin.Engine;
 
-/// <summary>Cuts a picture that is stretched over a rectangle into quads. Its points are fractions of that rectangle.</summary>
+/// <summary>
+/// Cuts a picture that is stretched over a rectangle into quads. Its points are fractions of that rectangle.
+/// </summary>
 internal readonly struct ImageShapes(VertexStream mesh, Rect rect, Color32 color, Rect uv)
 {
     private const int Octants = 8;

@@ -39,7 +39,9 @@ public class Text : Graphic
     [Authored]
     public bool Truncate { get; set => ChangeMesh(ref field, value); }
 
-    /// <summary>Whether the text gets smaller, down to <see cref="MinFontSize"/>, until it fits the rectangle.</summary>
+    /// <summary>
+    /// Whether the text gets smaller, down to <see cref="MinFontSize"/>, until it fits the rectangle.
+    /// </summary>
     [Authored]
     public bool ShrinkToFit { get; set => ChangeMesh(ref field, value); }
 
@@ -72,7 +74,9 @@ public class Text : Graphic
         RichText = RichText,
     };
 
-    /// <summary>Where a caret before the character at <paramref name="index"/> stands: a local rectangle without width.</summary>
+    /// <summary>
+    /// Where a caret before the character at <paramref name="index"/> stands: a local rectangle without width.
+    /// </summary>
     public Rect GetCaret(int index) => layout.Update(Settings).GetCaret(index);
 
     /// <summary>The index in <see cref="Content"/> of the caret place nearest to a local point.</summary>

@@ -55,7 +55,9 @@ public static partial class Gui
             State.WindowDrag = State.WindowDrag with { Id = id };
         else if (State.WasPressed && State.WindowDrag.Id == id)
             State.WindowDrag = default;
-        return State.WindowDrag == (id, true) ? rect with { X = rect.X + State.Drag.X, Y = rect.Y + State.Drag.Y } : rect;
+
+        var drag = State.WindowDrag == (id, true) ? State.Drag : default;
+        return rect with { X = rect.X + drag.X, Y = rect.Y + drag.Y };
     }
 
     /// <summary>Lets the pointer move the window whose content is being drawn.</summary>

@@ -17,5 +17,6 @@ public sealed class GuiSkin
 
     public GuiStyle VerticalScrollbar { get; } = new() { Background = Color.Black, FixedWidth = 14 };
 
-    public GuiStyle VerticalScrollbarThumb { get; } = new() { Background = new Color(0.36f, 0.4f, 0.52f), FixedWidth = 14 };
+    public GuiStyle VerticalScrollbarThumb { get; } =
+        new() { Background = new Color(0.36f, 0.4f, 0.52f), FixedWidth = 14 };
 }

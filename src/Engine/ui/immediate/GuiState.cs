@@ -56,7 +56,9 @@ internal sealed class GuiState : WorldSystem
         }
     }
 
-    /// <summary>Makes the controls that follow count from <paramref name="origin"/> and stay within a rectangle.</summary>
+    /// <summary>
+    /// Makes the controls that follow count from <paramref name="origin"/> and stay within a rectangle.
+    /// </summary>
     public void Enter(Vector2 origin, Rect clip)
     {
         outerRegions.Push(Current with { LayoutY = LayoutY });

@@ -20,6 +20,9 @@ public sealed class GuiStyle
     /// <summary>Above 0, it takes the place of the height of the control's rectangle.</summary>
     public float FixedHeight { get; set; }
 
-    internal Rect Resize(Rect rect) =>
-        rect with { Width = FixedWidth > 0 ? FixedWidth : rect.Width, Height = FixedHeight > 0 ? FixedHeight : rect.Height };
+    internal Rect Resize(Rect rect) => rect with
+    {
+        Width = FixedWidth > 0 ? FixedWidth : rect.Width,
+        Height = FixedHeight > 0 ? FixedHeight : rect.Height,
+    };
 }

@@ -21,7 +21,9 @@ internal sealed class GuiSurface : WorldSystem
             marks.Add(new Mark(FlipY(rect), FlipY(clip), color, null));
     }
 
-    /// <summary>Lays a text out in a rectangle, which it shrinks to fit when it has an area. Good for this frame.</summary>
+    /// <summary>
+    /// Lays a text out in a rectangle, which it shrinks to fit when it has an area. Good for this frame.
+    /// </summary>
     public TextLayout Lay(string text, Rect rect, GuiStyle style, TextAnchor anchor)
     {
         if (layoutsInUse == layouts.Count)
@@ -35,7 +37,8 @@ internal sealed class GuiSurface : WorldSystem
         return layouts[layoutsInUse++].Update(settings);
     }
 
-    public void Write(TextLayout text, Rect clip, Color color) => marks.Add(new Mark(default, FlipY(clip), color, text));
+    public void Write(TextLayout text, Rect clip, Color color) =>
+        marks.Add(new Mark(default, FlipY(clip), color, text));
 
     public void Draw(in DrawView view, VertexStream scratch)
     {
