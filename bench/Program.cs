@@ -6,12 +6,25 @@ var all = typeof(IBenchmark).Assembly.GetTypes()
     .OrderBy(benchmark => benchmark.Name, StringComparer.Ordinal)
     .ToList();
 
-var chosen = args.Length == 0 ? all : all.FindAll(benchmark => args is [var name] && name == benchmark.Name);
-if (chosen.Count == 0)
+switch (args)
 {
-    Console.Error.WriteLine($"Name one benchmark, or none to run all: {string.Join(", ", all.Select(b => b.Name))}.");
-    return 2;
+    case []:
+        var results = all.ConvertAll(benchmark => (benchmark.Name, Cases: OwnProcess.Run(benchmark.Name)));
+        Report.Write(Console.Out, results.FindAll(result => result.Cases.Count > 0));
+        return results.TrueForAll(result => result.Cases.Count > 0) ? 0 : 1;
+
+    case [var name] when Find(name) is { } benchmark:
+        Report.Write(Console.Out, [(name, benchmark.Run())]);
+        return 0;
+
+    case [var name, OwnProcess.Option, var file] when Find(name) is { } benchmark:
+        OwnProcess.HandBack(benchmark.Run(), file);
+        return 0;
+
+    default:
+        var names = string.Join(", ", all.Select(benchmark => benchmark.Name));
+        Console.Error.WriteLine($"Name one benchmark, or none to run all: {names}.");
+        return 2;
 }
 
-Report.Write(Console.Out, [.. chosen.Select(benchmark => (benchmark.Name, benchmark.Run()))]);
-return 0;
+IBenchmark? Find(string name) => all.Find(benchmark => benchmark.Name == name);

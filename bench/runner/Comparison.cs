@@ -8,5 +8,9 @@ namespace Vellaquin.Bench;
 /// <param name="BytesPerOp">The managed memory that one of our operations allocates.</param>
 internal sealed record Comparison(string Case, double Ours, double Peer, string Unit, double BytesPerOp)
 {
-    public double Ratio => Ours / Peer;
+    /// <summary>0 where there is no peer's figure to divide by.</summary>
+    public double Ratio => Peer == 0 ? 0 : Ours / Peer;
+
+    /// <summary>The result of a trial, which has no peer: how often it went wrong.</summary>
+    public static Comparison Failures(string trial, int count) => new(trial, count, 0, "failures", 0);
 }

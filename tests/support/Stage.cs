@@ -41,6 +41,17 @@ public sealed partial class Stage : IDisposable
     /// <summary>The messages of the errors and exceptions logged so far.</summary>
     public IReadOnlyList<string> Errors => [.. Logs.Where(entry => entry.IsError).Select(entry => entry.Message)];
 
+    /// <summary>Hands over what was logged so far and forgets it, so that a long run does not pile it up.</summary>
+    public IReadOnlyList<LogEntry> TakeLogs()
+    {
+        lock (entries)
+        {
+            LogEntry[] taken = [.. entries];
+            entries.Clear();
+            return taken;
+        }
+    }
+
     /// <summary>Runs one frame.</summary>
     public void Step(float seconds = FrameSeconds)
     {

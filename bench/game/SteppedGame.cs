@@ -1,0 +1,89 @@
+using Vellaquin.Desktop;
+using Vellaquin.Engine;
+using Vellaquin.Host;
+using Vellaquin.Host.Korvale;
+using Vellaquin.Testing;
+using Vellaquin.Tools;
+
+namespace Vellaquin.Bench;
+
+/// <summary>
+/// The whole game in this process, without a window, on a clock that runs as fast as the frames do. It starts the
+/// host, so a process can have only one.
+/// </summary>
+internal sealed partial class SteppedGame : IDisposable
+{
+    /// <summary>After this long a wait for another thread the clock slows, so that no time-out overtakes it.</summary>
+    private const float PatienceSeconds = 2;
+    private const float SlowFrameSeconds = 0.002f;
+    private const int GiveUpMilliseconds = 30_000;
+
+    private readonly ServedContent content;
+    private readonly DrawList batches = new();
+    private float waitedSeconds;
+
+    /// <param name="seed">Decides the spins.</param>
+    public SteppedGame(int seed)
+    {
+        content = new ServedContent(new ServeOptions { Seed = seed });
+        Stage = new Stage(device => device with { PackagePath = content.Package });
+        DesktopPhone.Attach(headless: true);
+    }
+
+    public Stage Stage { get; }
+
+    public GameServer Server => content.Servers.Game;
+
+    /// <summary>The length of a frame while nothing is waited for.</summary>
+    public float FrameSeconds { get; set; } = Stage.FrameSeconds;
+
+    /// <summary>Whether each frame ends with building its batches, as it does in a window.</summary>
+    public bool Draws { get; set; }
+
+    /// <summary>Whether the game is waiting for a server or a file, which take real time.</summary>
+    public static bool IsWaiting =>
+        !HeartbeatPanel.needShow || MySceneManager.IsLoading() || Overlay("RequestWaiting") || Overlay("Waiting");
+
+    /// <summary>The value of a Lua expression.</summary>
+    public static object? Evaluate(string expression) =>
+        LuaManager.instance!.GetState()!.DoString($"return ({expression})", "bench")[0];
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        waitedSeconds = IsWaiting ? waitedSeconds + FrameSeconds : 0;
+        if (waitedSeconds > 0)
+            Thread.Sleep(1);
+
+        Stage.Step(waitedSeconds > PatienceSeconds ? SlowFrameSeconds : FrameSeconds);
+        if (Draws)
+            batches.Fill(Screen.Width, Screen.Height);
+    }
+
+    /// <summary>Runs frames for some seconds of game time.</summary>
+    public void Pass(double seconds)
+    {
+        for (var end = Time.Unscaled + seconds; Time.Unscaled < end;)
+            Step();
+    }
+
+    /// <summary>Runs frames until a condition holds.</summary>
+    /// <exception cref="TimeoutException">The game is stuck.</exception>
+    public void Until(Func<bool> condition, string what)
+    {
+        for (var deadline = Environment.TickCount64 + GiveUpMilliseconds; !condition(); Step())
+        {
+            if (Environment.TickCount64 > deadline)
+                throw new TimeoutException($"Waited in vain for {what}.");
+        }
+    }
+
+    public void Dispose()
+    {
+        Stage.Dispose();
+        content.Dispose();
+    }
+
+    private static bool Overlay(string name) =>
+        UIGlobalObjects.s_TopWindowsPanel?.Transform.Find(name) is { SceneObject.ActiveInHierarchy: true };
+}
