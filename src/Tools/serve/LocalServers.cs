@@ -30,7 +30,7 @@ public sealed class LocalServers : IDisposable
             Update = Keep(new UpdateServer(packed.ReadRelease, () => Resources!.Url, options));
             Game.Bind(ports.Game);
             Update.Bind([ports.Update]);
-            Resources = Keep(StartResourceServer(packed.Cdn, ports.Resources, new Uploads(state, options.Log)));
+            Resources = Keep(StartResourceServer(packed.Cdn, ports.Resources, state, options));
             Game.Start();
             Update.Start();
         }
@@ -58,15 +58,19 @@ public sealed class LocalServers : IDisposable
             server.Dispose();
     }
 
-    private static ResourceServer StartResourceServer(string root, int wishedPort, Uploads uploads)
+    private static ResourceServer StartResourceServer(string root, int wishedPort, string state, ServeOptions options)
     {
+        var uploads = new Uploads(state, options.Log);
+        ResourceServer StartOn(int port) =>
+            new(root, port, (http, files) => options.Intercept(http, request => uploads.Handle(request, files)));
+
         try
         {
-            return new ResourceServer(root, wishedPort, uploads.Handle);
+            return StartOn(wishedPort);
         }
         catch (IOException) when (wishedPort != 0)
         {
-            return new ResourceServer(root, 0, uploads.Handle);
+            return StartOn(0);
         }
     }
 

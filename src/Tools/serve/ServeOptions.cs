@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Http;
+
 namespace Vellaquin.Tools;
 
 public sealed record ServeOptions
@@ -9,6 +11,9 @@ public sealed record ServeOptions
 
     /// <summary>Makes the spins repeat from run to run.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>Sees each HTTP request first, with the handler that would answer it.</summary>
+    public Func<HttpContext, RequestDelegate, Task> Intercept { get; init; } = (http, answer) => answer(http);
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

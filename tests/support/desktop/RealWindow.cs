@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 
 namespace Vellaquin.Testing;
 
@@ -25,6 +26,9 @@ public sealed class RealWindow(VirtualDisplay display, string id, ChildProcess? 
 
     public void Resize(int width, int height) =>
         Do("windowmove", id, "0", "0", "windowsize", id, $"{width}", $"{height}");
+
+    /// <summary>Does what the close button of a window's frame does.</summary>
+    public void Close() => WindowManager.AskToClose(display.Name, nint.Parse(id, CultureInfo.InvariantCulture));
 
     public Texture Screenshot()
     {

@@ -5,6 +5,7 @@ internal sealed partial class ScriptBindings
     private void BindUi()
     {
         Whole(typeof(Canvas), typeof(CanvasGroup), typeof(RectMask), typeof(GraphicRaycaster), typeof(ScreenPoints));
+        Some(typeof(EventSystem), "Current Raycast");
         Some(typeof(CanvasScaler), "ReferenceResolution Match");
         Some(typeof(Graphic), "Color RaycastTarget Material RectTransform Canvas");
         Some(typeof(Shadow), "EffectColor EffectDistance");

@@ -1,6 +1,6 @@
-namespace Vellaquin.Host.Tests;
+namespace Vellaquin.Testing;
 
-/// <summary>How a <see cref="FaultyServer"/> answers the requests for a file.</summary>
+/// <summary>How <see cref="ResourceFaults"/> has a server answer the requests for a file.</summary>
 public enum ServerFault
 {
     None,
