@@ -21,6 +21,7 @@ internal sealed class BenchDisplay : IDisposable
             new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp -terminate 1")
             {
                 RedirectStandardOutput = true,
+                RedirectStandardError = true,
             })!;
         Name = $":{server.StandardOutput.ReadLine()}";
 
