@@ -67,8 +67,12 @@ public static class JsonUtil
         try
         {
             data = JsonElement.Parse(text ?? "");
+
+            // The parser lets an escape for half a character through, and fails only when that text is read.
+            using var everyText = new Utf8JsonWriter(Stream.Null);
+            data.WriteTo(everyText);
         }
-        catch (JsonException)
+        catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException)
         {
             data = default;
         }

@@ -31,6 +31,7 @@ public sealed class LoginFailureTests : IDisposable
             (version_too_old, game.Servers.Update.Instruction(), 1, null, "fbguest"),
             (ios_redirect, "not JSON", 0, null, "fbguest"),
             (ios_redirect, null, 0, null, "fbguest"),
+            (ios_redirect, """{"host": "\ud800"}""", 0, null, "fbguest"),
             (android_redirect, "[]", 1, null, "fbguest"),
         ];
 

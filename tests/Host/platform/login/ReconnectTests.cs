@@ -114,6 +114,18 @@ public sealed class ReconnectTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_relogin_that_is_redirected_to_nowhere_brings_the_login_screen_back()
+    {
+        game.Server.FailNextLogin(LoginErrorCode.android_redirect, "{}");
+        game.Server.DropAll();
+
+        game.Until(() => game.Logged("redierct error") == 1);
+
+        Assert.Equal(1, game.Heard("RELOGIN"));
+        game.Until(() => game.Heard("lobby") == 2);
+    }
+
+    [IsolatedFact]
     public void A_connection_lost_while_the_scripts_load_goes_straight_to_the_login_screen()
     {
         Scripts.Run("function LoginLoadingLogic.GetValue() return 0.5 end");

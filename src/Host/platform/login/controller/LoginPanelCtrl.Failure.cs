@@ -37,9 +37,7 @@ public partial class LoginPanelCtrl
                 StartUpdate(attachMsg, voiceMsg, bonus, text);
                 break;
             case LoginErrorCode.ios_redirect or LoginErrorCode.android_redirect:
-                GameLogger.Log(LoginMisc.GetLoginErrorCode(errorcode));
-                if (!LoginUtil.RedirectConnect(attachMsg))
-                    ReShowLogin();
+                Redirect(errorcode, attachMsg);
                 break;
             case LoginErrorCode.invalid_user_or_token or LoginErrorCode.not_in_whitelist:
                 GiveUp();
@@ -55,6 +53,19 @@ public partial class LoginPanelCtrl
                 GiveUp();
                 break;
         }
+    }
+
+    private void Redirect(int errorcode, string? attachMsg)
+    {
+        GameLogger.Log(LoginMisc.GetLoginErrorCode(errorcode));
+        if (LoginUtil.RedirectConnect(attachMsg))
+            return;
+
+        // In a relogin the view is gone, and the player would stay in the game with no connection and no word of it.
+        if (mView.IsOpen())
+            ReShowLogin();
+        else
+            mILoginMgr.ReLogin();
     }
 
     private void RetryUnknownError(int errorcode, string errorMsg)
