@@ -5,6 +5,9 @@ namespace Vellaquin.Host;
 
 public static partial class Util
 {
+    /// <summary>What the log shows in place of a secret.</summary>
+    internal const string Hidden = "<hidden>";
+
     private const int MaxDumpDepth = 256;
     private const int BytesPerLine = 16;
     private const int BytesPerGroup = 8;
@@ -30,10 +33,10 @@ public static partial class Util
     }
 
     /// <summary>Logs an error with the message that led to it.</summary>
-    public static void LogErrorEx(string? msg, Exception ex, SpObject? obj)
+    public static void LogErrorEx(string? msg, Exception? ex, SpObject? obj)
     {
         if (GameLogger.IsEnabled(LogType.Log))
-            GameLogger.LogError(DumpObject(obj, 0, new StringBuilder($"{msg}\n{ex}\n{ex.StackTrace}\n")));
+            GameLogger.LogError(DumpObject(obj, 0, new StringBuilder($"{msg}\n{ex}\n{ex?.StackTrace}\n")));
     }
 
     /// <summary>Appends a tree, indented by <paramref name="tab"/> tabs, to a buffer or to a new one.</summary>
@@ -98,7 +101,7 @@ public static partial class Util
         {
             AddLine(str, tab + 1, $"<key : {key}>");
             if (SecretFields.Contains(key))
-                AddLine(str, tab + 1, "<hidden>");
+                AddLine(str, tab + 1, Hidden);
             else
                 DumpObject(value, tab + 1, str);
         }

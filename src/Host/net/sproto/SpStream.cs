@@ -42,6 +42,7 @@ public sealed class SpStream
     /// A stream over <paramref name="c"/> bytes from index <paramref name="o"/>, of which the first
     /// <paramref name="t"/> are valid.
     /// </summary>
+    [Bound]
     public SpStream(byte[] b, int o, int c, int t)
     {
         mBuffer = b;
@@ -51,6 +52,7 @@ public sealed class SpStream
     }
 
     /// <summary>The count of valid bytes.</summary>
+    [Bound]
     public int Length => mTail - mOffset;
 
     /// <summary>The bytes that can be written before the buffer must grow.</summary>
@@ -63,6 +65,7 @@ public sealed class SpStream
 
     public int Tail => mTail;
 
+    [Bound]
     public int Position
     {
         get => mPosition;

@@ -61,7 +61,7 @@ public sealed class FBPayMgr : PayMgr
 
     private static void OnPayCallBack(PayCallBackState state, string receipt_data, string order)
     {
-        GameLogger.Log("sendpayend:order_id" + order);
+        GameLogger.Log($"sendpayend:order_id{order}   re:{Util.Hidden}");
         switch (state)
         {
             case PayCallBackState.OkNormal or PayCallBackState.OkResend:

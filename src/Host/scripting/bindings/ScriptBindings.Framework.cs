@@ -14,7 +14,8 @@ internal sealed partial class ScriptBindings
             op_LessThan op_LessThanOrEqual
             """);
         binder.Bind(typeof(DayOfWeek), "System.DayOfWeek");
-        binder.Bind(typeof(TimeZoneInfo), "System.TimeZoneInfo", "Utc Id");
+        binder.Bind(typeof(TimeZoneInfo), "System.TimeZoneInfo", "Utc Local Id FindSystemTimeZoneById");
+        binder.Bind(typeof(Exception), "System.Exception", "New Message");
         binder.Bind(typeof(StringBuilder), "System.StringBuilder", "New Length ToString");
     }
 }
