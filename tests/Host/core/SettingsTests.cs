@@ -42,6 +42,7 @@ public sealed class SettingsTests : IDisposable
     [IsolatedTheory]
     [InlineData("{}")]
     [InlineData("[broken")]
+    [InlineData("""[{"x":1,"x":2}]""")]
     public void A_list_setting_that_is_no_list_is_cleared(string stored)
     {
         GData.Set(GDataType.Notice, stored);

@@ -71,7 +71,8 @@ public static class GData
 
         try
         {
-            return JsonNode.Parse(text) as JsonArrayNode;
+            return JsonNode.Parse(text, null, new JsonDocumentOptions { AllowDuplicateProperties = false })
+                as JsonArrayNode;
         }
         catch (JsonException)
         {

@@ -55,7 +55,7 @@ public sealed class UploadFile : Component
     protected override void OnUpdate()
     {
         m_runTime += Time.Delta;
-        if (m_runTime >= TIME_OUT)
+        if (m_state == State_E.Start && m_runTime >= TIME_OUT)
             m_state = State_E.Timeout;
     }
 }
