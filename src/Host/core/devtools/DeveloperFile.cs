@@ -11,7 +11,7 @@ internal static class DeveloperFile
     private static string FilePath => Path.Combine(Application.DataPath, "test.txt");
 
     /// <summary>A value that is missing or is no number stays at its default.</summary>
-    public static (bool Toggle, int Environment) Read()
+    public static (bool Toggle, int Environment) readTestFile()
     {
         var parts = File.Exists(FilePath) ? File.ReadAllText(FilePath).Split(',') : [];
         return (Number(0) == 1, Number(1) ?? NoEnvironment);
@@ -20,6 +20,6 @@ internal static class DeveloperFile
             int.TryParse(parts.ElementAtOrDefault(index), CultureInfo.InvariantCulture, out var value) ? value : null;
     }
 
-    public static void Write(int environment) =>
+    public static void writeTestFile(int environment) =>
         AtomicFile.Write(FilePath, Encoding.UTF8.GetBytes(FormattableString.Invariant($"1,{environment}")));
 }

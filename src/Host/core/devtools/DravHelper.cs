@@ -45,7 +45,7 @@ public sealed partial class DravHelper : Component
     protected override void OnCreate()
     {
         (m_width, m_height, m_widgetW) = (Screen.Width / 5, Screen.Height / 10, (int)(Screen.Width * 0.15f));
-        (useFileSetting, defaultServerEnvi) = DeveloperFile.Read();
+        (useFileSetting, defaultServerEnvi) = DeveloperFile.readTestFile();
     }
 
     protected override void OnUpdate()
@@ -76,7 +76,7 @@ public sealed partial class DravHelper : Component
 
         GData.Set(GDataType.CurServerEnvi, environment.ToString("D"));
         GameServerManager.SetCurServerEnvi((int)environment);
-        DeveloperFile.Write((int)environment);
+        DeveloperFile.writeTestFile((int)environment);
         Destroy(this);
         GameLogicUtil.QuitGame(false);
     }

@@ -4,6 +4,7 @@ namespace Vellaquin.Host;
 public sealed class Helper_mono : Component
 {
     private static bool s_isShowHelper;
+    private static bool s_aotoRun;
     private static float s_realDeltaTime;
     private static int s_fps;
 
@@ -16,7 +17,7 @@ public sealed class Helper_mono : Component
     private int m_index;
     private SceneObject? m_parent;
 
-    public static bool autoRun { get; set; }
+    public static bool autoRun { get => s_aotoRun; set => s_aotoRun = value; }
 
     /// <summary>The real seconds between the last two frames; 0 while no object carries the component.</summary>
     public static float GetRealTimeDelta() => s_realDeltaTime;
@@ -73,7 +74,7 @@ public sealed class Helper_mono : Component
 
     protected override void OnStart()
     {
-        (s_fps, s_isShowHelper, autoRun) = (0, false, false);
+        (s_fps, s_isShowHelper, s_aotoRun) = (0, false, false);
         m_lastFrameTime = Time.Real;
     }
 

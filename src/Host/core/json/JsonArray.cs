@@ -5,14 +5,17 @@ namespace Vellaquin.Host;
 /// <summary>A JSON array to read from.</summary>
 public sealed class JsonArray : JsonContainer<int>
 {
-    private readonly List<object?> m_list;
+    private List<object?> m_list = [];
 
     public JsonArray(string json)
         : this(JsonElement.Parse(json))
     {
     }
 
-    public JsonArray(JsonElement data) => m_list = data.ValueKind == JsonValueKind.Array
+    public JsonArray(JsonElement data) => parseJson(data);
+
+    /// <summary>Replaces the elements by those of another array.</summary>
+    public void parseJson(JsonElement data) => m_list = data.ValueKind == JsonValueKind.Array
         ? [.. data.EnumerateArray().Select(EntryOf)]
         : throw new JsonObjectException("Invalid json array");
 

@@ -5,18 +5,22 @@ namespace Vellaquin.Host;
 /// <summary>A JSON object to read from. Of two members with one key, the later counts.</summary>
 public sealed class JsonObject : JsonContainer<string>
 {
-    private readonly Dictionary<string, object?> m_dict = [];
+    private Dictionary<string, object?> m_dict = [];
 
     public JsonObject(string json)
         : this(JsonElement.Parse(json))
     {
     }
 
-    public JsonObject(JsonElement data)
+    public JsonObject(JsonElement data) => parseJson(data);
+
+    /// <summary>Replaces the members by those of another object.</summary>
+    public void parseJson(JsonElement data)
     {
         if (data.ValueKind != JsonValueKind.Object)
             throw new JsonObjectException("Invalid json object");
 
+        m_dict = [];
         foreach (var member in data.EnumerateObject())
             m_dict[member.Name] = EntryOf(member.Value);
     }
