@@ -8,15 +8,14 @@ namespace Vellaquin.Host.Tests;
 /// The whole host, booted on a stepped clock against the local servers. Its content is the least that login needs, and
 /// its scripts only write down what they are told.
 /// </summary>
-public sealed partial class LoginGame : IDisposable
+public sealed class LoginGame : IDisposable
 {
-    private readonly ContentFolder content = new();
+    private readonly ContentFolder content = new ContentFolder().WithLogin();
     private readonly TempFolder accounts = new();
     private readonly ConcurrentQueue<SpObject> logins = [];
 
     public LoginGame()
     {
-        WriteContent();
         Packer.Pack(content.Path, content.Output);
         Stage = new Stage(device => device with { PackagePath = Path.Combine(content.Output, Packer.PackageFolder) });
         Phone = new FakePhone();
@@ -64,7 +63,6 @@ public sealed partial class LoginGame : IDisposable
     public void Boot()
     {
         BuiltInResources.Load<SceneObject>("Startup")!.Clone();
-        SceneObject.Find("Intro")!.GetComponent<AnimationEvent>()!.AnimationMsg("end");
         Until(() => IsOnLoginScreen);
     }
 

@@ -25,6 +25,8 @@ public sealed class FakePhone : IPhoneSide
 
     public FakeAds Ads { get; } = new();
 
+    public FakeWebView WebView { get; } = new();
+
     IJavaTarget IPhoneSide.Activity => new Target(this, "Activity");
 
     /// <summary>The calls of one Java method.</summary>
@@ -33,7 +35,7 @@ public sealed class FakePhone : IPhoneSide
     IJavaTarget? IPhoneSide.FindClass(string name) => HasClasses ? new Target(this, name) : null;
 
     T? IPhoneSide.FindSdk<T>()
-        where T : class => new object[] { SignIn, Analytics, Push, Ads }.OfType<T>().FirstOrDefault();
+        where T : class => new object[] { SignIn, Analytics, Push, Ads, WebView }.OfType<T>().FirstOrDefault();
 
     public sealed record JavaCall(string Class, string Method, object?[] Args);
 

@@ -1,8 +1,7 @@
-using static Vellaquin.Host.CommonUi;
+namespace Vellaquin.Testing;
 
-namespace Vellaquin.Host.Tests;
-
-public sealed partial class LoginGame
+/// <summary>The least content with which the host boots and logs in. Its scripts only write down what they hear.</summary>
+public static class LoginContent
 {
     private const string Panel = """{ "components": { "RectTransform": {}, "Image": {} } }""";
     private const string NoStrings = "<strings />";
@@ -16,7 +15,8 @@ public sealed partial class LoginGame
               "components": { "RectTransform": {}, "Canvas": {}, "CanvasScaler": {}, "GraphicRaycaster": {} },
               "children": [
                 { "name": "GamePanel", "components": { "RectTransform": {} } },
-                { "name": "Tavrell", "children": [{ "name": "Intro", "components": { "CGPlayer": {} } }] }
+                { "name": "Tavrell", "children": [{ "name": "Intro", "components": {
+                  "ClipPlayer": { "Clip": { "Events": [[0.01, "AnimationMsg", "end"]] } }, "CGPlayer": {} } }] }
               ]
             },
             { "name": "logic", "components": { "StartupEntryBase_mono": {}, "LoadingLogic": {} } }
@@ -56,7 +56,17 @@ public sealed partial class LoginGame
         end
         """;
 
-    private static (int, string, string) DialogOf(DialogType type) => ((int)type, $"{type}.template.json", $$"""
+    public static ContentFolder WithLogin(this ContentFolder content) => content
+        .Write("builtin/Startup.template.json", StartupScene)
+        .Write("builtin/EmptyPanel.template.json", Panel)
+        .Write("builtin/UIResouce.template.json", """{ "components": { "UIResouce": {} } }""")
+        .Write("common/lua/Game.lua", Script)
+        .Scene("update", -2, (1, "Loading.template.json", Panel), Dialog(4, "Error"), Dialog(5, "NetError"))
+        .CommonSceneWithSchemas(
+            (100, "Login.template.json", Panel), (117, "LoginLoading.template.json", Panel),
+            (3702, "host.xml", NoStrings), (3703, "game.xml", NoStrings));
+
+    private static (int, string, string) Dialog(int id, string type) => (id, $"{type}.template.json", $$"""
         {
           "tag": "{{type}}",
           "components": {
@@ -68,21 +78,4 @@ public sealed partial class LoginGame
           ]
         }
         """);
-
-    private static (int, string, string) Schema(int id, string name) =>
-        (id, $"protocol/{name}", File.ReadAllText(Repository.PathOf($"content/common/protocol/{name}")));
-
-    private void WriteContent() => content
-        .Write("builtin/Startup.template.json", StartupScene)
-        .Write("builtin/EmptyPanel.template.json", Panel)
-        .Write("builtin/UIResouce.template.json", """{ "components": { "UIResouce": {} } }""")
-        .Write("common/lua/Game.lua", Script)
-        .Scene(
-            "update", SceneIds.BuiltIn,
-            (1, "Loading.template.json", Panel), DialogOf(DialogType.Error), DialogOf(DialogType.NetError))
-        .Scene(
-            "common", SceneIds.Common,
-            (100, "Login.template.json", Panel), (117, "LoginLoading.template.json", Panel),
-            Schema(3700, "c2s.sproto"), Schema(3701, "s2c.sproto"),
-            (3702, "host.xml", NoStrings), (3703, "game.xml", NoStrings));
 }

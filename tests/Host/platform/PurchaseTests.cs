@@ -1,0 +1,149 @@
+using System.Collections.Concurrent;
+using Vellaquin.Tools;
+using static Vellaquin.Host.PayMgr;
+
+namespace Vellaquin.Host.Tests;
+
+/// <summary>The host between the real game server and a store whose messages the test dictates.</summary>
+public sealed class PurchaseTests : IDisposable
+{
+    private const string Receipt = "signed-by-the-store";
+
+    private readonly LoginGame game = new();
+    private readonly List<PayRespon> results = [];
+    private int coverCloses;
+
+    public PurchaseTests()
+    {
+        game.BootToLobby();
+        EventDispatcher.GameWorld.Regist(GameWorldCommand.PAY_COVER_CLOSE, _ => coverCloses++);
+        FromStore("PayInitCallBack", "1");
+    }
+
+    public void Dispose() => game.Dispose();
+
+    [IsolatedFact]
+    public void The_stores_failures_end_the_purchase_with_their_own_code_or_leave_it_pending()
+    {
+        (string Message, PayRes? Expected)[] cases =
+        [
+            (Order(100), PayRes.ERROR),
+            (Order(101), PayRes.CANCEL),
+            (Order("\"103\""), PayRes.NoConnet),
+            (Order("\"paid\""), PayRes.ERROR),
+            ("""{"state": 0, "OrderID": "o"}""", PayRes.ERROR),
+            (Order(102), null),
+            (Order(0)[..^1], null),
+        ];
+
+        foreach (var (message, expected) in cases)
+        {
+            Launch();
+            FromStore("OrderMessage", message);
+            Assert.Equal(expected, results.SingleOrDefault()?.resCode);
+        }
+
+        Assert.Equal(5, coverCloses);
+        Assert.Equal(0, game.Logged(Receipt));
+    }
+
+    [IsolatedFact]
+    public void The_order_is_consumed_only_when_the_server_has_credited_it_or_refused_it_for_good()
+    {
+        (long Code, bool Consumed)[] cases = [(0, true), (7, true), (11, true), (5, false), (1L << 32, false)];
+
+        foreach (var (code, consumed) in cases)
+        {
+            game.Server.AnswerNext("google_pay_end", Message.Of(("error_code", code), ("order_id", $"order {code}")));
+            Launch();
+            FromStore("OrderMessage", Order(0));
+            game.Until(() => results.Count > 0);
+
+            Assert.Equal(code == 0 ? PayState.SUCC : PayState.ERROR, Assert.Single(results).state);
+            Assert.Equal(consumed, game.Phone.CallsOf("DeleteOrder").Exists(call => call.Args[0]!.Equals($"order {code}")));
+        }
+
+        Assert.Equal(0, game.Logged(Receipt));
+    }
+
+    [IsolatedTheory]
+    [InlineData("google_pay_begin", PayRes.SERVICE_BIND_FAIL)]
+    [InlineData("google_pay_end", PayRes.ERROR)]
+    public void An_answer_that_does_not_decode_is_a_failure_and_consumes_nothing(string protocol, PayRes expected)
+    {
+        // The code arrives as a text of three bytes, which is no integer. The true answer comes too late.
+        var schema = SpTypeManager.Import("wrong 1 {\nresponse {\nerror_code 0 : string\n}\n}\n");
+        var garbled = schema.GetProtocolByName("wrong")!;
+        game.Server.Received += request =>
+        {
+            if (request.Name == protocol)
+                request.Link.Answer(request with { Protocol = garbled }, Message.Of(("error_code", "bad")));
+        };
+
+        Launch();
+        if (protocol == "google_pay_end")
+            FromStore("OrderMessage", Order(0));
+        game.Until(() => results.Count > 0);
+
+        Assert.Equal((expected, PayState.ERROR, 1), (results[0].resCode, results[0].state, coverCloses));
+        Assert.Empty(game.Phone.CallsOf("DeleteOrder"));
+    }
+
+    [IsolatedFact]
+    public void A_second_request_within_a_second_is_not_sent_but_takes_over_the_result()
+    {
+        game.Stage.Step(1.1f);
+        Scripts.Run("""
+            outcomes = ""
+            function buy(name) CommonTransfer.LaunchPay(99, function(state) outcomes = outcomes .. name .. state end) end
+            buy("first")
+            buy("second")
+            """);
+        game.Until(() => coverCloses > 0);
+        FromStore("OrderMessage", Order(101));
+
+        Assert.Equal("second2", Scripts.Evaluate("outcomes"));
+        Assert.Equal((1, 1), (game.Logged("pay begain，id:99"), game.Logged("pay limit time<1s")));
+        Assert.Equal(1, game.Logged("pay_begin:error3"));
+    }
+
+    [IsolatedFact]
+    public void The_stores_errors_go_to_the_server_and_only_those_of_an_order_to_the_player()
+    {
+        var reports = new ConcurrentQueue<string>();
+        game.Server.Received += request =>
+        {
+            if (request.Name.EndsWith("_wrong_pay", StringComparison.Ordinal))
+                reports.Enqueue($"{request.Name} {request.Text("receipt_data")}");
+        };
+        Scripts.Run("function Game.PayErrorTip() heard.tip = (heard.tip or 0) + 1 end");
+
+        FromStore("InitErrorMessage", "at start");
+        FromStore("OrderErrorMessage", "in an order");
+        FromStore("OrderMessage", Order(99));
+        game.Until(() => reports.Count == 3);
+
+        Assert.Equal(["google_wrong_pay at start", "google_wrong_pay in an order", $"apple_wrong_pay {Receipt}"], reports);
+        Assert.Equal((1, 0), (game.Heard("tip"), coverCloses));
+    }
+
+    private static string Order(object state) => $$"""
+        {"state": {{state}}, "OrderID": "o", "SignData": "{{Receipt}}", "JsonData": "{}", "Signature": "{{Receipt}}"}
+        """;
+
+    /// <summary>Starts a purchase, and waits until it has reached the store or has ended.</summary>
+    private void Launch()
+    {
+        var before = game.Phone.CallsOf("BugProduct").Count;
+        results.Clear();
+        game.Stage.Step(1.1f);
+        GameKernalObjects.payMgr.LaunchPay(1, results.Add);
+        game.Until(() => game.Phone.CallsOf("BugProduct").Count > before || results.Count > 0);
+    }
+
+    private void FromStore(string method, string text)
+    {
+        Phone.SendMessage("AndroidPayTool", method, text);
+        game.Stage.Step();
+    }
+}
