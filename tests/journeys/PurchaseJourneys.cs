@@ -63,17 +63,17 @@ public sealed class PurchaseJourneys : IDisposable
         using var game = Play();
         var window = display.WaitForWindow(game);
 
-        AwaitSheet(game);
+        AwaitSheet(window);
         window.Press("Escape");
         game.WaitForLine("purchase 1 ended with 2");
         game.WaitForLine("purchase 2 ended with 2");
 
-        AwaitSheet(game, skip: 1);
+        AwaitSheet(window);
         window.Press("Return");
         game.WaitForLine("purchase 3 ended with 2");
         Assert.Equal(CoinsAtFirst, Coins);
 
-        AwaitSheet(game, skip: 2);
+        AwaitSheet(window);
         window.Press("Return");
         game.WaitForLine("purchase 4 ended with 0");
         Assert.Equal(CoinsWithPack, Coins);
@@ -100,7 +100,7 @@ public sealed class PurchaseJourneys : IDisposable
                     game.Kill();
             };
             var window = display.WaitForWindow(game);
-            AwaitSheet(game);
+            AwaitSheet(window);
             var arrived = false;
             servers.Game.Received += request => arrived |= request.Name == "google_pay_end";
             servers.Game.Stalled = !afterTheCredit;
@@ -121,8 +121,9 @@ public sealed class PurchaseJourneys : IDisposable
         Assert.Empty(UnconsumedOrders);
     }
 
-    private static void AwaitSheet(ChildProcess game, int skip = 0) =>
-        game.WaitForLine("Sandbox sheet \"Confirm purchase\" opened", skip);
+    /// <summary>A sheet takes keys once it can be seen, and it alone has the yellow of the sandbox mark.</summary>
+    private static void AwaitSheet(RealWindow window) => window.WaitFor(
+        "the store's sheet", shot => shot.Colors.ToArray().Any(pixel => pixel.IsNear(new Color32(255, 210, 84))));
 
     private void Serve(int[] plan)
     {
