@@ -32,7 +32,7 @@ public sealed class BootTests : IDisposable
         Assert.Null(SceneObject.Find("Updating"));
         Assert.Null(SceneObject.Find("Updater"));
         Assert.Equal(Ease.Linear, Tween.Defaults.Ease);
-        Assert.Contains("startGame, time: ", File.ReadAllText(Logger.instance.FullSavePath));
+        Assert.Contains("startGame, time: ", File.ReadAllText(Path.Combine(Application.DataPath, "output_log.txt")));
         Assert.Empty(game.Stage.Errors);
 
         EngineObject.Destroy(GameKernalObjects.logic);

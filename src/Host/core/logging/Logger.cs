@@ -35,9 +35,6 @@ public sealed class Logger
     /// <summary>Whether anything goes into the file.</summary>
     public bool enable { get; set; } = true;
 
-    /// <summary>The log file of this run; empty until <see cref="InitLogger"/>.</summary>
-    public string FullSavePath => m_fullSavePath;
-
     /// <summary>Starts a new log file. Whatever goes wrong, the game runs on without one.</summary>
     public void InitLogger()
     {

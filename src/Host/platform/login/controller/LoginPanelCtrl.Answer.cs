@@ -27,7 +27,7 @@ public partial class LoginPanelCtrl
 
     private void onLoginOpenid2Response(SpObject? args, int session)
     {
-        Gui.DestroyLoadingWaitPanel2();
+        GuiManager.DestroyLoadingWaitPanel2();
         if (args?["errorCode"]?.AsInt() is not { } code)
         {
             GameLogger.LogError("login error, errorCode == null.");

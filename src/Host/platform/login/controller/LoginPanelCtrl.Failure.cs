@@ -116,7 +116,7 @@ public partial class LoginPanelCtrl
     {
         GameLogger.LogError("Game Server Conn Failed.");
         m_loginState = LoginState.LoginFail;
-        Gui.DestroyLoadingWaitPanel2();
+        GuiManager.DestroyLoadingWaitPanel2();
         if (s_isRelogin)
         {
             GameLogger.Log("connectFail reconnect.");

@@ -36,7 +36,7 @@ public partial class LoginPanelCtrl
     {
         if (!HeartbeatPanel.needShow)
         {
-            Gui.DestroyLoadingWaitPanel2();
+            GuiManager.DestroyLoadingWaitPanel2();
             return;
         }
 
@@ -58,7 +58,7 @@ public partial class LoginPanelCtrl
 
     private void reloginFail()
     {
-        Gui.DestroyLoadingWaitPanel2();
+        GuiManager.DestroyLoadingWaitPanel2();
         m_loginState = LoginState.LoginFail;
         GTimer.RemoveEvent(loginQueueCallback);
     }
@@ -116,7 +116,7 @@ public partial class LoginPanelCtrl
     {
         s_isRelogin = true;
         m_reloginCount++;
-        Gui.createLoadingWaitPanel2();
+        GuiManager.createLoadingWaitPanel2();
         StartConnect(isReconnect: true);
     }
 
@@ -124,15 +124,15 @@ public partial class LoginPanelCtrl
     {
         m_loginState = LoginState.ResendStart;
         GTimer.RemoveEvent(checkServerReloadTimeout);
-        Gui.DestroyLoadingWaitPanel2();
-        Gui.createLoadingWaitPanel2();
+        GuiManager.DestroyLoadingWaitPanel2();
+        GuiManager.createLoadingWaitPanel2();
         GameLogger.LogGreen("resendStart");
     }
 
     private void resendSuccess()
     {
         GameLogger.LogGreen("resendSuccess");
-        Gui.DestroyLoadingWaitPanel2();
+        GuiManager.DestroyLoadingWaitPanel2();
         m_loginState = LoginState.LoginFinish;
         m_reloginCount = 0;
         ProcessAboutSdk_ResendSuccess();
@@ -141,7 +141,7 @@ public partial class LoginPanelCtrl
 
     private void resendFail()
     {
-        Gui.DestroyLoadingWaitPanel2();
+        GuiManager.DestroyLoadingWaitPanel2();
         TryNextRelogin();
     }
 

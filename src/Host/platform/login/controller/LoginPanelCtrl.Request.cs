@@ -89,7 +89,7 @@ public partial class LoginPanelCtrl
         var (host, port, backups) = GetServerInfo();
         GameLogger.Log($"connect ip {host}, port {port}");
         var address = LoginUtil.GetOneAvailableIp(host, backups);
-        Gui.createLoadingWaitPanel2();
+        GuiManager.createLoadingWaitPanel2();
         ClientNet.instance.Connect(address, port, isReconnect);
         mView.ShowWait(LoginPanel.WaitForConnect);
     }

@@ -42,7 +42,7 @@ public partial class LoginPanelCtrl : Component, INetStateListener
 
     public static LoginPanelCtrl? s_instance { get; private set; }
 
-    private static GUIManagerImpl_mono Gui => GameKernalObjects.guiManager;
+    private static GUIManagerImpl_mono GuiManager => GameKernalObjects.guiManager;
 
     private static AnalysisMgr Analysis => GameKernalObjects.analysis;
 
