@@ -43,13 +43,15 @@ public sealed class ChildProcess : IDisposable
     /// <summary>
     /// Starts one of the solution's programs, "Desktop" or "Tools". The test project must refer to it.
     /// </summary>
-    public static ChildProcess StartProgram(string name, IEnumerable<string> arguments, string? display = null)
+    public static ChildProcess StartProgram(
+        string name, IEnumerable<string> arguments, string? display = null, string[]? launcher = null)
     {
         // Each project is built into bin/PROJECT/CONFIGURATION.
         var own = new DirectoryInfo(AppContext.BaseDirectory);
         var project = $"Vellaquin.{name}";
         var assembly = Path.Combine(own.Parent!.Parent!.FullName, project, own.Name, $"{project}.dll");
-        return new ChildProcess("dotnet", [assembly, .. arguments], display);
+        string[] command = [.. launcher ?? [], "dotnet", assembly, .. arguments];
+        return new ChildProcess(command[0], command[1..], display);
     }
 
     /// <summary>Waits for a line of standard output that holds a text, and returns it.</summary>

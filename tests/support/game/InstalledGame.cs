@@ -48,10 +48,13 @@ public sealed class InstalledGame : IDisposable
     /// <summary>The servers' own folder.</summary>
     public string State => folder["state"];
 
-    public RunningGame StartHeadless() => new(Package, Data, display: null, "1280x720");
+    /// <summary>A command that the next starts go through, such as "env NAME=value". It ends by becoming the program.</summary>
+    public string[] Launcher { get; set; } = [];
+
+    public RunningGame StartHeadless() => new(this, display: null, "1280x720");
 
     /// <param name="size">Small by default: without a graphics card, every pixel costs.</param>
-    public RunningGame StartInWindow(string size = "640x360") => new(Package, Data, display.Value, size);
+    public RunningGame StartInWindow(string size = "640x360") => new(this, display.Value, size);
 
     /// <summary>Changes one file of the content and packs again, for the running servers to hand out.</summary>
     /// <param name="path">Under the content folder.</param>

@@ -14,15 +14,16 @@ public sealed partial class RunningGame : IDisposable
     private readonly Lazy<RealWindow> window;
 
     /// <param name="display">Null to run headless.</param>
-    internal RunningGame(string package, string data, VirtualDisplay? display, string size)
+    internal RunningGame(InstalledGame installed, VirtualDisplay? display, string size)
     {
+        var (package, data) = (installed.Package, installed.Data);
         (question, answer) = (Path.Combine(data, "probe-question"), Path.Combine(data, "probe-answer"));
         File.Delete(question);
         File.Delete(answer);
 
         string[] mode = display is null ? ["--headless"] : [];
-        Process = ChildProcess.StartProgram(
-            "Desktop", ["--package", package, "--data", data, "--size", size, .. mode], display?.Name);
+        string[] arguments = ["--package", package, "--data", data, "--size", size, .. mode];
+        Process = ChildProcess.StartProgram("Desktop", arguments, display?.Name, installed.Launcher);
         window = new(() => display?.WaitForWindow(Process) ?? throw new InvalidOperationException("It runs headless."));
     }
 
