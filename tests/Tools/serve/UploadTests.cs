@@ -23,6 +23,8 @@ public sealed class UploadTests : ServedGame
 
         uploader.StartTask(uploader.upload("../accounts/100001.json", "the log"u8.ToArray()));
         stage.StepUntil(() => uploader.state == UploadFile.State_E.Finish, frameSeconds: 0);
+        stage.Advance(301);
+        Assert.Equal(UploadFile.State_E.Finish, uploader.state);
 
         var stored = Assert.Single(Directory.GetFiles(State, "*", SearchOption.AllDirectories));
         Assert.Equal((Path.Combine(State, "uploads"), "the log"), (Path.GetDirectoryName(stored), File.ReadAllText(stored)));

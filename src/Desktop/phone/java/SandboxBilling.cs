@@ -38,13 +38,14 @@ internal sealed class SandboxBilling(PhoneFolder folder, Sheets sheets)
     public void DeleteOrder(string orderId) => folder.Delete(FileOf(orderId));
 
     // An order id is the server's text, and so no name for a file.
-    private static string FileOf(string orderId) => Path.Combine(Orders, SandboxAccount.IdOf(Orders, orderId) + ".json");
+    private static string FileOf(string orderId) =>
+        Path.Combine(Orders, SandboxAccount.IdOf(Orders, orderId) + ".json");
 
     private static Sheet SheetFor(string productId) =>
         new("App store", "Confirm purchase", "This is a test purchase. You will not be charged.")
         {
             Details = SandboxProduct.FromId(productId) is { } pack
-                ? [("Pack", string.Create(CultureInfo.InvariantCulture, $"{pack.Coins:N0} coins")), ("Price", pack.Price)]
+                ? [("Pack", pack.Coins.ToString("N0", CultureInfo.InvariantCulture) + " coins"), ("Price", pack.Price)]
                 : [("Product", productId)],
             Confirm = "Buy",
         };

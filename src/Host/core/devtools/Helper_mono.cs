@@ -48,7 +48,7 @@ public sealed class Helper_mono : Component
         Gui.DragWindow();
     }
 
-    /// <summary>Saves the screen as "0.png", "1.png" and so on, in the package's path with "Assets" made "Pictures".</summary>
+    /// <summary>Saves the screen as a numbered PNG, in the package path with "Assets" made "Pictures".</summary>
     public void captureScreenShot()
     {
         var folder = Application.PackagePath.Replace("Assets", "Pictures", StringComparison.Ordinal);

@@ -6,7 +6,7 @@ public interface IWebViewSdk
     /// <summary>The address of the page that is in the view now, after any link or redirect; null for none.</summary>
     string? PageUrl { get; }
 
-    /// <param name="pageBridge">Answers the page's calls, on the main thread. Frames within a page must not reach it.</param>
+    /// <param name="pageBridge">Answers the page's calls, on the main thread. Its frames must not reach it.</param>
     void Init(IJavaTarget pageBridge);
 
     void Load(string url, bool fullScreen);

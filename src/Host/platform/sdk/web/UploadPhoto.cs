@@ -2,7 +2,7 @@ using System.Net.Http.Headers;
 
 namespace Vellaquin.Host;
 
-/// <summary>Uploads a local picture as a JPEG, and calls back once with the address at which it can be shared.</summary>
+/// <summary>Uploads a local picture as a JPEG, and calls back once with the address for sharing it.</summary>
 public sealed class UploadPhoto : Component
 {
     private const string Field = "upload_file";

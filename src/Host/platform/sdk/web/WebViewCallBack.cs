@@ -1,6 +1,6 @@
 namespace Vellaquin.Host;
 
-/// <summary>What a page in the web view may ask the host. A page of any origin but the app's own gets empty text.</summary>
+/// <summary>What a page in the web view may ask the host. One from a foreign origin gets empty text.</summary>
 public sealed class WebViewCallBack(IWebViewSdk view) : JavaProxy(GameDef.AndroidPackName + ".IWebViewCallBack")
 {
     public delegate string CallClientDelegate(string methodName);

@@ -26,8 +26,7 @@ public sealed partial class Login : Core.Login
                 Social.LogInWithReadPermissions(["public_profile"], OnFacebookLoginCallback);
                 break;
             case LoginType.FacebookGuest:
-                mLoginCb = cb;
-                LoginGuest();
+                LoginGuest(cb);
                 break;
             case LoginType.Apple:
                 mLoginCb = cb;
@@ -49,8 +48,7 @@ public sealed partial class Login : Core.Login
                 AutoLogin(cb);
                 break;
             case LoginType.FacebookGuest:
-                mLoginCb = cb;
-                LoginGuest();
+                LoginGuest(cb);
                 break;
             case LoginType.Apple:
                 AppleAutoLogin(cb);
@@ -74,8 +72,9 @@ public sealed partial class Login : Core.Login
         return "g" + id[..Math.Min(id.Length, MaxDeviceIdLength)];
     }
 
-    private void LoginGuest()
+    private void LoginGuest(LoginCallback? cb)
     {
+        mLoginCb = cb;
         username = GenUniqueId();
         password = Deployment.Current.GuestPassword;
         DelayCallMgr.Call(() => EmitLogin(RetType.OK, LoginType.FacebookGuest, username), GuestAnswerSeconds);
