@@ -14,13 +14,14 @@ public sealed class NetLatency
     private static readonly Queue<float> s_pingQueue = new();
 
     private double m_lastTime;
+    private NetLatencyState_E m_netState;
     private float m_runTime;
     private float m_runTime2;
     private bool m_lastReqIsReturn = true;
 
     public NetLatency() => ProtocolProcessor.AddCallback(SpRpcOp.Response, Protocol, onResponse);
 
-    public NetLatencyState_E netState { get; private set; }
+    public NetLatencyState_E netState => m_netState;
 
     /// <summary>A hook that every routed message passes. The probe needs nothing from it.</summary>
     public static void OnRecvData()
@@ -83,7 +84,7 @@ public sealed class NetLatency
     private void WaitForAnswer()
     {
         m_runTime2 += Time.UnscaledDelta;
-        netState = computeNetworkState(m_runTime);
+        m_netState = computeNetworkState(m_runTime);
         if (m_runTime2 < UPDATE_INTERVAL)
             return;
 
@@ -99,14 +100,14 @@ public sealed class NetLatency
             return;
 
         m_lastTime = Time.Real;
-        net.Send(Protocol, new SpObject(SpObject.ArgType.Table, "state", (int)netState));
+        net.Send(Protocol, new SpObject(SpObject.ArgType.Table, "state", (int)m_netState));
     }
 
     private void onResponse(SpObject? args, int session)
     {
         var latency = (float)(Time.Real - m_lastTime);
         recordPingValue(latency);
-        netState = computeNetworkState(latency);
+        m_netState = computeNetworkState(latency);
         (m_runTime, m_lastReqIsReturn) = (0, true);
     }
 }

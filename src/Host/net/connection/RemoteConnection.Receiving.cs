@@ -7,9 +7,10 @@ public sealed partial class RemoteConnection
     private readonly PackageQueue m_packQueue = new();
     private readonly List<SpStream> m_streamlist = [];
     private float m_passTime;
+    private long m_lastRecvTick;
 
     /// <summary>When bytes last arrived, in 100 ns units of real time since start-up.</summary>
-    public long lastRecvTick { get; private set; }
+    public long lastRecvTick => m_lastRecvTick;
 
     /// <summary>
     /// Receives until the socket is replaced or the peer closes it, which only the heartbeat notices. Each socket has
@@ -27,7 +28,7 @@ public sealed partial class RemoteConnection
                     if (socket != m_socket)
                         return;
 
-                    lastRecvTick = Heartbeat.NowTick;
+                    m_lastRecvTick = Heartbeat.NowTick;
                     Interlocked.Add(ref s_recvCount, count);
                     frames.Received(count);
                     QueuePackets(frames);

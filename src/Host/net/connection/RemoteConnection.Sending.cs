@@ -6,9 +6,10 @@ public sealed partial class RemoteConnection
 {
     private readonly SpStream m_sendStream = new();
     private int m_curSession;
+    private long m_lastSendTick;
 
     /// <summary>When bytes were last written, in 100 ns units of real time since start-up.</summary>
-    public long lastSendTick { get; private set; }
+    public long lastSendTick => m_lastSendTick;
 
     /// <summary>Gives out a session number. Scripts number their own requests with it.</summary>
     public int GetNextSession()
@@ -89,7 +90,7 @@ public sealed partial class RemoteConnection
     {
         try
         {
-            lastSendTick = Heartbeat.NowTick;
+            m_lastSendTick = Heartbeat.NowTick;
             for (var rest = frame; !rest.IsEmpty;)
                 rest = rest[socket.Send(rest)..];
             NetDataAnalysis.SendData(proto, frame);

@@ -145,7 +145,7 @@ public sealed partial class RemoteConnection
             if (m_encrypt is not null)
                 GameLogger.LogYellow($"   m_socket.Send(data); == {socket.Send(m_encrypt.Init(null))} ");
 
-            lastRecvTick = lastSendTick = Heartbeat.NowTick;
+            m_lastRecvTick = m_lastSendTick = Heartbeat.NowTick;
             m_heartbeat.Start();
             EnterState(NetState.ConnectSuccess);
         }

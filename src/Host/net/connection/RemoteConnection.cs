@@ -15,6 +15,7 @@ public sealed partial class RemoteConnection
     private readonly Lock m_locker = new();
     private readonly List<INetStateListener> m_listeners = [];
     private readonly Queue<NetStateParam> m_netStateList = new();
+    private readonly HashSet<string> m_forcedProtocols = [];
     private readonly Heartbeat m_heartbeat;
     private volatile NetState m_curNetState = NetState.Disconnect;
     private SpRpc? m_rpc;
@@ -55,6 +56,8 @@ public sealed partial class RemoteConnection
             {
                 var rpc = SpRpc.Create(s2c, head) ?? throw new ArgumentException($"no header type \"{head}\"");
                 rpc.Attach(c2s);
+                foreach (var name in m_forcedProtocols)
+                    rpc.AddForceSpObjToLua(name);
                 onRecvDataFunc = recvCallback ?? throw new ArgumentException("onRecvdataFunc == null");
                 enableCrypt = encrytor;
                 m_rpc = rpc;
@@ -73,7 +76,12 @@ public sealed partial class RemoteConnection
     public void RemoveNetStateListener(INetStateListener listener) => m_listeners.Remove(listener);
 
     /// <inheritdoc cref="SpRpc.AddForceSpObjToLua"/>
-    public void AddForceSpObjToLua(string name) => Rpc.AddForceSpObjToLua(name);
+    /// <remarks>It may come before <see cref="Initialize"/>: the scripts start before the first login.</remarks>
+    public void AddForceSpObjToLua(string name)
+    {
+        m_forcedProtocols.Add(name);
+        m_rpc?.AddForceSpObjToLua(name);
+    }
 
     /// <summary>The step of one frame: reports one change of state, checks the time-outs, delivers messages.</summary>
     public void Update()

@@ -11,6 +11,7 @@ public sealed class ClientNet : Component
     private static ClientNet? s_instance;
 
     private readonly RemoteConnection m_connection = new();
+    private string? m_resendtarget;
 
     /// <summary>Null until start-up has made the component.</summary>
     public static ClientNet instance => s_instance!;
@@ -23,7 +24,7 @@ public sealed class ClientNet : Component
         set => m_connection.enableCrypt = value;
     }
 
-    public string? resendTarget { get; private set; }
+    public string? resendTarget => m_resendtarget;
 
     /// <summary>Reads the two schemas from the loaded resources, and turns the cipher on.</summary>
     public bool Init() => m_connection.Initialize(
@@ -54,7 +55,7 @@ public sealed class ClientNet : Component
 
     public bool checkIfHasCachePacks() => m_connection.getCachPacksLen() > 0;
 
-    public void SetResendtarget(string? target) => resendTarget = target;
+    public void SetResendtarget(string? target) => m_resendtarget = target;
 
     protected override void OnCreate()
     {

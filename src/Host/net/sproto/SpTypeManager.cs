@@ -7,25 +7,30 @@ public sealed class SpTypeManager : SpProtoParserListener
     private readonly Dictionary<int, SpProtocol> mProtocolsByTag = [];
     private readonly Dictionary<string, SpType> mTypes = [];
     private readonly Dictionary<string, SpType> mIncompleteTypes = [];
+    private readonly SpType mTypeInteger;
+    private readonly SpType mTypeString;
+    private readonly SpType mTypeBoolean;
+    private readonly SpType mTypeBytes;
+    private readonly SpCodec mCodec;
 
     public SpTypeManager()
     {
-        Integer = AddBuiltIn("integer", SpTypeKind.Integer);
-        String = AddBuiltIn("string", SpTypeKind.String);
-        Boolean = AddBuiltIn("boolean", SpTypeKind.Boolean);
-        Bytes = AddBuiltIn("bytes", SpTypeKind.Bytes);
-        Codec = new SpCodec(this);
+        mTypeInteger = AddBuiltIn("integer", SpTypeKind.Integer);
+        mTypeString = AddBuiltIn("string", SpTypeKind.String);
+        mTypeBoolean = AddBuiltIn("boolean", SpTypeKind.Boolean);
+        mTypeBytes = AddBuiltIn("bytes", SpTypeKind.Bytes);
+        mCodec = new SpCodec(this);
     }
 
-    public SpType Integer { get; }
+    public SpType Integer => mTypeInteger;
 
-    public SpType String { get; }
+    public SpType String => mTypeString;
 
-    public SpType Boolean { get; }
+    public SpType Boolean => mTypeBoolean;
 
-    public SpType Bytes { get; }
+    public SpType Bytes => mTypeBytes;
 
-    public SpCodec Codec { get; }
+    public SpCodec Codec => mCodec;
 
     public IReadOnlyCollection<SpProtocol> Protocols => mProtocols.Values;
 

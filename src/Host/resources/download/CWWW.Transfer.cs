@@ -18,7 +18,7 @@ public sealed partial class CWWW
         new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <summary>Makes one attempt at a file. The old file is replaced only by one that is whole and right.</summary>
-    private async Task request(UpdateFileDetailInfo info, byte[] buffer)
+    private async Task request(UpdateFileDetailInfo info)
     {
         (m_statusCode, m_state) = (HttpStatusCode.OK, State_E.Begin);
         GameLogger.Log("start load " + info.url);
@@ -28,23 +28,22 @@ public sealed partial class CWWW
         {
             using var response =
                 await Client.GetAsync(info.url, HttpCompletionOption.ResponseHeadersRead, watchdog.Token);
-            m_statusCode = response.StatusCode;
-            if (response.StatusCode != HttpStatusCode.OK)
-                throw new HttpRequestException("DownLoadError:" + response.ReasonPhrase);
-
-            using var body = new BufferedStream(await response.Content.ReadAsStreamAsync(watchdog.Token), BlockBytes);
-            await Save(body, info, buffer, watchdog);
+            await HttpCallback(response, info, watchdog);
         }
         catch (OperationCanceledException)
         {
             throw new TimeoutException($"DownLoadError: the server sent nothing for {StallTime.TotalSeconds} seconds.");
         }
-
-        GameLogger.Log("download finish, " + info.url);
     }
 
-    private async Task Save(Stream body, UpdateFileDetailInfo info, byte[] buffer, CancellationTokenSource watchdog)
+    private async Task HttpCallback(
+        HttpResponseMessage response, UpdateFileDetailInfo info, CancellationTokenSource watchdog)
     {
+        m_statusCode = response.StatusCode;
+        if (response.StatusCode != HttpStatusCode.OK)
+            throw new HttpRequestException("DownLoadError:" + response.ReasonPhrase);
+
+        using var body = new BufferedStream(await response.Content.ReadAsStreamAsync(watchdog.Token), BlockBytes);
         var partial = info.saveFullPath + ".part";
         Directory.CreateDirectory(Path.GetDirectoryName(partial)!);
         var file = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None, BlockBytes);
@@ -52,15 +51,8 @@ public sealed partial class CWWW
         {
             string md5;
             using (file)
-                md5 = await Copy(body, file, buffer, watchdog);
-            if (md5 != info.md5)
-            {
-                GameLogger.Log($"server md5: {info.md5} client md5: {md5} savePath: {info.saveFullPath}");
-                throw new CWWWDownloadException();
-            }
-
-            File.Move(partial, info.saveFullPath, overwrite: true);
-            SetByteCount(info.size);
+                md5 = await Copy(body, file, watchdog);
+            downloadEnd(info, partial, md5);
         }
         finally
         {
@@ -68,20 +60,33 @@ public sealed partial class CWWW
         }
     }
 
+    private void downloadEnd(UpdateFileDetailInfo info, string writtenPath, string md5)
+    {
+        if (md5 != info.md5)
+        {
+            GameLogger.Log($"server md5: {info.md5} client md5: {md5} savePath: {info.saveFullPath}");
+            throw new CWWWDownloadException();
+        }
+
+        File.Move(writtenPath, info.saveFullPath, overwrite: true);
+        SetByteCount(info.size);
+        GameLogger.Log("download finish, " + info.url);
+    }
+
     /// <returns>The MD5 of what was copied.</returns>
-    private async Task<string> Copy(Stream from, Stream to, byte[] buffer, CancellationTokenSource watchdog)
+    private async Task<string> Copy(Stream from, Stream to, CancellationTokenSource watchdog)
     {
         using var digest = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
         for (var total = 0L; ;)
         {
             watchdog.CancelAfter(StallTime);
             SetByteCount(total);
-            var count = await from.ReadAsync(buffer, watchdog.Token);
+            var count = await from.ReadAsync(m_buffer, watchdog.Token);
             if (count == 0)
                 return Convert.ToHexStringLower(digest.GetHashAndReset());
 
-            to.Write(buffer, 0, count);
-            digest.AppendData(buffer, 0, count);
+            to.Write(m_buffer, 0, count);
+            digest.AppendData(m_buffer, 0, count);
             total += count;
         }
     }

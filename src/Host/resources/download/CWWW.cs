@@ -12,6 +12,7 @@ public sealed partial class CWWW(IReadOnlyList<UpdateFileDetailInfo>? infos)
     public const int MAX_TRY_TIME = 2;
 
     private readonly IReadOnlyList<UpdateFileDetailInfo> m_infos = infos ?? [];
+    private readonly byte[] m_buffer = new byte[ReadBytes];
     private readonly long[] m_downloadSize = new long[infos?.Count ?? 0];
     private readonly long m_totalSzie = infos?.Sum(info => (long)info.size) ?? 0;
     private readonly TimeProvider m_clock = Time.Provider;
@@ -22,6 +23,7 @@ public sealed partial class CWWW(IReadOnlyList<UpdateFileDetailInfo>? infos)
     private volatile int m_index;
     private volatile HttpStatusCode m_statusCode = HttpStatusCode.OK;
     private volatile string m_exceptionInfo = "";
+    private int m_tryCount;
     private long start_loadTime;
     private float cost_time;
 
@@ -55,6 +57,8 @@ public sealed partial class CWWW(IReadOnlyList<UpdateFileDetailInfo>? infos)
 
     /// <summary>Always true: no file is accepted without its MD5.</summary>
     public bool CheckMD5 => true;
+
+    private UpdateFileDetailInfo m_curInfo => m_infos[m_index];
 
     /// <summary>Starts the work. After an error it goes on at the file that failed, with fresh attempts.</summary>
     public void Startup()
@@ -106,29 +110,32 @@ public sealed partial class CWWW(IReadOnlyList<UpdateFileDetailInfo>? infos)
 
     private async Task Work()
     {
-        var buffer = new byte[ReadBytes];
-        while (m_index < m_infos.Count && await download(m_infos[m_index], buffer))
-            m_index++;
-
-        if (m_index == m_infos.Count)
-            cost_time = m_clock.GetElapsedTime(start_loadTime).Ticks;
+        while (m_index < m_infos.Count && await download(m_curInfo))
+            downloadNext();
         m_state = m_index == m_infos.Count || m_destroyed.IsCancellationRequested ? State_E.End : State_E.Error;
     }
 
+    private void downloadNext()
+    {
+        if (m_index + 1 == m_infos.Count)
+            cost_time = m_clock.GetElapsedTime(start_loadTime).Ticks;
+        m_index++;
+    }
+
     /// <summary>Gets one file into its place, or tells that all attempts have failed.</summary>
-    private async Task<bool> download(UpdateFileDetailInfo info, byte[] buffer)
+    private async Task<bool> download(UpdateFileDetailInfo info)
     {
         (m_statusCode, m_state) = (HttpStatusCode.OK, State_E.None);
         if (IsPresent(info))
             return true;
 
-        for (var tryCount = 0; tryCount <= MAX_TRY_TIME && !m_destroyed.IsCancellationRequested; tryCount++)
+        for (m_tryCount = 0; m_tryCount <= MAX_TRY_TIME && !m_destroyed.IsCancellationRequested; m_tryCount++)
         {
-            if (tryCount > 0)
+            if (m_tryCount > 0)
                 GameLogger.Log("rerequest.");
             try
             {
-                await request(info, buffer);
+                await request(info);
                 return true;
             }
             catch (Exception error)
@@ -161,7 +168,7 @@ public sealed partial class CWWW(IReadOnlyList<UpdateFileDetailInfo>? infos)
     private void downloadError(UpdateFileDetailInfo info, Exception error)
     {
         m_exceptionInfo = $"download error, url:{info.url}, exp:{error} ";
-        GameLogger.LogError(m_exceptionInfo);
+        GameLogger.LogError(m_exceptionInfo + Environment.StackTrace);
     }
 
     private void SetByteCount(long bytes) => Volatile.Write(ref m_downloadSize[m_index], bytes);

@@ -46,17 +46,19 @@ public sealed class MD5Loader
     private IEnumerable<Wait> Load()
     {
         yield return Wait.Seconds(StartDelay);
-        while (!isLocal && mRetryTime < MaxFailures)
+        var loader = StartLoader();
+        while (!isLocal)
         {
-            var loader = StartLoader();
             yield return Wait.Until(() => loader.isDone);
             isLocal = !loader.isError;
             loader.Destroy();
-            if (!isLocal)
-            {
-                loader.ReportFailure();
-                mRetryTime++;
-            }
+            if (isLocal)
+                break;
+
+            loader.ReportFailure();
+            if (++mRetryTime == MaxFailures)
+                break;
+            loader = StartLoader();
         }
 
         Callback(isLocal && Read());

@@ -8,6 +8,9 @@ public static class ResUtil
     /// <summary>The folder of the bundles: in the package, in the data folder and on the resource server.</summary>
     public const string ResFolder = "res";
 
+    /// <summary>The attempts that a file gets in one run of the downloader.</summary>
+    public const int RetryTimes = CWWW.MAX_TRY_TIME + 1;
+
     private const int BytesPerKb = 1024;
 
     private static Dictionary<string, string> mMd5Map = [];
@@ -15,6 +18,12 @@ public static class ResUtil
 
     /// <summary>The folder of the downloaded bundles, with a closing slash.</summary>
     public static string DataSavePath => $"{Application.DataPath}/{ResFolder}/";
+
+    /// <summary>The address of <see cref="DataSavePath"/>, for a web request.</summary>
+    public static string LocalUrl => new Uri(Path.GetFullPath(DataSavePath)).AbsoluteUri;
+
+    /// <summary>The address of the package's bundles, with a closing slash.</summary>
+    public static string SteamUrl => ResourcePathBuilder.GetStreamingUrl(ResFolder + "/");
 
     /// <summary>
     /// The address of the current resource version's files, with a closing slash. The update check sets it.

@@ -55,14 +55,14 @@ public sealed class ResourceConfigItem
     {
         return new ResourceConfigItem
         {
-            name = Text(nameof(name)),
+            name = element.GetAttribute(nameof(name)) ?? "",
             id = Number(nameof(id)),
             resType = (ResType)Number(nameof(resType)),
             description = isEditor ? element.GetAttribute(nameof(description)) : null,
         };
 
-        string Text(string key) => element.GetAttribute(key) ?? throw new FormatException($"An item has no \"{key}\".");
-
-        int Number(string key) => int.Parse(Text(key), CultureInfo.InvariantCulture);
+        int Number(string key) => int.Parse(
+            element.GetAttribute(key) ?? throw new FormatException($"An item has no \"{key}\"."),
+            CultureInfo.InvariantCulture);
     }
 }

@@ -68,8 +68,7 @@ public sealed partial class SceneLoader
     /// <summary>Whether a file is listed, and missing from the data folder or there with another MD5.</summary>
     private static bool IsStale(string name) => ResUtil.IsListed(name) && !ResUtil.IsResDown(name);
 
-    private static string PackagedPathOf(string name) =>
-        ResourcePathBuilder.GetStreamingUrl($"{ResUtil.ResFolder}/{name}");
+    private static string PackagedPathOf(string name) => ResUtil.SteamUrl + name;
 
     private bool IsCurrent(bool checkcfg) =>
         IsPackaged ? ResUtil.IsResDown(CfgName) :

@@ -52,9 +52,9 @@ public sealed partial class UpdateChecker
 
     private bool TryAdoptResourceInfo(JsonElement info)
     {
-        // The version becomes part of a path, so nothing but four numbers will do.
+        // The version becomes part of a path, and must stay one folder's name there.
         var version = JsonUtil.TryGetValue(info, "res_version", "");
-        if (!VersionIdentifer.tryGetIArr(version, out _))
+        if (!ResUtil.IsSafeName(version) || version.Contains('/'))
             return false;
 
         VersionMgr.versionFile.resIdentifer.version = version;

@@ -65,6 +65,9 @@ public sealed partial class UpdateChecker : INetStateListener
     public void OnNetStateChanged(NetState state, object? param)
     {
         GameLogger.Log($"network state:{state}, param:{param}");
+        if (m_state == State_E.GetUpdateInfo)
+            return;
+
         if (state == NetState.ConnectSuccess)
             getUpdateInfo();
         else if (state == NetState.ConnectFail)
@@ -154,6 +157,8 @@ public sealed partial class UpdateChecker : INetStateListener
             return;
         }
 
+        // A server that hangs up behind its answer has its error reported first, and that dialog is now wrong.
+        UpdatePanel.Dispose();
         m_state = State_E.GetUpdateInfo;
         if (answer is null)
             ReportServerError("onGetUpdateInfo arg == null");
