@@ -13,7 +13,7 @@ public sealed class SceneSwitchTests : IDisposable
                 EventDispatcher.GameWorld:Regist("ON_SCENE_CHANGE", function(args) Note("change:" .. args[1]) end)
             end
             SceneMgr = { OnWillReShowLoginPanel = function() Note("reshow") end }
-            Game.ClearClass = function(name) Note("clear:" .. name) end
+            Game.ClearClass = function(name) Note("clear:" .. tostring(name)) end
             LoginLoadingLogic = {
                 GetValue = function() return progress end,
                 EnterProcess = function() progress = 0 end,
@@ -87,6 +87,23 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.EndsWith("reshow clear:Fruit", BootGame.Notes);
         Assert.Null(SceneObject.Find("Loading"));
         Assert.Equal(0, MySceneManager.CurrScene);
+    }
+
+    [IsolatedFact]
+    public void A_load_that_was_overtaken_does_not_end_the_later_one()
+    {
+        game.LaunchToLogin();
+        MySceneManager.LoadScene(Slot, 0, null, "");
+        game.Until(() => game.HasLogged($"startload scene:{Slot}"));
+        var ends = 0;
+
+        MySceneManager.OnReshowLogin();
+        MySceneManager.LoginLoading(() => ends++);
+        game.Until(() => ResourceManager.instance.GetLoader(Slot)!.GetLoadProgress() == 0.99f);
+
+        Assert.Equal((0, true), (ends, MySceneManager.IsLoading()));
+        MySceneManager.LoginProcessOver();
+        game.Until(() => ends == 1);
     }
 
     [IsolatedFact]

@@ -109,6 +109,21 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Empty(BootGame.Dialogs);
     }
 
+    [IsolatedFact]
+    public void A_server_that_hangs_up_behind_its_answer_leaves_no_dialog()
+    {
+        game.Launch();
+        game.Until(() => game.HasLogged("getUpdateInfo."));
+
+        // While the clock stands still, what has arrived is not delivered.
+        game.Stage.StepUntil(() => RemoteConnection.recvCount > game.UpdateServer.Instruction().Length, 0);
+        game.UpdateServer.DropAll();
+        game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0, 0);
+
+        game.Until(() => BootGame.ShowsLogin);
+        Assert.Empty(BootGame.Dialogs);
+    }
+
     [IsolatedTheory]
     [InlineData(3, """{"update_type": 0}""", true)]
     [InlineData(0, "", true)]

@@ -13,6 +13,7 @@ public sealed class ProtocolRoutingTests : IDisposable
         function Network.OnInit()
             c2s = sproto.New(CommonTransfer.LoadTextAssets(3700).Text)
             s2c = sproto.New(CommonTransfer.LoadTextAssets(3701).Text)
+            net.AddForceSpObjToLua("get_player")
         end
 
         function Network.Send(name, fields)
@@ -52,8 +53,10 @@ public sealed class ProtocolRoutingTests : IDisposable
         game.Start();
         servers = new LocalServers(game.Content.Output, accounts["state"], new() { Ports = ServerPorts.AnyFree });
 
-        new SceneObject("net").AddComponent<ClientNet>().Init();
+        // In the order of start-up: the scripts begin before the link is initialised.
+        var net = new SceneObject("net").AddComponent<ClientNet>();
         NetworkManager.GetInstance().OnInit();
+        net.Init();
         Scripts.Set("hear", new Action<string>(heard.Add));
         ProtocolProcessor.AddCallback(SpRpcOp.Response, "spin", (_, _) => heard.Add("host spin"));
         ProtocolProcessor.AddCallback(SpRpcOp.Request, "kick_user", (_, _) => heard.Add("host kick_user"));
@@ -96,18 +99,21 @@ public sealed class ProtocolRoutingTests : IDisposable
     }
 
     [IsolatedFact]
-    public void A_script_can_have_a_body_decoded_and_alone_gets_answers_that_nobody_asked_for()
+    public void A_script_can_have_bodies_decoded_and_alone_gets_answers_that_nobody_asked_for()
     {
         Scripts.Run("""
             net.AddLuaProcessC2S(c2s:TagOf("spin"), 2)
+            net.AddLuaProcessC2S(c2s:TagOf("get_player"), 2)
             net.AddForceSpObjToLua("spin")
             Network.Send("spin", {})
+            Network.Send("get_player", {})
             """);
         AwaitAllSentBefore();
 
         Assert.False(NetworkManager.OnResponseData(Wire.StreamOf("0000"), null, 99, null));
 
-        Assert.Equal([$"script spin {NotLoggedIn} decoded", "script nil"], heard);
+        Assert.Equal(
+            [$"script spin {NotLoggedIn} decoded", $"script get_player {NotLoggedIn} decoded", "script nil"], heard);
         Assert.Contains("OnResponseData protocol is nil session not exist 99", game.Stage.Errors[^1]);
     }
 

@@ -11,8 +11,13 @@ local Scenes = {}
 
 local machines = {}
 
+-- A load runs to its end even when the player is sent to the login screen meanwhile.
 local function load(scene, on_loaded)
-    MySceneManager.LoadScene(scene, Resources.scene_loading, on_loaded, "")
+    MySceneManager.LoadScene(scene, Resources.scene_loading, function()
+        if MySceneManager.CurrScene == scene then
+            on_loaded()
+        end
+    end, "")
 end
 
 -- A machine's scene calls this when it loads: { scene, template, line_colours }.

@@ -26,7 +26,7 @@ public static partial class MySceneManager
     /// <summary>Downloads what has changed of the common scenes, and loads them.</summary>
     public static void LoadCommon(DelegateFunc? loadEndCallback)
     {
-        mIsLoading = true;
+        BeginLoading(loadEndCallback);
         var panel = LoadLoadingPrefab();
         ShowBar(panel, true);
         mLoadingControl = panel.GetOrAddComponent<ResLoaderUIController>();
@@ -37,7 +37,6 @@ public static partial class MySceneManager
             mLoadingControl.AddResLoaderFilter(new ResLoaderFilter(resources.GetUpdateDownPro, 0.2f));
         mLoadingControl.AddResLoaderFilter(new ResLoaderFilter(GetCommonLoadPro, needsDownload ? 0.8f : 1));
 
-        mLoadingEndCallback = loadEndCallback;
         mLoadingControl.StartLoading();
         GameKernalObjects.analysis.LogFirst(AnalysisDef.down_update_res, "");
         if (needsDownload)

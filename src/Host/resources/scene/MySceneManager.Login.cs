@@ -12,7 +12,7 @@ public static partial class MySceneManager
     public static void LoginLoading(DelegateFunc? loadEndCallback)
     {
         var panel = OpenLoadingPanel(LoginPanelId);
-        (mLoadingEndCallback, mIsLoading) = (loadEndCallback, true);
+        BeginLoading(loadEndCallback);
         panel.AddResLoaderFilter(new ResLoaderFilter(FindLoginProgress().Evaluate<float>, 1));
         panel.StartLoading();
         LuaManager.CallRequired("LoginLoadingLogic.EnterProcess");
@@ -35,7 +35,7 @@ public static partial class MySceneManager
         AnnounceScene();
         var seconds = (int)Time.Scaled - AnalysisDef.LoginTime;
         GameKernalObjects.analysis.LogWithKeyValue(AnalysisDef.login_cost_time, seconds);
-        LoadNext();
+        LoadNext(CurrScene, loadNumber);
     }
 
     /// <summary>Leaves the current scene for the login screen.</summary>

@@ -13,6 +13,9 @@ public static partial class MySceneManager
     private static bool mIsLoading;
     private static int lastScene;
 
+    /// <summary>Counts the loads. One that was overtaken must not end the load that overtook it.</summary>
+    private static int loadNumber;
+
     /// <summary>
     /// The scene that is shown or loading: 0 up to the end of the login, then 1 or what the scripts choose.
     /// </summary>
@@ -48,7 +51,7 @@ public static partial class MySceneManager
             panel.StartLoading();
         }
 
-        (mLoadingEndCallback, mIsLoading) = (loadEndCallback, true);
+        BeginLoading(loadEndCallback);
         ShowInfo(I18NReposite.GetStr(scene == SceneIds.Main ? EnteringLobbyText : EnteringSceneText));
         StartLoad(scene);
     }
@@ -68,18 +71,23 @@ public static partial class MySceneManager
         WebTextureManager.Instance?.ClearOnChangeScene();
         AnnounceScene();
         ClearViews();
+
+        var load = loadNumber;
         if (scene == lastScene)
-            LoadNext();
+            LoadNext(scene, load);
         else
-            ResourceManager.instance.UnLoadLastScene(lastScene, LoadNext);
+            ResourceManager.instance.UnLoadLastScene(lastScene, () => LoadNext(scene, load));
     }
 
-    private static void LoadNext()
+    private static void LoadNext(int scene, int load)
     {
-        GameLogger.Log("startload scene:" + CurrScene);
-        LoadOrOfferRetry(CurrScene, () =>
+        if (load != loadNumber)
+            return;
+
+        GameLogger.Log("startload scene:" + scene);
+        LoadOrOfferRetry(scene, () =>
         {
-            if (EndLoading() is not { } callback)
+            if (load != loadNumber || EndLoading() is not { } callback)
                 return;
 
             LuaManager.LuaGC();
@@ -103,6 +111,12 @@ public static partial class MySceneManager
             else
                 Load();
         });
+    }
+
+    private static void BeginLoading(DelegateFunc? callback)
+    {
+        (mLoadingEndCallback, mIsLoading) = (callback, true);
+        loadNumber++;
     }
 
     /// <summary>Ends the running load, and takes its callback.</summary>
