@@ -10,7 +10,9 @@ public sealed class PurchaseJourneys : IDisposable
     private const long CoinsAtFirst = 20_000;
     private const long CoinsWithPack = CoinsAtFirst + 60_000;
 
-    /// <summary>Buys the products of "plan" in turn, once the lobby is there, and logs how each purchase ended.</summary>
+    /// <summary>
+    /// Buys the products of "plan" in turn, once the lobby is there, and logs how each purchase ended.
+    /// </summary>
     private const string Shopper = """
         local function buy(turn)
             if not plan[turn] then return end

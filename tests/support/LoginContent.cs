@@ -1,6 +1,8 @@
 namespace Vellaquin.Testing;
 
-/// <summary>The least content with which the host boots and logs in. Its scripts only write down what they hear.</summary>
+/// <summary>
+/// The least content with which the host boots and logs in. Its scripts only write down what they hear.
+/// </summary>
 public static class LoginContent
 {
     private const string Panel = """{ "components": { "RectTransform": {}, "Image": {} } }""";

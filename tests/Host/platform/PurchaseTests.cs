@@ -60,7 +60,8 @@ public sealed class PurchaseTests : IDisposable
             game.Until(() => results.Count > 0);
 
             Assert.Equal(code == 0 ? PayState.SUCC : PayState.ERROR, Assert.Single(results).state);
-            Assert.Equal(consumed, game.Phone.CallsOf("DeleteOrder").Exists(call => call.Args[0]!.Equals($"order {code}")));
+            var deleted = game.Phone.CallsOf("DeleteOrder").Select(call => call.Args[0]);
+            Assert.Equal(consumed, deleted.Contains($"order {code}"));
         }
 
         Assert.Equal(0, game.Logged(Receipt));
@@ -95,7 +96,9 @@ public sealed class PurchaseTests : IDisposable
         game.Stage.Step(1.1f);
         Scripts.Run("""
             outcomes = ""
-            function buy(name) CommonTransfer.LaunchPay(99, function(state) outcomes = outcomes .. name .. state end) end
+            function buy(name)
+                CommonTransfer.LaunchPay(99, function(state) outcomes = outcomes .. name .. state end)
+            end
             buy("first")
             buy("second")
             """);
@@ -123,7 +126,8 @@ public sealed class PurchaseTests : IDisposable
         FromStore("OrderMessage", Order(99));
         game.Until(() => reports.Count == 3);
 
-        Assert.Equal(["google_wrong_pay at start", "google_wrong_pay in an order", $"apple_wrong_pay {Receipt}"], reports);
+        Assert.Equal(
+            ["google_wrong_pay at start", "google_wrong_pay in an order", $"apple_wrong_pay {Receipt}"], reports);
         Assert.Equal((1, 0), (game.Heard("tip"), coverCloses));
     }
 

@@ -17,7 +17,8 @@ public sealed class WebViewTests
         WebViewCallBack.callDelegate = method => method;
         Assert.Equal("player ping", Ask());
 
-        string?[] foreign = [$"{own}.evil.example", $"{own}@evil.example", $"{own}:8443", own.Replace("https", "http"), null];
+        string?[] foreign =
+            [$"{own}.evil.example", $"{own}@evil.example", $"{own}:8443", own.Replace("https", "http"), null];
         foreach (var page in foreign)
         {
             view.PageUrl = page;

@@ -34,7 +34,8 @@ public sealed class CommonTransferTests
         foreach (var (degrees, up) in cases)
         {
             turned.EulerAngles = new Vector3(0, 0, degrees);
-            Assert.InRange(Vector2.Distance(up, (Vector2)Scripts.Evaluate("CommonTransfer.GetUpVector2(turned)")!), 0, 1e-4);
+            var actual = (Vector2)Scripts.Evaluate("CommonTransfer.GetUpVector2(turned)")!;
+            Assert.InRange(Vector2.Distance(up, actual), 0, 1e-4);
         }
     }
 
@@ -50,7 +51,9 @@ public sealed class CommonTransferTests
         cell.AddComponent<BoxCollider>().Size = new Vector3(10);
         cell.Transform.Position = new Vector3(0, 0, depth);
 
-        Assert.Same(found ? cell : null, Scripts.Evaluate("CommonTransfer.RayUIForword(Engine.SceneObject.New('ray'))"));
+        var hit = Scripts.Evaluate("CommonTransfer.RayUIForword(Engine.SceneObject.New('ray'))");
+
+        Assert.Same(found ? cell : null, hit);
     }
 
     [IsolatedFact]

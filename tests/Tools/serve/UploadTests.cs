@@ -27,14 +27,16 @@ public sealed class UploadTests : ServedGame
         Assert.Equal(UploadFile.State_E.Finish, uploader.state);
 
         var stored = Assert.Single(Directory.GetFiles(State, "*", SearchOption.AllDirectories));
-        Assert.Equal((Path.Combine(State, "uploads"), "the log"), (Path.GetDirectoryName(stored), File.ReadAllText(stored)));
+        Assert.Equal(Path.Combine(State, "uploads"), Path.GetDirectoryName(stored));
+        Assert.Equal("the log", File.ReadAllText(stored));
         Assert.NotNull(Fetch($"{servers.Resources.Url}/shared/{Path.GetFileName(stored)}").Error);
     }
 
     [IsolatedFact]
     public void A_picture_is_shared_as_a_JPEG_and_every_failure_calls_back_once()
     {
-        var (picture, text) = (Path.Combine(Application.DataPath, "a.png"), Path.Combine(Application.DataPath, "b.png"));
+        var picture = Path.Combine(Application.DataPath, "a.png");
+        var text = Path.Combine(Application.DataPath, "b.png");
         File.WriteAllBytes(picture, new Texture(6, 4).EncodeToPng());
         File.WriteAllText(text, "no picture");
 
@@ -55,7 +57,8 @@ public sealed class UploadTests : ServedGame
     [InlineData(Uploads.PicturePath, "upload_file", 9, HttpStatusCode.BadRequest)]
     public void A_bad_upload_is_refused_and_not_stored(string path, string field, int bytes, HttpStatusCode expected)
     {
-        using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false, Expect100ContinueTimeout = Eventually.Patience });
+        using var client = new HttpClient(
+            new SocketsHttpHandler { UseProxy = false, Expect100ContinueTimeout = Eventually.Patience });
         using var request = new HttpRequestMessage(HttpMethod.Post, servers.Resources.Url + path);
         request.Headers.ExpectContinue = true;
         request.Content = new MultipartFormDataContent { { new ByteArrayContent(new byte[bytes]), field, "file" } };

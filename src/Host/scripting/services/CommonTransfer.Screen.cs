@@ -2,7 +2,9 @@ namespace Vellaquin.Host;
 
 public static partial class CommonTransfer
 {
-    /// <summary>Turns the screen to landscape or to portrait, with the reference resolution that goes with it.</summary>
+    /// <summary>
+    /// Turns the screen to landscape or to portrait, with the reference resolution that goes with it.
+    /// </summary>
     public static void ChangeSceen(bool land)
     {
         UIGlobalObjects.s_mainCanvas.GetComponent<CanvasScaler>()!.ReferenceResolution =

@@ -13,6 +13,8 @@ public sealed record Account(long Id, string Platform, string OuterId, string Na
     /// <summary>When the player was last rewarded for an ad.</summary>
     public DateTimeOffset? LastAdReward { get; init; }
 
-    /// <summary>Every purchase that the player began. None expires: the store may present its receipt any day.</summary>
+    /// <summary>
+    /// Every purchase that the player began. None expires: the store may present its receipt any day.
+    /// </summary>
     public ImmutableList<Order> Orders { get; init; } = [];
 }

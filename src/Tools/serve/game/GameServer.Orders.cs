@@ -17,7 +17,9 @@ public sealed partial class GameServer
         return OrderAnswer(PayAppServerErrorCode.Success, order.Id, order.ProductId);
     }
 
-    /// <summary>A receipt that comes again is a success again, and brings nothing: the first answer may be lost.</summary>
+    /// <summary>
+    /// A receipt that comes again is a success again, and brings nothing: the first answer may be lost.
+    /// </summary>
     private SpObject CreditOrder(Request request, Account player)
     {
         // It may be the order of another player of that device. This code leaves it in the store for them.

@@ -1,6 +1,8 @@
 namespace Vellaquin.Tools;
 
-/// <summary>A purchase that a player began. It keeps its coins, so a later change of the shop does not touch it.</summary>
+/// <summary>
+/// A purchase that a player began. It keeps its coins, so a later change of the shop does not touch it.
+/// </summary>
 /// <param name="Id">Unique among all players' orders.</param>
 /// <param name="ProductId">The product as the store knows it.</param>
 /// <param name="Coins">What a receipt for it brings.</param>
