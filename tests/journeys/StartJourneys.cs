@@ -1,19 +1,27 @@
 namespace Vellaquin.Journeys.Tests;
 
-public sealed class StartJourneys : IDisposable
+public sealed class StartJourneys : Journey
 {
-    private readonly InstalledGame installed = new();
-
-    public void Dispose() => installed.Dispose();
-
     [Fact]
-    public void An_empty_data_folder_leads_to_the_lobby()
+    public void An_empty_data_folder_leads_to_the_lobby_and_closing_the_window_keeps_the_player_and_the_settings()
     {
-        using var game = installed.StartInWindow();
-        game.WaitForLobby();
-        game.Click("TopBar/Settings");
-        game.Locate("Close");
-        game.Quit();
-        Assert.Empty(game.Errors);
+        using (var first = Installed.StartInWindow())
+        {
+            first.Locate("TopBar/Shop");
+            first.WaitForText("TopBar/Player/Name", Installed.Player.Name);
+            WaitForBalance(first, Installed.Player.Coins);
+
+            first.Ask("GData.Set('NeverSaved', 'kept')");
+            QuitWithoutErrors(first);
+            Assert.Matches("(?s)logger Start.*deviceModel:.*The scripts are closing.*game quit", ReadLogFile());
+        }
+
+        Installed.RestartServers();
+        using var second = Installed.StartInWindow();
+
+        second.WaitForText("TopBar/Player/Name", Installed.Player.Name);
+        Assert.Single(Server.Accounts);
+        Assert.Equal("kept", second.Ask("GData.Get('NeverSaved')"));
+        QuitWithoutErrors(second);
     }
 }

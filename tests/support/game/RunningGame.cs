@@ -35,7 +35,7 @@ public sealed partial class RunningGame : IDisposable
     public IReadOnlyList<string> Errors => [.. Process.Output.Where(line => ErrorLine.IsMatch(line))];
 
     /// <summary>The engine's errors and the host's. A desktop has no channel ids, which each login reports.</summary>
-    [GeneratedRegex(@"^\[(Error|Exception|Assert)\]|LogError: (?!get (c|regC)hannelId error)")]
+    [GeneratedRegex(@"^\[(Error|Exception|Assert)\]|LogException: |LogError: (?!get (c|regC)hannelId error)")]
     private static partial Regex ErrorLine { get; }
 
     /// <param name="skip">How many openings of the lobby to pass over first.</param>
