@@ -41,12 +41,9 @@ public sealed class HotUpdateJourneys : Journey
         using var game = Installed.StartHeadless();
 
         game.WaitUntilShown("Clock/Time");
-        Eventually.True(HasThePicture, () => game.Process.Tail);
+        game.WaitFor("Probe.find('Tidepearl/Picture'):GetComponent(Engine.Image).Sprite ~= nil");
         Assert.Equal(edition, game.Ask("Edition"));
         QuitWithoutErrors(game);
         return [.. Installed.Downloads.Requests.Skip(before)];
     }
-
-    private bool HasThePicture() =>
-        Directory.EnumerateFiles(Installed.Data, "*tile_tidepearl.png", SearchOption.AllDirectories).Any();
 }

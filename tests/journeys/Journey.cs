@@ -34,7 +34,8 @@ public abstract class Journey : IDisposable
     protected static void QuitWithoutErrors(RunningGame game)
     {
         game.Quit();
-        Assert.True(game.Errors.Count == 0, $"The log has errors:\n{string.Join('\n', game.Errors)}");
+        Assert.True(
+            game.Errors.Count == 0, string.Join('\n', ["Errors:", .. game.Errors, "Log:", .. game.Process.Output]));
     }
 
     protected string ReadLogFile() => File.ReadAllText(Path.Combine(Installed.Data, "output_log.txt"));

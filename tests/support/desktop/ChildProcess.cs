@@ -46,12 +46,15 @@ public sealed class ChildProcess : IDisposable
     public static ChildProcess StartProgram(
         string name, IEnumerable<string> arguments, string? display = null, string[]? launcher = null)
     {
+        string[] command = [.. launcher ?? [], "dotnet", PathOfProgram(name), .. arguments];
+        return new ChildProcess(command[0], command[1..], display);
+    }
+
+    public static string PathOfProgram(string name)
+    {
         // Each project is built into bin/PROJECT/CONFIGURATION.
         var own = new DirectoryInfo(AppContext.BaseDirectory);
-        var project = $"Vellaquin.{name}";
-        var assembly = Path.Combine(own.Parent!.Parent!.FullName, project, own.Name, $"{project}.dll");
-        string[] command = [.. launcher ?? [], "dotnet", assembly, .. arguments];
-        return new ChildProcess(command[0], command[1..], display);
+        return Path.Combine(own.Parent!.Parent!.FullName, $"Vellaquin.{name}", own.Name, $"Vellaquin.{name}.dll");
     }
 
     /// <summary>Waits for a line of standard output that holds a text, and returns it.</summary>

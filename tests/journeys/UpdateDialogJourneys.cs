@@ -1,0 +1,67 @@
+using Vellaquin.Tools;
+using static Vellaquin.Host.CommonUi;
+
+namespace Vellaquin.Journeys.Tests;
+
+/// <summary>The game's own dialogs, which open before any script runs. The host's tests go through every case.</summary>
+public sealed class UpdateDialogJourneys : Journey
+{
+    private const string GoesOn = "start check load md5";
+
+    private UpdateServer Updates => Installed.Servers.Update;
+
+    [Fact]
+    public void A_server_that_is_down_is_tried_again_an_optional_update_put_off_and_a_forced_one_leads_to_the_store()
+    {
+        (int, int) tryAgain, later, update;
+        using (var game = Installed.StartInWindow())
+        {
+            game.WaitForLobby();
+            tryAgain = Measure(game, DialogType.NetError, "Confirm");
+            later = Measure(game, DialogType.OptionalUpdate, "Cancel");
+            update = Measure(game, DialogType.ForceUpdate, "Confirm");
+        }
+
+        Updates.Refuse();
+        using (var game = Installed.StartInWindow())
+        {
+            game.Process.WaitForLine("Update error tipType = ConnectFailed");
+            Updates.Resume();
+            ClickUntil(game, tryAgain, GoesOn);
+            game.WaitForLobby();
+        }
+
+        Updates.AppUpdate = AppUpdate.Optional;
+        using (var game = Installed.StartInWindow())
+        {
+            ClickUntil(game, later, GoesOn);
+            game.WaitForLobby();
+            QuitWithoutErrors(game);
+        }
+
+        Updates.AppUpdate = AppUpdate.Forced;
+        using (var game = Installed.StartInWindow())
+        {
+            ClickUntil(game, update, "Sandbox sheet \"Store page\" opened");
+            QuitWithoutErrors(game);
+            Assert.DoesNotContain(GoesOn, game.Process.Output);
+        }
+    }
+
+    /// <summary>Where a dialog has a button. This is found out beforehand, in a run whose scripts can tell.</summary>
+    private static (int X, int Y) Measure(RunningGame game, DialogType dialog, string button)
+    {
+        game.Ask($"Probe.dialog = require('ui.Ui').overlay({(int)dialog}, 20000)");
+        var place = game.Locate($"Panel/{button}");
+        game.Ask("Probe.dialog:Destroy()");
+        return place;
+    }
+
+    private static void ClickUntil(RunningGame game, (int X, int Y) place, string logged) => Eventually.True(
+        () =>
+        {
+            game.Window.Click(place.X, place.Y);
+            return game.Process.Output.Any(line => line.Contains(logged, StringComparison.Ordinal));
+        },
+        () => $"The button did nothing:\n{game.Process.Tail}");
+}
