@@ -23,6 +23,23 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void The_second_click_of_a_frame_reaches_neither_a_dialog_that_the_first_closed_nor_what_lies_behind()
+    {
+        Listen(canvas.Box("behind"), Click);
+        var dialog = canvas.Node("dialog");
+        var button = Listen(dialog.Box("button"), Click);
+        button.AddComponent<Button>().OnClick.AddListener(() => EngineObject.Destroy(dialog));
+        var at = Stage.CentreOf(button);
+
+        Input.PointerDown(at);
+        Input.PointerUp(at);
+        Input.PointerDown(at);
+        stage.PointerUp(at);
+
+        Assert.Equal(["button Click"], heard);
+    }
+
+    [Fact]
     public void A_release_elsewhere_ends_the_press_without_a_click_and_each_pointer_has_its_own()
     {
         var left = Listen(canvas.Box("left", x: -200), Up, Click);

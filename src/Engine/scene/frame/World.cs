@@ -126,6 +126,10 @@ public sealed class World : IDisposable
 
     internal void DestroyLater(EngineObject target) => doomed.Enqueue(target);
 
+    /// <summary>Whether an object will go at the end of this frame, by itself or with an ancestor.</summary>
+    internal bool IsDoomed(Transform? node) =>
+        node is not null && (doomed.Contains(node.Owner) || IsDoomed(node.Parent));
+
     internal void Schedule(Component component)
     {
         if (!component.HasStarted)

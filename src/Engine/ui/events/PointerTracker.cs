@@ -68,7 +68,10 @@ internal sealed class PointerTracker(EventSystem system, int pointerId)
         Move(position);
         var clicked = FindHandler(data.Hit, PointerEventType.Click) == clickTarget ? clickTarget : null;
         Execute(data.PressTarget, PointerEventType.Up, data);
-        Execute(clicked, PointerEventType.Click, data);
+
+        // A slow frame can hold both clicks of a double click. A dialog that the first one closed must not act twice.
+        if (clicked.Exists() && !World.Current.IsDoomed(clicked.Transform))
+            Execute(clicked, PointerEventType.Click, data);
         if (data.IsDragging)
         {
             Bubble(data.Hit, PointerEventType.Drop, data);
