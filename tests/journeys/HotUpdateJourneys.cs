@@ -40,8 +40,9 @@ public sealed class HotUpdateJourneys : Journey
         var before = Installed.Downloads.Requests.Count;
         using var game = Installed.StartHeadless();
 
+        // The activity's banner and the tile's picture are the last downloads of a start.
         game.WaitUntilShown("Clock/Time");
-        game.WaitFor("Probe.find('Tidepearl/Picture'):GetComponent(Engine.Image).Sprite ~= nil");
+        game.WaitUntilGone("Tidepearl/Picture/Image");
         Assert.Equal(edition, game.Ask("Edition"));
         QuitWithoutErrors(game);
         return [.. Installed.Downloads.Requests.Skip(before)];

@@ -9,43 +9,44 @@ public sealed class LostLinkJourneys : Journey
     {
         using var game = Installed.StartInWindow();
         EnterMachine(game, "Gemfire");
-        var before = Installed.Player.Coins;
 
-        // The server still handles a request whose link has gone.
         Server.DictateNextGrid([.. Enumerable.Repeat(1, SlotMachine.Reels * SlotMachine.Rows)]);
-        SpinAndLoseTheLink(game);
-        Assert.True(Installed.Player.Coins > before);
-
-        before = Installed.Player.Coins;
-        Server.AnswerNext("spin", Message.Of());
-        SpinAndLoseTheLink(game);
-        Assert.Equal(before, Installed.Player.Coins);
+        SpinAndLoseTheLink(game, counts: true);
+        SpinAndLoseTheLink(game, counts: false);
 
         game.Quit();
         Assert.DoesNotContain(game.Errors, line => line.Contains("Exception"));
     }
 
-    private void SpinAndLoseTheLink(RunningGame game)
+    private void SpinAndLoseTheLink(RunningGame game, bool counts)
     {
-        var (spins, isBack) = (0, false);
+        var (before, spins, isBack) = (Installed.Player.Coins, 0, false);
         void Hear(Request request)
         {
-            isBack |= request.Name == "get_player";
-            if (request.Name != "spin")
-                return;
-
-            spins++;
-            request.Link.Drop();
+            switch (request.Name)
+            {
+                case "spin":
+                    // The server goes on to handle the request, with no link left for the answer.
+                    spins++;
+                    request.Link.Drop();
+                    break;
+                case "login":
+                    Eventually.True(() => !counts || Installed.Player.Coins > before, () => "The spin was lost.");
+                    isBack = true;
+                    break;
+            }
         }
 
+        if (!counts)
+            Server.AnswerNext("spin", Message.Of());
         Server.Received += Hear;
         game.Click("BottomBar/Spin");
         Eventually.True(() => isBack, () => $"The game did not come back:\n{game.Process.Tail}");
+        WaitForBalance(game, Installed.Player.Coins);
 
         // The button takes clicks again once the reels stand.
         game.Locate("BottomBar/Spin");
-        WaitForBalance(game, Installed.Player.Coins);
-        Assert.Equal(1, spins);
+        Assert.Equal((1, counts), (spins, Installed.Player.Coins != before));
         Server.Received -= Hear;
     }
 }

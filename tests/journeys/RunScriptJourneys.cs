@@ -79,5 +79,5 @@ public sealed class RunScriptJourneys : IDisposable
 
     // Tests that run in the background inherit an ignored Ctrl-C, and a shell cannot trap what it inherits ignored.
     private ChildProcess Run(string[] arguments, string? display = null) =>
-        new("env", ["--default-signal=INT", checkout["run"], .. arguments], display);
+        new("env", ["--default-signal=INT", "bash", checkout["run"], .. arguments], display);
 }

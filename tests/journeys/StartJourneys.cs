@@ -16,7 +16,6 @@ public sealed class StartJourneys : Journey
             Assert.Matches("(?s)logger Start.*deviceModel:.*The scripts are closing.*game quit", ReadLogFile());
         }
 
-        Installed.RestartServers();
         using var second = Installed.StartInWindow();
 
         second.WaitForText("TopBar/Player/Name", Installed.Player.Name);

@@ -11,7 +11,7 @@ public sealed class UpdateDialogJourneys : Journey
     private UpdateServer Updates => Installed.Servers.Update;
 
     [Fact]
-    public void A_server_that_is_down_is_tried_again_an_optional_update_put_off_and_a_forced_one_leads_to_the_store()
+    public void A_broken_check_is_tried_again_an_optional_update_put_off_and_a_forced_one_leads_to_the_store()
     {
         (int, int) tryAgain, later, update;
         using (var game = Installed.StartInWindow())
@@ -22,11 +22,11 @@ public sealed class UpdateDialogJourneys : Journey
             update = Measure(game, DialogType.ForceUpdate, "Confirm");
         }
 
-        Updates.Refuse();
+        Updates.Received += Drop;
         using (var game = Installed.StartInWindow())
         {
-            game.Process.WaitForLine("Update error tipType = ConnectFailed");
-            Updates.Resume();
+            game.Process.WaitForLine("Update error tipType = NetworkError");
+            Updates.Received -= Drop;
             ClickUntil(game, tryAgain, GoesOn);
             game.WaitForLobby();
         }
@@ -47,6 +47,8 @@ public sealed class UpdateDialogJourneys : Journey
             Assert.DoesNotContain(GoesOn, game.Process.Output);
         }
     }
+
+    private static void Drop(Request request) => request.Link.Drop();
 
     /// <summary>Where a dialog has a button. This is found out beforehand, in a run whose scripts can tell.</summary>
     private static (int X, int Y) Measure(RunningGame game, DialogType dialog, string button)

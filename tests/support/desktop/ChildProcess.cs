@@ -20,6 +20,9 @@ public sealed class ChildProcess : IDisposable
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("XDG_RUNTIME_DIR");
         start.Environment["DISPLAY"] = display;
+
+        // Software OpenGL would start a thread for each core, and wait for the slowest of them in every frame.
+        start.Environment["LP_NUM_THREADS"] = "0";
         process = Process.Start(start)!;
         process.OutputDataReceived += (_, line) => Keep(line.Data, isError: false);
         process.ErrorDataReceived += (_, line) => Keep(line.Data, isError: true);

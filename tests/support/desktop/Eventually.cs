@@ -6,7 +6,7 @@ namespace Vellaquin.Testing;
 public static class Eventually
 {
     /// <summary>Long enough for a loaded machine. Only a failing test waits it out.</summary>
-    public static TimeSpan Patience { get; } = TimeSpan.FromSeconds(60);
+    public static TimeSpan Patience { get; } = TimeSpan.FromMinutes(3);
 
     public static void True(Func<bool> condition, Func<string> describeFailure)
     {
