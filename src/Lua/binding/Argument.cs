@@ -60,7 +60,7 @@ internal sealed class Argument
         if (!IsInput)
             return Expression.Default(Type);
         if (IsParams)
-            return builder.ReadParams(Type.GetElementType()!, index, role);
+            return ReadParams(builder, Type.GetElementType()!);
 
         var value = builder.Read(Type, index, role, refusesNil);
         return ValueForNil() is { } fallback ? Expression.Condition(builder.IsNil(index), fallback, value) : value;
@@ -69,6 +69,12 @@ internal sealed class Argument
     public override string ToString() => IsParams
         ? $"{parameter.Name}...: {Converter.For(Type.GetElementType()!).Expected}"
         : $"{parameter.Name}{(IsOptional ? "?" : "")}: {Converter.For(Type).Expected}";
+
+    private Expression ReadParams(BodyBuilder builder, Type item)
+    {
+        var values = builder.ReadParams(item, index, role);
+        return isDeclaredNullable ? values : Expression.Coalesce(values, Expression.NewArrayInit(item));
+    }
 
     private int? RateEach(LuaStack stack, Converter item)
     {

@@ -218,7 +218,7 @@ public sealed class ViewStackTests : IDisposable
     private IEnumerable<string> Panels()
     {
         Stage.Step();
-        return UIGlobalObjects.s_MainPanel.Children.ToArray().Select(panel => panel.Name);
+        return UIGlobalObjects.s_MainPanel.Transform.Children.ToArray().Select(panel => panel.Name);
     }
 
     private sealed class RecordingView(List<string> hooks) : BaseView

@@ -92,7 +92,12 @@ public sealed partial class SceneObject : EngineObject
         using var doomed = PooledList<Component>.Rent();
         GetComponentsInChildren(doomed.Items, includeInactive: true);
         foreach (var component in doomed.Items)
-            component.NotifyDestroy();
+        {
+            // An earlier callback may have moved a branch to safety.
+            if (component.Owner.transform.IsChildOf(transform))
+                component.NotifyDestroy();
+        }
+
 
         transform.Detach();
         MarkDestroyed();

@@ -36,7 +36,7 @@ public sealed partial class ResLoaderUIController : Component
 
     protected override void OnCreate()
     {
-        Transform.SetParentIdentity(UIGlobalObjects.s_MainPanel);
+        Transform.SetParentIdentity(UIGlobalObjects.s_MainPanel.Transform);
         UIDepthManager.SetDepth(SceneObject, SortingOrder);
         UIComponentFactory.SetSizeWithParent(SceneObject);
 

@@ -18,6 +18,7 @@ internal sealed partial class ScriptBindings(Binder binder)
         engine.BindDevice();
         engine.BindAssets();
         engine.BindGraphics();
+        engine.BindAudio();
         engine.BindUi();
         engine.BindMotion();
         engine.BindFramework();

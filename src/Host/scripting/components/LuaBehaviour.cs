@@ -32,7 +32,7 @@ public sealed class LuaBehaviour : Component, ITriggerListener
     private bool HasModule => !string.IsNullOrEmpty(LuaName);
 
     [Bound]
-    public void Log(object? obj) => GameLogger.Log(obj);
+    public static void Log(object? obj) => GameLogger.Log(obj);
 
     [Bound]
     public void LogError(object? obj) => GameLogger.LogError(obj, SceneObject);

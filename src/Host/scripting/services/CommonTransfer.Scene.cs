@@ -42,7 +42,7 @@ public static partial class CommonTransfer
 
     /// <summary>The first object of a name in a tree, depth first, whether active or not.</summary>
     public static SceneObject? FindGameObject(SceneObject parent, string gameObjectName) =>
-        _FindGameObject(parent, gameObjectName);
+        _FindGameObject(parent, gameObjectName, tralverse: false);
 
     /// <summary>Switches rich text off in a tree. <paramref name="value"/> says whether inactive texts count.</summary>
     public static void ActiveRichText(SceneObject go, bool value)
@@ -63,18 +63,19 @@ public static partial class CommonTransfer
 
     public static bool IsObjectNull(EngineObject? obj) => !obj.Exists();
 
-    private static SceneObject? _FindGameObject(SceneObject parent, string name)
+    /// <param name="tralverse">Walk the tree and stop at the first match, instead of listing all of it first.</param>
+    private static SceneObject? _FindGameObject(SceneObject parent, string name, bool tralverse)
     {
-        var children = parent.Transform.Children;
-        if (parent.Name == name)
-            return parent;
-
-        foreach (var child in children)
+        if (!tralverse)
         {
-            if (_FindGameObject(child.SceneObject, name) is { } found)
-                return found;
+            var tree = parent.GetComponentsInChildren<Transform>(includeInactive: true);
+            return Array.Find(tree, node => node.Name == name)?.SceneObject;
         }
 
-        return null;
+        return parent.Name == name
+            ? parent
+            : parent.Transform.Children.ToArray()
+                .Select(child => _FindGameObject(child.SceneObject, name, tralverse))
+                .FirstOrDefault(found => found is not null);
     }
 }

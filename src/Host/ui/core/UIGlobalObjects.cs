@@ -9,7 +9,7 @@ public static class UIGlobalObjects
     {
         s_mainCanvas = SceneObject.Find("Canvas")?.GetComponent<Canvas>() ??
             throw new InvalidOperationException("The scene has no canvas named \"Canvas\".");
-        s_MainPanel = s_mainCanvas.Transform.Find("GamePanel") ??
+        s_MainPanel = s_mainCanvas.Transform.Find("GamePanel")?.SceneObject ??
             throw new InvalidOperationException("The canvas has no child \"GamePanel\".");
         canvas_Camera = s_mainCanvas.WorldCamera;
         canvas_RectTransform = (RectTransform)s_mainCanvas.Transform;
@@ -25,7 +25,7 @@ public static class UIGlobalObjects
 
     /// <summary>The parent of the views and the loading screen.</summary>
     [Bound]
-    public static Transform s_MainPanel { get; }
+    public static SceneObject s_MainPanel { get; }
 
     public static Camera? canvas_Camera { get; }
 

@@ -24,7 +24,7 @@ public sealed class I18NReposite
     [Bound]
     public static string GetStr(uint key) => instance.GetString(key);
 
-    /// <summary>The text with its placeholders filled, or as it stands when <paramref name="args"/> is null.</summary>
+    /// <summary>The text with its placeholders filled, or as it stands when there are no <paramref name="args"/>.</summary>
     [Bound]
     public static string GetStr(uint key, params object?[]? args) => instance.getResString(key, args);
 
@@ -37,7 +37,7 @@ public sealed class I18NReposite
     /// <inheritdoc cref="GetStr(uint, object[])"/>
     [Bound]
     public string getResString(uint key, params object?[]? args) =>
-        args is null ? GetString(key) : string.Format(CultureInfo.InvariantCulture, GetString(key), args);
+        args is null or [] ? GetString(key) : string.Format(CultureInfo.InvariantCulture, GetString(key), args);
 
     /// <summary>Joins <paramref name="values"/>; one whose flag is set is a key, and stands for its text.</summary>
     [Bound]

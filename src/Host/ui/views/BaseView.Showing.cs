@@ -17,7 +17,7 @@ public partial class BaseView
 
     private void InstantiateUIPrefab()
     {
-        var parent = UIGlobalObjects.s_MainPanel.SceneObject;
+        var parent = UIGlobalObjects.s_MainPanel;
         var panel = mViewPanel = m_createCommonMask
             ? UIComponentFactory.createMask(parent, ViewName)
             : UIComponentFactory.createPanel(parent, ViewName, destroyImage: true);

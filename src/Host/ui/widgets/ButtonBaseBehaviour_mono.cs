@@ -59,8 +59,5 @@ public sealed class ButtonBaseBehaviour_mono : Component
         }
     }
 
-    private void PlayClickSound()
-    {
-        GameBgmMusic.PlaySound(m_audio, "");
-    }
+    private void PlayClickSound() => GameBgmMusic.PlaySound(m_audio, "");
 }

@@ -31,14 +31,18 @@ internal sealed class BytesConverter : NilableConverter<byte[]>
     protected override void PushValue(LuaStack stack, byte[] value) => stack.PushBytes(value);
 }
 
+/// <summary>A character is a string of one. Its code, as <c>string.byte</c> gives it, is taken too.</summary>
 internal sealed class CharConverter : Converter<char>
 {
     public override string Expected => "one character";
 
     public override Fit Rate(LuaStack stack, int index) =>
-        stack.TypeAt(index) == LuaType.String && stack.StringAt(index).Length == 1 ? Fit.Close : Fit.None;
+        stack.TypeAt(index) == LuaType.String && stack.StringAt(index).Length == 1 ? Fit.Close :
+        stack.TryGetInteger(index, out var code) && code is >= char.MinValue and <= char.MaxValue ? Fit.Coerced :
+        Fit.None;
 
-    public override char Take(LuaStack stack, int index) => stack.StringAt(index)[0];
+    public override char Take(LuaStack stack, int index) =>
+        stack.TryGetInteger(index, out var code) ? (char)code : stack.StringAt(index)[0];
 
     public override void Push(LuaStack stack, char value) => stack.PushString([value]);
 }

@@ -17,10 +17,11 @@ internal static class TrailingValues
     }
 
     /// <summary>
-    /// Reads a <c>params</c> array. As in C#, one argument that is itself an array is the whole of it.
+    /// Reads a <c>params</c> array. As in C#, one argument that is itself an array is the whole of it, and a
+    /// lone nil is no array.
     /// </summary>
-    public static T[] ReadParams<T>(LuaStack stack, int first, string role) =>
+    public static T[]? ReadParams<T>(LuaStack stack, int first, string role) =>
         stack.Top == first && Converter<T[]>.Instance.Rate(stack, first) != Fit.None
-            ? Converter<T[]?>.Instance.Take(stack, first) ?? []
+            ? Converter<T[]?>.Instance.Take(stack, first)
             : Read<T>(stack, first, role);
 }

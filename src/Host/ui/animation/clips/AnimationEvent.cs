@@ -44,4 +44,10 @@ public sealed class AnimationEvent : Component
 
     /// <summary>For clips to call.</summary>
     public void AnimationShakeSlotUI() => Korvale.LuaManager.CallFunction("SlotBaseView.ShakeUI");
+
+    /// <summary>A callback for the event of one name, with the arguments that it is to get.</summary>
+    public sealed record AnimationCallbackObj(string Name, RegisterFunc? Callback, object?[] Args)
+    {
+        public void Invoke() => Callback?.Invoke(Args);
+    }
 }
