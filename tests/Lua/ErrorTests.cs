@@ -41,6 +41,7 @@ public sealed class ErrorTests : BoundState
     [InlineData("coroutine.wrap(Specimen.Run)(coroutine.yield)", "attempt to yield across a C-call boundary")]
     [InlineData("error(setmetatable({}, { __tostring = error }))", "an error value of type table")]
     [InlineData("error()", "nil")]
+    [InlineData("Specimen.NameOf(nil)", "Specimen.NameOf: argument 1 (type) expects class, got nil")]
     [InlineData("local x <close> = setmetatable({}, { __close = function() Specimen.Fail('late') end })", "late")]
     [InlineData("x = = 1", "test:1: unexpected symbol")]
     public void No_failure_harms_the_state(string source, string expected)

@@ -66,6 +66,13 @@ internal sealed class Argument
         return ValueForNil() is { } fallback ? Expression.Condition(builder.IsNil(index), fallback, value) : value;
     }
 
+    /// <summary>Tells the script what is expected, when it passed nil for a parameter that is not optional.</summary>
+    public void ThrowIfWronglyNil(LuaStack stack)
+    {
+        if (!IsOptional && stack.IsNil(index))
+            throw Converter.For(Type).Mismatch(stack, index, role);
+    }
+
     public override string ToString() => IsParams
         ? $"{parameter.Name}...: {Converter.For(Type.GetElementType()!).Expected}"
         : $"{parameter.Name}{(IsOptional ? "?" : "")}: {Converter.For(Type).Expected}";

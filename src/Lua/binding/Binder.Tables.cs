@@ -78,7 +78,9 @@ public sealed partial class Binder
     /// <summary>The type's own members of a name first, then inherited ones, then extension methods.</summary>
     private List<BoundMember> MembersNamed(Type type, string key, bool forInstance)
     {
-        var owners = key == BoundMethod.Constructor ? [type] : Lineage(type).Concat(type.GetInterfaces());
+        // A constructor is not inherited, and belongs to the class table alone.
+        var owners = key != BoundMethod.Constructor ? Lineage(type).Concat(type.GetInterfaces()) :
+            forInstance ? [] : [type];
         var members = owners.SelectMany(owner => classes.GetValueOrDefault(owner)?.Members ?? []);
         if (forInstance)
             members = members.Concat(extensions.Where(method => method.TakesReceiverOf(type)));

@@ -80,9 +80,23 @@ internal sealed class BoundMethod(string name, MethodBase declared, bool refuses
     /// <summary>Whether a script calls this with a colon on an instance of <paramref name="type"/>.</summary>
     public bool TakesReceiverOf(Type type) => HasReceiver || ExtendedType?.IsAssignableFrom(type) == true;
 
-    public int Invoke(LuaStack stack) => Arguments.Accepts(stack.Top)
-        ? (body ??= CompileBody())(stack)
-        : throw Overloads.Mismatch(stack, [this]);
+    public int Invoke(LuaStack stack)
+    {
+        if (!Arguments.Accepts(stack.Top))
+            throw Overloads.Mismatch(stack, [this]);
+
+        try
+        {
+            return (body ??= CompileBody())(stack);
+        }
+        catch (Exception error) when (error is NullReferenceException or ArgumentNullException)
+        {
+            // The member was left to answer a nil in its own way, and had none.
+            foreach (var argument in Arguments.Inputs)
+                argument.ThrowIfWronglyNil(stack);
+            throw;
+        }
+    }
 
     public override void Compile() => body = CompileBody();
 

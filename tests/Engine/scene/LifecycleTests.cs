@@ -138,6 +138,21 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(4, calls);
     }
 
+    [Fact]
+    public void A_branch_that_is_moved_out_of_a_dying_tree_lives_on()
+    {
+        var (parent, child) = (new SceneObject("parent"), new SceneObject("child"));
+        child.Transform.SetParent(parent.Transform);
+        parent.AddComponent<Probe>().Destroying = () => child.Transform.SetParent(null);
+        var probe = child.AddComponent<Probe>();
+
+        EngineObject.Destroy(parent);
+        stage.Step();
+
+        Assert.True(probe.IsActiveAndEnabled);
+        Assert.DoesNotContain("destroy", probe.Take());
+    }
+
     private sealed class Link
     {
         public Transform? Target;
@@ -151,6 +166,8 @@ public sealed class LifecycleTests : IDisposable
         private List<string> heard = [];
 
         public Action? Updating { get; set; }
+
+        public Action? Destroying { get; set; }
 
         public int LinksAtCreation { get; private set; }
 
@@ -168,6 +185,12 @@ public sealed class LifecycleTests : IDisposable
             Updating?.Invoke();
         }
 
+        protected override void OnDestroy()
+        {
+            heard.Add("destroy");
+            Destroying?.Invoke();
+        }
+
         protected override void OnEnable() => heard.Add("enable");
 
         protected override void OnStart() => heard.Add("start");
@@ -175,8 +198,6 @@ public sealed class LifecycleTests : IDisposable
         protected override void OnLateUpdate() => heard.Add("late");
 
         protected override void OnDisable() => heard.Add("disable");
-
-        protected override void OnDestroy() => heard.Add("destroy");
 
         protected override void OnApplicationPause(bool paused) => heard.Add($"pause {paused}");
 

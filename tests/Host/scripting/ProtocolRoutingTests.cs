@@ -23,7 +23,7 @@ public sealed class ProtocolRoutingTests : IDisposable
         end
 
         function Network.OnResponseDataFun(message, length, name, decoded)
-            assert(#message == length)
+            assert(Korvale.WrapCSObj(message).Length == length)
             local body = decoded and sproto.ToTable(decoded) or name and c2s:DecodeResponse(message, name)
             local code = body and " " .. body.error_code or ""
             hear("script " .. tostring(name) .. code .. (decoded and " decoded" or ""))

@@ -83,6 +83,7 @@ public sealed class ScriptHelperTests : IDisposable
     public void A_wrapper_reads_members_that_are_not_bound() => Scripts.Run("""
         local wrapped = Korvale.WrapCSObj(Util.AddLuaComponent(root, { name = "Item" }))
         assert(wrapped.LuaTableName == "Item" and wrapped.mLogMiss == false and wrapped.mMap == nil)
+        assert(wrapped.New == nil)
         assert(not pcall(Korvale.WrapCSObj) and not pcall(Korvale.WrapCSObj, root, root))
         """);
 

@@ -55,6 +55,9 @@ public sealed class LocalisationTests
         Assert.Equal(("Hello, Ann", "spin_en"), ShownIn("en"));
         Assert.Equal("Hello, 7", Scripts.Evaluate("I18NReposite.GetStr(20000, { 7 })"));
         Assert.Equal("Hello, {0}", Scripts.Evaluate("I18NReposite.instance:getResString(20000)"));
+        Assert.Equal("Hello, {0}", Scripts.Evaluate("I18NReposite.GetStr(20000, nil)"));
+        Assert.Equal(
+            "Hello, {0}", Scripts.Evaluate("I18NReposite.instance:getSeparateResString(20000, 1, ';', 58, false)"));
         Assert.Equal("plain", overwritten.GetComponent<Text>()!.Content);
         Assert.Empty(game.Stage.Errors);
 

@@ -77,13 +77,13 @@ public sealed class NetworkManager : INetStateListener
     public static string? GetProtoBySession(int session) => m_session2ProtoDic.GetValueOrDefault(session);
 
     /// <summary>Offers a request of the server to the scripts. True when the host is to handle it too.</summary>
-    /// <param name="stream">The whole unpacked message, header included.</param>
+    /// <param name="stream">The whole unpacked message. It is reused once the call has returned.</param>
     /// <param name="args">The decoded body, for a protocol that the scripts want decoded.</param>
     public static bool OnRequestData(SpStream stream, int protocolTag, SpObject? args)
     {
         var flag = m_s2cDic.GetValueOrDefault(protocolTag);
         if (flag >= Shared)
-            OnRequestDataFun?.Invoke(BytesOf(stream), stream.Length, args);
+            OnRequestDataFun?.Invoke(stream, stream.Length, args);
         return flag <= Shared;
     }
 
@@ -102,7 +102,7 @@ public sealed class NetworkManager : INetStateListener
             GameLogger.LogError($"NetworkManager OnResponseData {detail}session not exist {session}");
         }
 
-        OnResponseDataFun.Invoke(BytesOf(stream), stream.Length, name, args);
+        OnResponseDataFun.Invoke(stream, stream.Length, name, args);
         return flag == Shared;
     }
 
@@ -123,6 +123,4 @@ public sealed class NetworkManager : INetStateListener
     }
 
     public void OnNetStateChanged(NetState state, object? param) => CallMethod(nameof(OnNetStateChanged), state, param);
-
-    private static byte[] BytesOf(SpStream stream) => stream.Span.ToArray();
 }

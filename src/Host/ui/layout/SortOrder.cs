@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Vellaquin.Host;
 
 /// <summary>Lifts a tree with its renderers above its surroundings for a while, as for a winning symbol.</summary>
@@ -37,15 +39,21 @@ public sealed class SortOrder : Component
     /// <summary>Switches the canvas's own sorting order on or off.</summary>
     public void SetCanvasEnable(bool value)
     {
+        RequireRecords();
         if (canvas.Exists())
             canvas.OverrideSorting = value;
     }
 
-    private void ShiftRenderers(int offset)
+    [MemberNotNull(nameof(renders))]
+    private void RequireRecords()
     {
         if (renders is null)
             throw new InvalidOperationException($"Call CheckRender on \"{Name}\" before changing its order.");
+    }
 
+    private void ShiftRenderers(int offset)
+    {
+        RequireRecords();
         for (var i = 0; i < renders.Length; i++)
         {
             if (renders[i].Exists())

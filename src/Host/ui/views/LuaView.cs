@@ -36,5 +36,10 @@ public class LuaView : BaseView
 
     protected override void OnDestroy(bool is_clear) => CallHook(nameof(OnDestroy), is_clear);
 
-    private void CallHook(string hook, params object?[] args) => LuaManager.CallOptional($"{mLuaName}.{hook}", args);
+    private void CallHook(string hook, params object?[] args)
+    {
+        // Without a table's name the path would lead to a global function.
+        if (!string.IsNullOrEmpty(mLuaName))
+            LuaManager.CallOptional($"{mLuaName}.{hook}", args);
+    }
 }

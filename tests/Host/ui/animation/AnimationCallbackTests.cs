@@ -63,7 +63,7 @@ public sealed class AnimationCallbackTests : IDisposable
             ($"{Wave}:SetCompele(cb, tb, 1, 2)", "[tb wave 1 2]"),
             ($"{Wave}:SetCompele(cb, tb, 1) a.SkeletonGraphic:SetCompele(cb, tb)", "[tb wave]"),
             ("a.Transform:TweenScale(2, 0.5):OnArgComplete(cb, nil, {1, 2})", "[1 2]"),
-            ("a.Transform:TweenScale(2, 0.5):OnArgComplete(cb, nil, nil)", "[]"),
+            ("a.Transform:TweenScale(2, 0.5):OnArgComplete(cb, nil, nil)", "nil"),
             ("a.Transform:TweenScale(2, 0.5):OnArgComplete(cb, tb, {1, 2})", "[tb 1 2]"),
             ("a.Transform:TweenScale(2, 0.5):OnArgComplete(nil, tb)", ""),
             ("a.Transform:TweenScale(2, 2 / 60):OnArgUpdate(cb, tb)", "[tb][tb]"),
