@@ -12,6 +12,20 @@ public sealed class ViewStackTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [IsolatedFact]
+    public void A_script_creates_a_view_by_its_class_and_builds_on_the_main_panel()
+    {
+        Show("lobby", root: true);
+
+        Scripts.Run("""
+            function OnShow() error("a view without a table has no hooks") end
+            assert(Korvale.Util.CreateView("LuaView", false, nil))
+            UIComponentFactory.createPanel(UIGlobalObjects.s_MainPanel, "own", true)
+            """);
+
+        Assert.Equal(["lobby", "", "own"], Panels());
+    }
+
+    [IsolatedFact]
     public void Root_views_form_a_history_that_is_rebuilt_on_the_way_back_and_stops_at_two()
     {
         var login = Show("login", root: true);

@@ -82,8 +82,12 @@ public sealed class NetworkManager : INetStateListener
     public static bool OnRequestData(SpStream stream, int protocolTag, SpObject? args)
     {
         var flag = m_s2cDic.GetValueOrDefault(protocolTag);
+        var position = stream.Position;
         if (flag >= Shared)
             OnRequestDataFun?.Invoke(stream, stream.Length, args);
+
+        // The host reads on from here, also when the script has dumped the stream.
+        stream.Position = position;
         return flag <= Shared;
     }
 
@@ -102,7 +106,9 @@ public sealed class NetworkManager : INetStateListener
             GameLogger.LogError($"NetworkManager OnResponseData {detail}session not exist {session}");
         }
 
+        var position = stream.Position;
         OnResponseDataFun.Invoke(stream, stream.Length, name, args);
+        stream.Position = position;
         return flag == Shared;
     }
 
