@@ -24,7 +24,7 @@ public sealed class I18NReposite
     [Bound]
     public static string GetStr(uint key) => instance.GetString(key);
 
-    /// <summary>The text with its placeholders filled, or as it stands when there are no <paramref name="args"/>.</summary>
+    /// <summary>The text with its placeholders filled, or as it stands without <paramref name="args"/>.</summary>
     [Bound]
     public static string GetStr(uint key, params object?[]? args) => instance.getResString(key, args);
 
