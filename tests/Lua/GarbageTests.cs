@@ -66,6 +66,22 @@ public sealed class GarbageTests : BoundState
     }
 
     [Fact]
+    public void Scripts_can_call_the_host_while_another_thread_collects()
+    {
+        var collections = Task.Run(() =>
+        {
+            for (var i = 0; i < 500; i++)
+            {
+                GC.Collect(0);
+                Thread.Yield();
+            }
+        });
+
+        while (!collections.IsCompleted)
+            Run("for _ = 1, 100000 do s:Add(1, 1) end");
+    }
+
+    [Fact]
     public void An_object_that_returns_while_its_old_value_awaits_finalization_keeps_the_new_one() => Run("""
         s.Friend = Specimen.New()
         setmetatable({}, { __gc = function() revived = s.Friend end })

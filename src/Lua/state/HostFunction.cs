@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Vellaquin.Lua;
@@ -12,7 +13,12 @@ internal sealed unsafe class HostFunction(LuaState state, string name, HostBody 
 
     /// <summary>The C function of all host functions; its upvalue tells which one was called.</summary>
     [UnmanagedCallersOnly]
-    private static int Dispatch(nint thread) =>
+    private static int Dispatch(nint thread) => FindAndRun(thread);
+
+    // Must stay out of Dispatch. A call that skips the switch to native mode makes the JIT add a GC poll at the end of
+    // its method, which there would be after the way back to native mode: a collection at that moment ends the process.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int FindAndRun(nint thread) =>
         GCHandle<HostFunction>.FromIntPtr((nint)lua_touserdata(thread, FirstUpvalue)).Target.Run(thread);
 
     private int Run(nint thread)
