@@ -15,6 +15,10 @@ function LoginView.Init(transform, _, version)
 
     for name, platform in pairs(PLATFORMS) do
         Ui.on_click(slot(name), function()
+            -- The host leaves the buttons up during a guest's sign-in, and another tap would mix two sign-ins.
+            if platform == PLATFORMS.guest then
+                LoginView.ActiveLoading(true)
+            end
             Events.raise(GameWorldCommand.LOGIN_CLICK, platform)
         end)
     end

@@ -16,8 +16,9 @@ internal sealed class SoundEvent(string path, byte[] file, bool loops, float vol
         {
             return SoundClip.Decode(file);
         }
-        catch (Exception error) when (error is InvalidDataException or ArgumentException or IOException)
+        catch (Exception error)
         {
+            // The Vorbis decoder names no errors, and runs into damage with whichever comes first.
             throw new SoundException($"The sound of \"{path}\" is damaged: {error.Message}", error);
         }
     }

@@ -9,6 +9,9 @@ public sealed partial class ParticleSystem
     /// <summary>Keeps the cost of a very long step, as after a pause of hours, within bounds.</summary>
     private const int MostSteps = 600;
 
+    /// <summary>Particles that die as they are born never fill the system up, so that alone does not end a step.</summary>
+    private const int MostBirthsPerStep = 10_000;
+
     /// <summary>The oldest first, so that the newest is drawn on top.</summary>
     private readonly List<Particle> particles = [];
 
@@ -51,15 +54,18 @@ public sealed partial class ParticleSystem
         var to = Loop ? now : Math.Min(now, Duration);
         (emittedFor, IsEmitting) = (now, Loop || now < Duration);
 
-        for (var birth = Math.Ceiling(from * Rate); birth < to * Rate && ParticleCount < MaxParticles; birth++)
+        var tries = 0;
+        bool MayEmit() => ParticleCount < MaxParticles && tries++ < MostBirthsPerStep;
+
+        for (var birth = Math.Ceiling(from * Rate); birth < to * Rate && MayEmit(); birth++)
             Emit((float)(now - (birth / Rate)));
 
         foreach (var burst in Bursts)
         {
             var at = burst.Time + (Math.Max(Math.Ceiling((from - burst.Time) / Duration), 0) * Duration);
-            for (; at < to; at += Duration)
+            for (; at < to && MayEmit(); at += Duration)
             {
-                for (var i = 0; i < burst.Count && ParticleCount < MaxParticles; i++)
+                for (var i = 0; i < burst.Count && MayEmit(); i++)
                     Emit((float)(now - at));
             }
         }

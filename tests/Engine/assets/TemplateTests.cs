@@ -86,6 +86,7 @@ public sealed class TemplateTests : IDisposable
         "at Ok.from: \"builtin/Bad.template.json\" would include")]
     [InlineData("""{ "overrides": { "Gone": {} } }""", "at Ok.overrides.Gone: there is no such object")]
     [InlineData("""{ "layer": 32 }""", "at Ok.layer: expected")]
+    [InlineData("""{ "tag": "\uD800" }""", "half a character")]
     [InlineData("{ \n oops }", "Bad.template.json:2: ")]
     public void A_fault_is_reported_with_its_file_and_place(string node, string expected)
     {
@@ -95,6 +96,16 @@ public sealed class TemplateTests : IDisposable
 
         Assert.StartsWith("builtin/Bad.template.json:", error.Message);
         Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void A_file_in_another_encoding_is_refused_by_name()
+    {
+        var latin1 = System.Text.Encoding.Latin1.GetBytes("""{ "name": "Café" }""");
+
+        var error = Assert.Throws<AssetException>(() => ContentJson.Parse("Old.template.json", latin1));
+
+        Assert.Equal("Old.template.json: the text is not UTF-8.", error.Message);
     }
 
     private static void WriteBuiltIn(string name, string text)

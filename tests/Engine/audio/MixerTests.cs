@@ -53,7 +53,9 @@ public sealed class MixerTests : IDisposable
         var error = Assert.Throws<SoundException>(() => Sound.LoadBank(new TextAsset("broken", [1, 2, 3])));
         Assert.Contains("broken", error.Message);
 
-        foreach (var file in new[] { TestSounds.Wave()[..30], TestSounds.Wave()[..44], [.. "OggS"u8, 0, 0], [] })
+        var ogg = File.ReadAllBytes(Repository.PathOf("content/common/sounds/click.ogg"));
+        byte[] stutter = [.. ogg[..2360], .. Enumerable.Repeat(ogg[55..99], 31).SelectMany(head => head), .. ogg[2360..]];
+        foreach (var file in new[] { TestSounds.Wave()[..30], TestSounds.Wave()[..44], [.. "OggS"u8, 0, 0], [], stutter })
         {
             TestSounds.Load(file);
             Assert.Contains(TestSounds.Shot, Assert.Throws<SoundException>(() => Sound.CreateInstance(TestSounds.Shot)).Message);

@@ -73,6 +73,9 @@ public sealed class TextTests : DrawingTest
         text.ShrinkToFit = true;
         Assert.Equal(10 * 6, text.Mesh.Count);
         Assert.InRange(text.Mesh.VisibleBounds().Width, 90, 103);
+
+        text.FontSize = int.MaxValue;
+        Assert.InRange(text.Mesh.VisibleBounds().Width, 90, 103);
     }
 
     [Fact]

@@ -12,6 +12,7 @@ public sealed class ParticleTests : IDisposable
     [InlineData("\"Rate\": 10, \"Lifetime\": 0.5", 2.05f, 5)]
     [InlineData("\"Rate\": 10, \"Lifetime\": 2, \"Prewarm\": true", 0.05f, 20)]
     [InlineData("\"Rate\": 1e9, \"MaxParticles\": 7", 0.05f, 7)]
+    [InlineData("\"Rate\": 1e30, \"Bursts\": [[-1e30, 1], [0, 2000000000]], \"Lifetime\": 0", 0.05f, 0)]
     [InlineData("\"Bursts\": [[0, 5], [0.5, 2]], \"Lifetime\": 9", 2.05f, 19)]
     [InlineData("\"Bursts\": [[0, 5]], \"PlayOnEnable\": false", 0.5f, 0)]
     public void Births_and_deaths_do_not_depend_on_the_frame_rate(string settings, float seconds, int expected)

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Vellaquin.Engine;
 
@@ -17,16 +18,32 @@ public static class ContentJson
     /// <exception cref="AssetException">The text is not JSON. The message has the file's name and the line.</exception>
     public static JsonElement Parse(string file, ReadOnlySpan<byte> text)
     {
+        if (!Utf8.IsValid(text))
+            throw new AssetException($"{file}: the text is not UTF-8.");
+
         try
         {
             var mark = Encoding.UTF8.Preamble;
-            return JsonElement.Parse(text.StartsWith(mark) ? text[mark.Length..] : text, Options);
+            return CheckEscapes(JsonElement.Parse(text.StartsWith(mark) ? text[mark.Length..] : text, Options));
         }
         catch (JsonException error)
         {
             var line = error.LineNumber is { } index ? $":{index + 1}" : "";
             throw new AssetException($"{file}{line}: {error.Message.Split(" LineNumber:")[0]}", error);
         }
+        catch (InvalidOperationException error)
+        {
+            throw new AssetException($"{file}: an escape stands for half a character.", error);
+        }
+    }
+
+    /// <summary>The parser lets an escape for half a character through, and fails only when that text is read.</summary>
+    /// <exception cref="InvalidOperationException">There is such an escape.</exception>
+    public static JsonElement CheckEscapes(JsonElement json)
+    {
+        using var everyText = new Utf8JsonWriter(Stream.Null);
+        json.WriteTo(everyText);
+        return json;
     }
 
     /// <summary>Every string value in a text, at any depth.</summary>

@@ -41,7 +41,9 @@ internal sealed partial class TextLayout
         reader.Read(settings, letters);
         shrink = 1;
         BreakLines();
-        for (var size = settings.Size - 1; size >= settings.MinSize && size > 0 && !Fits; size--)
+
+        // One size at a time, but in strides through huge ones, of which there may be two thousand million.
+        for (var size = settings.Size - 1; size >= settings.MinSize && size > 0 && !Fits; size -= 1 + (size / 256))
         {
             shrink = (float)size / settings.Size;
             BreakLines();

@@ -66,11 +66,7 @@ public static class JsonUtil
     {
         try
         {
-            data = JsonElement.Parse(text ?? "");
-
-            // The parser lets an escape for half a character through, and fails only when that text is read.
-            using var everyText = new Utf8JsonWriter(Stream.Null);
-            data.WriteTo(everyText);
+            data = ContentJson.CheckEscapes(JsonElement.Parse(text ?? ""));
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException)
         {

@@ -52,6 +52,17 @@ public sealed class ReconnectTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_player_who_logs_out_just_as_the_link_is_lost_stays_logged_out()
+    {
+        ClientNet.instance.Disconnect();
+        CommonTransfer.exitLogin(false);
+        game.Stage.Advance(1);
+
+        Assert.Equal(0, Attempts);
+        Assert.True(game.IsOnLoginScreen && !game.IsWaiting);
+    }
+
+    [IsolatedFact]
     public void Coming_back_to_the_window_starts_afresh_and_both_prompts_can_open_again()
     {
         StopServer();

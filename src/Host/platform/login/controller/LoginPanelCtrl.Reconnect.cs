@@ -34,7 +34,8 @@ public partial class LoginPanelCtrl
 
     private void OnConnectionLost()
     {
-        if (!HeartbeatPanel.needShow)
+        // The news of a loss takes a frame, in which the player may have logged out.
+        if (!HeartbeatPanel.needShow || m_loginState == LoginState.None)
         {
             GuiManager.DestroyLoadingWaitPanel2();
             return;
