@@ -1,5 +1,6 @@
 using Vellaquin.Engine;
 using Vellaquin.Testing;
+using Vellaquin.Tools;
 
 namespace Vellaquin.Bench;
 
@@ -10,9 +11,17 @@ internal sealed partial class SteppedGame
     public const string Tidepearl = "Tiles/Tidepearl";
     public const string SpinButton = "BottomBar/Spin";
     public const string CollectButton = "Front/Collect";
+    public const string CloseButton = "View_ani/Close";
 
     /// <summary>Whether a control shows, and a tap on its middle would reach it.</summary>
     public static bool CanTap(string control) => SceneObject.Find(control) is { } target && Reaches(target);
+
+    /// <inheritdoc cref="CanTap"/>
+    public static bool Reaches(SceneObject target)
+    {
+        var hit = EventSystem.Current.Raycast(Stage.CentreOf(target))?.Transform;
+        return hit is not null && (hit.IsChildOf(target.Transform) || target.Transform.IsChildOf(hit));
+    }
 
     /// <summary>Starts as on a new device: the update, a guest login, the lobby.</summary>
     public void BootToLobby()
@@ -48,6 +57,9 @@ internal sealed partial class SteppedGame
         Await(Gemfire);
     }
 
+    /// <summary>Has the server fill the next spin's window with one symbol.</summary>
+    public void DictateBigWin() => Server.DictateNextGrid([.. Enumerable.Repeat(1, SlotMachine.Reels * SlotMachine.Rows)]);
+
     /// <summary>Plays one spin to its end, and tells whether it was a big win, whose pop-up it collects.</summary>
     public bool Spin()
     {
@@ -59,11 +71,5 @@ internal sealed partial class SteppedGame
         Tap(CollectButton);
         Await(SpinButton);
         return true;
-    }
-
-    private static bool Reaches(SceneObject target)
-    {
-        var hit = EventSystem.Current.Raycast(Stage.CentreOf(target))?.Transform;
-        return hit is not null && (hit.IsChildOf(target.Transform) || target.Transform.IsChildOf(hit));
     }
 }

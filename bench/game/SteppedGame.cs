@@ -21,14 +21,18 @@ internal sealed partial class SteppedGame : IDisposable
     private readonly ServedContent content;
     private readonly DrawList batches = new();
     private float waitedSeconds;
+    private (int Received, int Sent) trafficAtLastAnswer;
 
     /// <param name="seed">Decides the spins.</param>
     public SteppedGame(int seed)
     {
         content = new ServedContent(new ServeOptions { Seed = seed });
         Stage = new Stage(device => device with { PackagePath = content.Package });
-        DesktopPhone.Attach(headless: true);
+        DesktopPhone.Attach(headless: false);
     }
+
+    /// <summary>Raised with a frame's batches while <see cref="Draws"/> is set.</summary>
+    public event Action<DrawList>? Drawn;
 
     public Stage Stage { get; }
 
@@ -51,13 +55,16 @@ internal sealed partial class SteppedGame : IDisposable
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
-        waitedSeconds = IsWaiting ? waitedSeconds + FrameSeconds : 0;
+        waitedSeconds = IsLinkSilent() || IsWaiting ? waitedSeconds + FrameSeconds : 0;
         if (waitedSeconds > 0)
             Thread.Sleep(1);
 
         Stage.Step(waitedSeconds > PatienceSeconds ? SlowFrameSeconds : FrameSeconds);
-        if (Draws)
-            batches.Fill(Screen.Width, Screen.Height);
+        if (!Draws)
+            return;
+
+        batches.Fill(Screen.Width, Screen.Height);
+        Drawn?.Invoke(batches);
     }
 
     /// <summary>Runs frames for some seconds of game time.</summary>
@@ -86,4 +93,12 @@ internal sealed partial class SteppedGame : IDisposable
 
     private static bool Overlay(string name) =>
         UIGlobalObjects.s_TopWindowsPanel?.Transform.Find(name) is { SceneObject.ActiveInHierarchy: true };
+
+    /// <summary>Whether something has gone out, a heartbeat for example, since anything last came in.</summary>
+    private bool IsLinkSilent()
+    {
+        if (RemoteConnection.recvCount != trafficAtLastAnswer.Received)
+            trafficAtLastAnswer = (RemoteConnection.recvCount, RemoteConnection.sendCount);
+        return RemoteConnection.sendCount != trafficAtLastAnswer.Sent && ClientNet.instance is { isConnect: true };
+    }
 }
