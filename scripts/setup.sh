@@ -15,50 +15,66 @@ fail() {
     exit 1
 }
 
-# install_packages NAME...: installs those of the Debian packages that are missing.
-install_packages() {
+# take_turn: waits until no other command installs or builds, and keeps the others waiting until the shell ends.
+take_turn() {
+    { mkdir -p "$root/out/build" && exec 9>"$root/out/build/lock"; } 2>/dev/null ||
+        fail "$root/out cannot be written. Run this from a copy that is your own."
+    flock 9
+}
+
+# missing_packages NAME...: lists those of the Debian packages that are not installed.
+missing_packages() {
     command -v dpkg-query >/dev/null || return 0
 
-    local installed missing=() name sudo=()
+    local installed name
     installed=$(dpkg-query -W -f='${db:Status-Status} ${Package}\n' "$@" 2>/dev/null || true)
     for name in "$@"; do
-        [[ $'\n'$installed$'\n' == *$'\n'"installed $name"$'\n'* ]] || missing+=("$name")
+        [[ $'\n'$installed$'\n' == *$'\n'"installed $name"$'\n'* ]] || echo "$name"
     done
-    ((${#missing[@]})) || return 0
+}
+
+# install_packages NAME...: checks for the SDK, and installs those of the Debian packages that are missing.
+install_packages() (
+    command -v dotnet >/dev/null || fail "The .NET 10 SDK is missing. Install it, then run this again."
+    [[ -n $(missing_packages "$@") ]] || exit 0
+
+    take_turn
+    mapfile -t missing < <(missing_packages "$@")
+    ((${#missing[@]})) || exit 0
+
+    sudo=()
+    if ((EUID != 0)); then
+        command -v sudo >/dev/null || fail "Packages are missing. As root, run: apt-get install ${missing[*]}"
+        sudo=(sudo)
+    fi
 
     echo "Installing ${missing[*]}" >&2
-    ((EUID == 0)) || sudo=(sudo)
-    "${sudo[@]}" apt-get update -qq >&2 || true
-    "${sudo[@]}" env DEBIAN_FRONTEND=noninteractive \
-        apt-get install -y -qq --no-install-recommends -o DPkg::Lock::Timeout=300 "${missing[@]}" >/dev/null ||
+    "${sudo[@]}" apt-get update -qq >&2 9>&- || true
+    "${sudo[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends \
+        -o DPkg::Lock::Timeout=300 "${missing[@]}" >/dev/null 9>&- ||
         fail "Could not install the packages. Run: sudo apt-get install ${missing[*]}"
+)
+
+# is_built STAMP: whether no source has changed since the build that left the stamp.
+is_built() {
+    [[ -e $1 && -z $(find "$root"/{src,bench,tests} "$root"/*.{props,targets,slnx} -newer "$1" -print -quit) ]]
 }
 
 # build NAME PROJECT...: builds the projects, unless no source has changed since the last build of NAME.
-# Commands that start side by side take turns here.
-build() {
-    command -v dotnet >/dev/null || fail "The .NET 10 SDK is missing. Install it, then run this again."
+build() (
+    stamp=$root/out/build/$1.stamp
+    is_built "$stamp" || take_turn
+    ! is_built "$stamp" || exit 0
 
-    local stamp=$root/out/build/$1.stamp project output
-    shift
-    mkdir -p "$root/out/build"
-    (
-        flock 9
-        if [[ -e $stamp && -z $(find "$root"/{src,bench,tests} "$root"/*.{props,targets,slnx} -newer "$stamp" -print -quit) ]]; then
-            exit 0
-        fi
-
-        echo "Building..." >&2
-        touch "$stamp.new"
-        for project in "$@"; do
-            if ! output=$(dotnet build "$root/$project" -c Release -v quiet -tl:off 2>&1 9>&-); then
-                echo "$output" >&2
-                exit 1
-            fi
-        done
-        mv "$stamp.new" "$stamp"
-    ) 9>"$root/out/build/lock" || fail "The build failed. Mend the errors above, then run this again."
-}
+    echo "Building..." >&2
+    touch "$stamp.new"
+    cd "$root"
+    for project in "${@:2}"; do
+        output=$(dotnet build "$project" -c Release -v quiet -tl:off 2>&1 9>&-) ||
+            fail "$output"$'\n'"The build failed. Mend the errors above, then run this again."
+    done
+    mv "$stamp.new" "$stamp"
+)
 
 # program NAME: the path of a built program.
 program() {
