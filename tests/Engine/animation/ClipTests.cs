@@ -46,6 +46,8 @@ public sealed class ClipTests : IDisposable
               {"Field": "Transform.LocalScale", "Keys": [[0, [1, 1]], [1, [3, 5]]]},
               {"Path": "Child", "Field": "RectTransform.AnchoredPosition.Y", "Keys": [[0, 0], [1, 100]]},
               {"Path": "Child", "Field": "Image.Color", "Keys": [[0, "#FF0000"], [1, "#0000FF00"]]},
+              {"Path": "Child", "Field": "Image.Type", "Keys": [[0, 0], [1, 2]], "Texts": ["Simple", "Filled"]},
+              {"Field": "Transform.Name", "Keys": [[0, 0], [1, 2]], "Texts": ["Ready", "Go"]},
               {"Path": "Child", "Field": "Active", "Keys": [[0, false], [0.5, true]]}]
             """);
         var child = (RectTransform)root.Transform.Find("Child")!;
@@ -55,6 +57,7 @@ public sealed class ClipTests : IDisposable
         Assert.Equal(new Vector3(2, 3, 1), root.Transform.LocalScale);
         Assert.Equal(new Vector2(7, 50), child.AnchoredPosition);
         Assert.Equal(new Color(0.5f, 0, 0.5f, 0.5f), child.GetComponent<Image>()!.Color);
+        Assert.Equal((ImageType.Filled, "Go"), (child.GetComponent<Image>()!.Type, root.Name));
         Assert.True(child.SceneObject.ActiveSelf);
         Assert.Empty(stage.Errors);
     }
@@ -88,7 +91,8 @@ public sealed class ClipTests : IDisposable
     [InlineData("Nobody", "Active")]
     [InlineData("Child", "Canvas.SortingOrder")]
     [InlineData("Child", "Image.Colour")]
-    [InlineData("Child", "Image.Name")]
+    [InlineData("Child", "Image.Canvas")]
+    [InlineData("Child", "Image.Material.Color")]
     [InlineData("Child", "Transform.WorldScale")]
     public void A_track_that_fits_nothing_is_reported_once_and_the_others_play(string path, string field)
     {

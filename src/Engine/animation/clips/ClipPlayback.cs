@@ -101,9 +101,10 @@ internal sealed class ClipPlayback(Component player)
         {
             field = FieldBinder.Bind(player.Transform, track);
         }
-        catch (ArgumentException error)
+        catch (Exception error) when (error is ArgumentException or NullReferenceException)
         {
-            Log.Error($"\"{Clip}\" cannot animate {track.Field} of \"{track.Path}\". {error.Message}", player);
+            // The second is a field behind a member that is not set, such as the material of a plain image.
+            Log.Error(track.Complaint(Clip!, error.Message), player);
         }
 
         return fields[(track.Path, track.Field)] = field;

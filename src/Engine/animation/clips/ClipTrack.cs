@@ -13,4 +13,10 @@ public sealed class ClipTrack
 
     /// <summary>For a sprite field: the pictures, from which the whole part of the keys' value picks one.</summary>
     public Sprite[] Sprites = [];
+
+    /// <summary>Like <see cref="Sprites"/>, for a text field, or with the names of its values for an enum.</summary>
+    public string[] Texts = [];
+
+    internal string Complaint(AnimationClip clip, string problem) =>
+        $"\"{clip}\" cannot animate {Field} of \"{Path}\". {problem}";
 }

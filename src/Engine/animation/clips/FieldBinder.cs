@@ -13,29 +13,62 @@ internal static class FieldBinder
     /// <exception cref="ArgumentException">There is no such field, or it cannot be animated.</exception>
     public static AnimatedField Bind(Transform root, ClipTrack track)
     {
+        var (owner, member) = Locate(root, track);
+        if (owner is not SceneObject target)
+            return Binders.GetOrAdd((owner.GetType(), member), Compile)(owner);
+
+        var kind = (FieldKind<bool>)FieldKind.Of(typeof(bool));
+        return new AnimatedField<bool>(target, target.ActiveSelf, (_, active) => target.SetActive(active), kind);
+    }
+
+    /// <summary>Why a track cannot be played, or null. It touches no field, so it serves for a template too.</summary>
+    public static string? FindProblem(Transform root, ClipTrack track)
+    {
+        try
+        {
+            if (Locate(root, track) is (Component component, var member))
+            {
+                var (_, read, write) = Access(component.GetType(), member);
+                FieldKind.Of(read.Type).Check(track);
+                write(Expression.Default(read.Type));
+            }
+
+            return null;
+        }
+        catch (ArgumentException error)
+        {
+            return error.Message;
+        }
+    }
+
+    /// <summary>The component that has the track's field or, for its activity, the object.</summary>
+    private static (EngineObject Owner, string Member) Locate(Transform root, ClipTrack track)
+    {
         var target = (track.Path is "." or "" ? root : root.Find(track.Path))?.SceneObject ??
             throw new ArgumentException("There is no such object.");
         if (track.Field == ActiveField)
-        {
-            var kind = (FieldKind<bool>)FieldKind.Of(typeof(bool));
-            return new AnimatedField<bool>(target, target.ActiveSelf, (_, active) => target.SetActive(active), kind);
-        }
-
+            return (target, ActiveField);
         if (track.Field.Split('.', 2) is not [var componentName, var member])
             throw new ArgumentException($"A field is written \"Component.Member\", or \"{ActiveField}\".");
 
-        var component = target.GetComponent(componentName) ??
-            throw new ArgumentException($"The object has no {componentName}.");
-        return Binders.GetOrAdd((component.GetType(), member), Compile)(component);
+        return target.GetComponent(componentName) is { } component
+            ? (component, member)
+            : throw new ArgumentException($"The object has no {componentName}.");
     }
 
     private static Func<EngineObject, AnimatedField> Compile((Type Type, string Member) key)
     {
-        var path = key.Member.Split('.');
+        var (owner, read, write) = Access(key.Type, key.Member);
+        return FieldKind.Of(read.Type).Compile(owner, read, write);
+    }
+
+    private static (ParameterExpression Owner, Expression Read, Func<Expression, Expression> Write) Access(
+        Type type, string member)
+    {
+        var path = member.Split('.');
         var owner = Expression.Parameter(typeof(EngineObject));
-        Expression component = Expression.Convert(owner, key.Type);
-        var read = path.Aggregate(component, Expression.PropertyOrField);
-        return FieldKind.Of(read.Type).Compile(owner, read, value => Store(component, path, value));
+        Expression component = Expression.Convert(owner, type);
+        return (owner, path.Aggregate(component, Expression.PropertyOrField), value => Store(component, path, value));
     }
 
     private static Expression Store(Expression holder, ReadOnlySpan<string> path, Expression value)
