@@ -23,7 +23,7 @@ internal static class PackCommand
         }
         catch (Exception error) when (error is PackException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine(error.Message.ReplaceLineEndings(" "));
             return 1;
         }
     }

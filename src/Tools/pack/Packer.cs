@@ -12,14 +12,10 @@ public static class Packer
     public const string CdnFolder = "cdn";
 
     /// <summary>Packs. The same content gives the same bytes, and faulty content leaves the output as it was.</summary>
-    /// <exception cref="PackException">The content has a fault.</exception>
+    /// <exception cref="PackException">The content has a fault, or the output cannot be written.</exception>
     public static Release Pack(string content, string output)
     {
-        if (!Directory.Exists(Path.Combine(content, BuiltInResources.Folder)))
-            throw new PackException($"{content} is no content folder: it lacks \"{BuiltInResources.Folder}\".");
-        if (Path.GetRelativePath(content, output).Split(Path.DirectorySeparatorChar)[0] is not (".." or ""))
-            throw new PackException($"{output} lies inside the content. Pack into another folder.");
-
+        CheckFolders(content, output);
         try
         {
             return Build(content, output);
@@ -28,6 +24,17 @@ public static class Packer
         {
             throw new PackException(error.Message, error);
         }
+    }
+
+    private static void CheckFolders(string content, string output)
+    {
+        const string BuiltIn = BuiltInResources.Folder;
+        if (!Directory.Exists(Path.Combine(content, BuiltIn)))
+            throw new PackException($"{content} is no content folder. Name one that has \"{BuiltIn}\" in it.");
+        if (IsInside(output, content))
+            throw new PackException($"{output} lies inside the content. Pack into another folder.");
+        if (new[] { PackageFolder, CdnFolder }.Any(written => IsInside(content, Path.Combine(output, written))))
+            throw new PackException($"Packing into {output} would write over the content. Pack into another folder.");
     }
 
     private static Release Build(string content, string output)
@@ -44,7 +51,6 @@ public static class Packer
         var (builtIn, textures) = (packingBuiltIn.GetAwaiter().GetResult(), packingTextures.GetAwaiter().GetResult());
         Link(builtIn, scenes, textures);
         ReferenceCheck.Run(builtIn, scenes);
-        builtIn.Add(ServerKey.PublicPath, ServerKey.PublicKeyFor(output, settings.Deployment));
 
         var installed = BundlesOf(scenes.Where(scene => settings.IsPackaged(scene.Source)));
         var served = BundlesOf(scenes.Where(scene => scene.Source.Id != SceneIds.BuiltIn));
@@ -52,17 +58,33 @@ public static class Packer
         served.Add(MD5Loader.crcFileName, list);
         served.AddRange(textures, RemoteTextures.ServerFolder);
 
-        var package = Path.Combine(output, PackageFolder);
-        var version = ResUtil.GetResParentPath(RuntimePlatform.Android, settings.ResourceVersion);
-        builtIn.Under(BuiltInResources.Folder).WriteTo(Path.Combine(package, BuiltInResources.Folder));
-        installed.WriteTo(Path.Combine(package, ResUtil.ResFolder));
-        served.WriteTo(Path.Combine(output, CdnFolder, version, ResUtil.ResFolder));
-
-        // The release comes last, so that a running server announces only files that are there.
+        var package = new FileSet();
+        package.AddRange(builtIn);
+        package.AddRange(installed, ResUtil.ResFolder + "/");
         var release = new Release(settings.ResourceVersion, Digest.Md5Of(list));
-        release.Write(output);
+        Write(output, package, served, release, settings.Deployment);
         return release;
     }
+
+    private static void Write(string output, FileSet package, FileSet served, Release release, Deployment deployment)
+    {
+        try
+        {
+            using var folder = new OutputFolder(output);
+            package.Add(ServerKey.PublicPath, ServerKey.PublicKeyFor(output, deployment));
+            folder.Update((PackageFolder, package), (release.ServedFolder(), served));
+
+            // The release comes last, so that a running server announces only files that are there.
+            release.Write(output);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new PackException($"{output} cannot be written ({error.Message}). Pack into another folder.", error);
+        }
+    }
+
+    private static bool IsInside(string path, string folder) =>
+        Path.GetRelativePath(folder, path).Split(Path.DirectorySeparatorChar)[0] is not (".." or "");
 
     private static FileSet PackBuiltIn(SourceFolder folder)
     {

@@ -2,7 +2,8 @@ namespace Vellaquin.Tools;
 
 /// <summary>
 /// Loads every template and data asset as the game will, with only those bundles open that are sure to be open with
-/// it. So an unknown component, an unknown field or a dangling reference stops the packing and not a player.
+/// it. So an unknown component, an unknown field, a dangling reference or a clip's track that leads nowhere stops the
+/// packing and not a player.
 /// </summary>
 internal static class ReferenceCheck
 {
@@ -32,5 +33,16 @@ internal static class ReferenceCheck
         ];
     }
 
-    private static void LoadAll(List<Bundle> bundles) => bundles.ForEach(bundle => bundle.LoadAll<Asset>());
+    private static void LoadAll(List<Bundle> bundles)
+    {
+        foreach (var bundle in bundles)
+        {
+            bundle.LoadAll<Asset>();
+            foreach (var path in bundle.PathsOf<Template>())
+            {
+                if (ClipCheck.FindFaults(bundle.Load<Template>(path)!.Root).FirstOrDefault() is { } fault)
+                    throw new AssetException($"{path}: {fault}");
+            }
+        }
+    }
 }

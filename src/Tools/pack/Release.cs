@@ -16,6 +16,10 @@ public sealed record Release(string ResourceVersion, string ListMd5)
         JsonSerializer.Deserialize<Release>(File.ReadAllBytes(Path.Combine(output, FileName)), Format) ??
         throw new InvalidDataException($"{FileName} is empty.");
 
+    /// <summary>The folder of this release's bundles, as a path under the output.</summary>
+    internal string ServedFolder() =>
+        $"{Packer.CdnFolder}/{ResUtil.GetResParentPath(RuntimePlatform.Android, ResourceVersion)}/{ResUtil.ResFolder}";
+
     internal void Write(string output) =>
         AtomicFile.Write(Path.Combine(output, FileName), JsonSerializer.SerializeToUtf8Bytes(this, Format));
 }

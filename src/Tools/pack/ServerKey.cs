@@ -46,7 +46,6 @@ public static class ServerKey
 
     private static void Create(string output)
     {
-        Directory.CreateDirectory(output);
         var path = Path.Combine(output, FileName);
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())

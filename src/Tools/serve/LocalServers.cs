@@ -37,7 +37,11 @@ public sealed class LocalServers : IDisposable
         catch (Exception error)
         {
             Dispose();
-            if (error is IOException or InvalidDataException or UnauthorizedAccessException or JsonException)
+            if (error is UnauthorizedAccessException)
+                throw new ServeException($"{error.Message} Run this as the user who packed.", error);
+            if (error is IOException or JsonException)
+                throw new ServeException($"{error.Message} Pack into {output} again.", error);
+            if (error is InvalidDataException)
                 throw new ServeException(error.Message, error);
             throw;
         }

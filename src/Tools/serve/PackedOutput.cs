@@ -37,8 +37,7 @@ internal sealed class PackedOutput(string root)
     /// <summary>The schema that an updated client has: the update bundle's, or else the common scene's.</summary>
     private string ReadSchema(string fileName)
     {
-        var version = ResUtil.GetResParentPath(RuntimePlatform.Android, ReadRelease().ResourceVersion);
-        var folder = Path.Combine(Cdn, version, ResUtil.ResFolder);
+        var folder = Path.Combine(root, ReadRelease().ServedFolder());
         return ReadText(Path.Combine(folder, BundleInfo.UpdateRes), fileName)
             ?? ReadText(Path.Combine(folder, BundleInfo.GetCfgName(BundleInfo.CommonRes)), fileName)
             ?? throw new InvalidDataException($"The content has no {BundleInfo.CommonRes}/protocol/{fileName}.");

@@ -28,7 +28,16 @@ public sealed class ResourceServer : IDisposable
         if (intercept is not null)
             web.Use(intercept);
         web.UseStaticFiles(new StaticFileOptions { FileProvider = files, ServeUnknownFileTypes = true });
-        web.Start();
+        try
+        {
+            web.Start();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+
         Url = web.Urls.Single();
     }
 

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Vellaquin.Tools;
@@ -16,6 +18,7 @@ internal static class ServeCommand
         };
         var update = new Option<AppUpdate>("--update") { Description = "Whether to send players to the store." };
         var seed = new Option<int?>("--seed") { Description = "Makes the spins repeat from run to run." };
+        (update.CustomParser, seed.CustomParser) = (ParseUpdate, ParseSeed);
         var command = new Command("serve", "Runs the local servers.") { output, state, update, seed };
         command.SetAction(given => Run(
             given.GetRequiredValue(output),
@@ -23,6 +26,20 @@ internal static class ServeCommand
             given.GetValue(update),
             given.GetValue(seed)));
         return command;
+    }
+
+    private static AppUpdate ParseUpdate(ArgumentResult given)
+    {
+        if (!Enum.TryParse(given.Tokens[0].Value, ignoreCase: true, out AppUpdate update) || !Enum.IsDefined(update))
+            given.AddError("--update takes optional or forced.");
+        return update;
+    }
+
+    private static int? ParseSeed(ArgumentResult given)
+    {
+        if (!int.TryParse(given.Tokens[0].Value, CultureInfo.InvariantCulture, out var seed))
+            given.AddError("--seed takes a whole number.");
+        return seed;
     }
 
     private static int Run(string output, string state, AppUpdate update, int? seed)
@@ -48,7 +65,7 @@ internal static class ServeCommand
         }
         catch (ServeException error)
         {
-            Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine(error.Message.ReplaceLineEndings(" "));
             return 1;
         }
     }

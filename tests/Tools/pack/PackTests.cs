@@ -41,6 +41,32 @@ public sealed class PackTests : IDisposable
     }
 
     [Fact]
+    public void Files_that_packing_did_not_write_are_never_deleted_or_written_over()
+    {
+        string[] own = ["notes.txt", "package/builtin/notes.txt", "package/res/mine/a.txt", Served + "index.html"];
+        foreach (var path in own.Select(path => Path.Combine(content.Output, path)))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, "mine");
+        }
+
+        Pack();
+        Assert.Empty(own.Except(Pack().Keys));
+
+        var error = Assert.Throws<PackException>(
+            () => Packer.Pack(Path.Combine(content.Output, "package"), content.Output));
+        Assert.Contains("write over the content", error.Message);
+    }
+
+    [Fact]
+    public void Packings_into_one_folder_take_turns()
+    {
+        Parallel.For(0, 4, _ => Packer.Pack(content.Path, content.Output));
+
+        Assert.Equal(Digests(), Pack());
+    }
+
+    [Fact]
     public void The_package_has_the_fixed_scenes_and_the_server_has_the_rest()
     {
         var files = Pack();
@@ -128,6 +154,13 @@ public sealed class PackTests : IDisposable
         """{ "components": { "Image": { "Sprite": "fruit/art/lemon.svg" } } }""", "at Image.Sprite")]
     [InlineData("fruit/Bad.template.json",
         """{ "components": { "Image": { "Sprite": "common/art/ui/no.svg" } } }""", "at Image.Sprite")]
+    [InlineData("common/Bad.template.json", """
+        { "components": { "ClipPlayer": { "Clip": { "Tracks": [{ "Path": "Gone", "Field": "Active" }] } } } }
+        """, "cannot animate Active of \"Gone\"")]
+    [InlineData("common/Bad.template.json", """
+        { "components": { "Text": {}, "Animator": { "Controller": { "States": [
+          { "Clip": { "Tracks": [{ "Field": "Text.FontStyle", "Texts": ["Bold", "Fat"] }] } }] } } } }
+        """, "\"Fat\" is no FontStyle")]
     [InlineData("common/strings.xml", "<a>\n<b></a>", "common/strings.xml:2:")]
     [InlineData("common/art/ui/bad.svg", "<svg", "common/art/ui/bad.svg:1:")]
     [InlineData("common/scene.json",
