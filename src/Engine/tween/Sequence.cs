@@ -27,6 +27,8 @@ public sealed class Sequence : Tween
     /// <summary>Adds a tween that starts <paramref name="at"/> seconds into the sequence.</summary>
     public Sequence Insert(float at, Tween tween)
     {
+        if (IsNested)
+            throw new InvalidOperationException("A sequence takes no more tweens once it is in another.");
         if (tween == this || tween.IsNested || double.IsInfinity(tween.TotalDuration))
             throw new ArgumentException("A sequence takes tweens that end and are in no sequence yet.", nameof(tween));
 

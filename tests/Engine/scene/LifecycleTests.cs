@@ -153,6 +153,41 @@ public sealed class LifecycleTests : IDisposable
         Assert.DoesNotContain("destroy", probe.Take());
     }
 
+    [Fact]
+    public void A_task_that_is_ended_by_deactivation_may_reshape_the_tree_on_its_way_out()
+    {
+        var probe = new SceneObject().AddComponent<Probe>();
+        probe.StartTask(Steps());
+
+        probe.SceneObject.SetActive(false);
+
+        Assert.Equal(["create", "enable", "disable"], probe.Take());
+
+        IEnumerable<Wait> Steps()
+        {
+            try
+            {
+                yield return Wait.Frame;
+            }
+            finally
+            {
+                probe.SceneObject.AddComponent<Probe>();
+            }
+        }
+    }
+
+    [Fact]
+    public void An_object_that_is_moved_into_a_dying_tree_hears_of_its_end()
+    {
+        var (dying, late) = (new SceneObject().AddComponent<Probe>(), new SceneObject().AddComponent<Probe>());
+        dying.Destroying = () => late.Transform.SetParent(dying.Transform);
+
+        EngineObject.Destroy(dying.SceneObject);
+        stage.Step();
+
+        Assert.Equal(["disable", "destroy"], late.Take()[^2..]);
+    }
+
     private sealed class Link
     {
         public Transform? Target;

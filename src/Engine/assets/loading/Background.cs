@@ -20,7 +20,7 @@ internal static class Background
                 return finish();
             Log.Exception(slow.Exception.Flatten().InnerExceptions[0]);
         }
-        catch (AssetException error)
+        catch (Exception error)
         {
             Log.Exception(error);
         }

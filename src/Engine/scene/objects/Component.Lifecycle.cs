@@ -4,7 +4,6 @@ public abstract partial class Component
 {
     private bool isCreated;
     private bool isDying;
-    private bool heardDestroy;
 
     internal bool HasStarted { get; private set; }
 
@@ -57,15 +56,17 @@ public abstract partial class Component
         }
     }
 
-    internal void NotifyDestroy()
+    /// <summary>Runs the disable and destroy callbacks. False when that has been done before.</summary>
+    internal bool NotifyDestroy()
     {
-        if (heardDestroy)
-            return;
+        if (isDying)
+            return false;
 
-        heardDestroy = isDying = true;
+        isDying = true;
         RefreshState();
         if (isCreated)
             Call(Callback.Destroy);
+        return true;
     }
 
     internal void MarkDestroyed()

@@ -79,6 +79,8 @@ public sealed partial class SceneObject : EngineObject
         using var affected = PooledList<Component>.Rent();
         SetActiveInHierarchy(!ActiveInHierarchy, affected.Items);
         World!.NoteStructureChange();
+        if (!ActiveInHierarchy)
+            affected.Items.ForEach(static component => component.StopAllTasks());
         foreach (var component in affected.Items)
             component.RefreshState();
     }
@@ -87,20 +89,25 @@ public sealed partial class SceneObject : EngineObject
     {
         isDying = true;
         RefreshActive();
-
-        // The whole tree hears of its end while all of it can still be used.
-        using var doomed = PooledList<Component>.Rent();
-        GetComponentsInChildren(doomed.Items, includeInactive: true);
-        foreach (var component in doomed.Items)
-        {
-            // An earlier callback may have moved a branch to safety.
-            if (component.Owner.transform.IsChildOf(transform))
-                component.NotifyDestroy();
-        }
-
-
+        NotifyDestroy();
         transform.Detach();
         MarkDestroyed();
+    }
+
+    /// <summary>
+    /// Tells the whole tree of its end while all of it can still be used. What a callback moves out of the tree before
+    /// its turn lives on untold, and what one moves in is told too.
+    /// </summary>
+    private void NotifyDestroy()
+    {
+        using var doomed = PooledList<Component>.Rent();
+        for (var anyWasTold = true; anyWasTold; doomed.Items.Clear())
+        {
+            anyWasTold = false;
+            GetComponentsInChildren(doomed.Items, includeInactive: true);
+            foreach (var component in doomed.Items)
+                anyWasTold |= component.Owner.transform.IsChildOf(transform) && component.NotifyDestroy();
+        }
     }
 
     private bool ShouldBeActive() =>
@@ -109,13 +116,7 @@ public sealed partial class SceneObject : EngineObject
     private void SetActiveInHierarchy(bool active, List<Component> affected)
     {
         ActiveInHierarchy = active;
-        foreach (var component in components)
-        {
-            if (!active)
-                component.StopAllTasks();
-            affected.Add(component);
-        }
-
+        affected.AddRange(components);
         foreach (var child in transform.Children)
         {
             if (child.Owner.ActiveInHierarchy != child.Owner.ShouldBeActive())
