@@ -65,24 +65,20 @@ public static partial class Tweens
     /// <param name="fadeOut">Whether the swings shrink to nothing.</param>
     public static Tween TweenShakePosition(
         this Transform target, Vector3 strength, float duration, int vibrato = 10, float randomness = 90,
-        bool fadeOut = true)
-    {
-        var shake = new Shake(strength, duration * vibrato, randomness, fadeOut);
-        return From(target, () => target.LocalPosition, Write, duration).SetEase(Ease.Linear);
-
-        void Write(Vector3 start, float t) => target.LocalPosition = start + shake.OffsetAt(t);
-    }
+        bool fadeOut = true) =>
+        Jolt(target, () => target.LocalPosition, value => target.LocalPosition = value,
+            new Shake(strength, duration * vibrato, randomness, fadeOut), duration);
 
     /// <summary>Like <see cref="TweenShakePosition"/>, for the local angles in degrees.</summary>
     public static Tween TweenShakeRotation(
         this Transform target, Vector3 strength, float duration, int vibrato = 10, float randomness = 90,
-        bool fadeOut = true)
-    {
-        var shake = new Shake(strength, duration * vibrato, randomness, fadeOut);
-        return From(target, () => target.LocalEulerAngles, Write, duration).SetEase(Ease.Linear);
+        bool fadeOut = true) =>
+        Jolt(target, () => target.LocalEulerAngles, value => target.LocalEulerAngles = value,
+            new Shake(strength, duration * vibrato, randomness, fadeOut), duration);
 
-        void Write(Vector3 start, float t) => target.LocalEulerAngles = start + shake.OffsetAt(t);
-    }
+    private static Tween Jolt(
+        Transform target, Func<Vector3> read, Action<Vector3> write, Shake shake, float duration) =>
+        From(target, read, (start, t) => write(start + shake.OffsetAt(t)), duration).SetEase(Ease.Linear);
 
     private static Tween AlongLocalAxis(Transform target, int axis, float end, float duration) => To(
         target,

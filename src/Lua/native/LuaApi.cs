@@ -18,9 +18,6 @@ internal static unsafe partial class LuaApi
     public static partial int lua_gettop(nint thread);
 
     [LibraryImport(Library), SuppressGCTransition]
-    public static partial int lua_absindex(nint thread, int index);
-
-    [LibraryImport(Library), SuppressGCTransition]
     public static partial LuaType lua_type(nint thread, int index);
 
     [LibraryImport(Library), SuppressGCTransition]

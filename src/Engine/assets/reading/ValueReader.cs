@@ -57,7 +57,7 @@ internal sealed partial class ValueReader(AssetLibrary library, SceneObject? roo
         if (type.IsAssignableTo(typeof(EngineObject)))
             return ReadReference(value, type);
         if (type.IsArray || (type.IsGenericType && type.IsAssignableTo(typeof(IEnumerable))))
-            return type.IsAssignableTo(typeof(IDictionary)) ? ReadMap(value, type) : ReadList(value, type);
+            return ReadList(value, type);
         return value.Kind == JsonValueKind.Object ? ReadRecord(value, type, current) : ReadCompact(value, type);
     }
 
@@ -69,14 +69,6 @@ internal sealed partial class ValueReader(AssetLibrary library, SceneObject? roo
         for (var i = 0; i < items.Count; i++)
             array.SetValue(Read(items[i], itemType), i);
         return type.IsInstanceOfType(array) ? array : Activator.CreateInstance(type, [array])!;
-    }
-
-    private IDictionary ReadMap(ContentValue value, Type type)
-    {
-        var map = (IDictionary)Activator.CreateInstance(type)!;
-        foreach (var (key, item) in value.Members())
-            map.Add(key, Read(item, type.GenericTypeArguments[1]));
-        return map;
     }
 
     /// <summary>

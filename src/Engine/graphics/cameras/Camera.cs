@@ -55,7 +55,6 @@ public sealed class Camera : Component
                 field = TargetSize is { X: >= 1, Y: >= 1 } size ? new RenderTexture((int)size.X, (int)size.Y) : null;
             return field;
         }
-        set => (field, TargetSize) = (value, value?.Size ?? default);
     }
 
     /// <summary>The viewport in pixels of the screen or the target.</summary>

@@ -89,9 +89,7 @@ internal sealed class FrameBuilder : WorldSystem
             return;
         }
 
-        var toOutput = renderer.IsInWorldSpace
-            ? view.WorldToOutput
-            : renderer.Transform.LocalToWorld * view.WorldToOutput;
+        var toOutput = renderer.Transform.LocalToWorld * view.WorldToOutput;
         view.Add(scratch, toOutput, view.Area, null, renderer.SharedMaterial, Color.White);
     }
 }

@@ -27,12 +27,9 @@ public abstract class Renderer : Component
         set => SharedMaterial = instance = value;
     }
 
-    /// <summary>Whether <see cref="FillMesh"/> gives world positions instead of local ones.</summary>
-    protected internal virtual bool IsInWorldSpace => false;
-
     /// <summary>
-    /// Adds this frame's triangles to an empty stream. They show the material's texture unless the stream is told
-    /// otherwise.
+    /// Adds this frame's triangles, in local space, to an empty stream. They show the material's texture unless the
+    /// stream is told otherwise.
     /// </summary>
     /// <param name="pixelsPerUnit">How many output pixels a world unit covers.</param>
     protected internal abstract void FillMesh(VertexStream mesh, float pixelsPerUnit);

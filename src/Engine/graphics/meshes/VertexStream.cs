@@ -32,8 +32,6 @@ public sealed class VertexStream
 
     public void AddRange(ReadOnlySpan<Vertex> range) => vertices.AddRange(range);
 
-    public void AddTriangle(in Vertex a, in Vertex b, in Vertex c) => AddRange([a, b, c]);
-
     public void AddQuad(in Vertex a, in Vertex b, in Vertex c, in Vertex d) => AddRange([a, b, c, c, d, a]);
 
     /// <summary>Adds a sprite, or flat colour, on the square from (0, 0) to (1, 1) as a matrix places it.</summary>

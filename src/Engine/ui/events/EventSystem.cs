@@ -12,7 +12,7 @@ public sealed class EventSystem : WorldSystem
     public static EventSystem Current => World.Current.Get<EventSystem>();
 
     /// <summary>How far a pressed pointer must move, in screen pixels, before it drags.</summary>
-    public float DragThreshold { get; set; } = 10;
+    public const float DragThreshold = 10;
 
     /// <summary>Who gets typed text and keys. Each press hands it to whatever lies under the pointer.</summary>
     public IKeyboardHandler? Focus

@@ -102,7 +102,7 @@ internal sealed class PointerTracker(EventSystem system, int pointerId)
     {
         if (!data.IsDragging)
         {
-            if (Vector2.Distance(data.PressPosition, data.Position) < system.DragThreshold)
+            if (Vector2.Distance(data.PressPosition, data.Position) < EventSystem.DragThreshold)
                 return;
 
             data.IsDragging = true;
