@@ -7,8 +7,9 @@ Network = {}
 function Network.OnInit()
     Server.init()
 
-    -- Going back to the login screen closes the link without a change of state.
-    Events.on(GameWorldCommand.RELOGIN, Server.abandon_requests)
+    -- Going back to the login screen closes the link without a change of state, and every screen that could
+    -- deal with a missing answer.
+    Events.on(GameWorldCommand.RELOGIN, Server.forget_requests)
 end
 
 -- This game claims none of the server's own requests.

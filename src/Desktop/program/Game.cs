@@ -61,11 +61,13 @@ internal static class Game
 
         try
         {
-            Directory.CreateDirectory(options.DataPath);
+            // Only a new device has to write at once. One that has played before can go on with what it has.
+            Machine.DeviceId(options.DataPath);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new StartException($"The folder {options.DataPath} cannot be made. Give another with --data.");
+            throw new StartException(
+                $"The folder {options.DataPath} cannot be used ({error.Message}). Give another with --data.");
         }
     }
 

@@ -149,6 +149,41 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Equal(["crcfile.txt"], game.ResourceServer.Requests);
     }
 
+    [IsolatedFact]
+    public void A_list_that_fails_twice_on_a_damaged_answer_has_the_server_asked_again()
+    {
+        game.Install();
+        var damaged = game.UpdateServer.Instruction().Replace("127.0", "127 0");
+        game.UpdateServer.AnswerNext("get_update_info", Message.Of(("error_code", 0), ("attach_msg", damaged)));
+
+        game.Launch();
+        game.Answer(DialogType.NetError);
+        game.Answer(DialogType.NetError);
+
+        game.Until(() => BootGame.ShowsLogin);
+        Assert.Equal(2, TimesAsked);
+    }
+
+    [IsolatedTheory]
+    [InlineData("res")]
+    [InlineData("cache")]
+    public void A_folder_that_cannot_be_made_does_not_stop_the_boot(string folder)
+    {
+        game.Content.Write("mainscene/textures/tile.svg", ContentFolder.Svg());
+        var obstacle = Path.Combine(Application.DataPath, folder);
+        File.WriteAllText(obstacle, "");
+
+        game.Launch();
+        if (folder == "res")
+        {
+            game.Until(() => BootGame.Dialogs.Length > 0);
+            File.Delete(obstacle);
+            game.Answer(DialogType.NetError);
+        }
+
+        game.Until(() => BootGame.ShowsLogin);
+    }
+
     [IsolatedTheory]
     [InlineData("crcfile.txt")]
     [InlineData("mainscene_c")]

@@ -48,7 +48,7 @@ public sealed class InstalledGame : IDisposable
     /// <summary>The servers' own folder.</summary>
     public string State => folder["state"];
 
-    /// <summary>A command that the next starts go through, such as "env NAME=value". It ends by becoming the program.</summary>
+    /// <summary>A command that the next starts go through, such as "env NAME=value".</summary>
     public string[] Launcher { get; set; } = [];
 
     public RunningGame StartHeadless() => new(this, display: null, "1280x720");

@@ -3,9 +3,16 @@ local MUSIC, EFFECTS = "Music", "Effects"
 
 local Options = { LANGUAGES = { "en", "cn", "tcn" } }
 
+-- On a full disk the choice still holds for this run, and the host tries again when the game pauses or ends.
+local function save()
+    if not pcall(GData.Save) then
+        Korvale.Util.LogWarning("The settings could not be saved.")
+    end
+end
+
 local function store(key, on)
     GData.Set(key, on and "1" or "0")
-    GData.Save()
+    save()
 end
 
 function Options.set_music(on)
@@ -20,7 +27,7 @@ end
 
 function Options.set_language(code)
     LocalizationMgr.instance:OnSelectLanguage(CountryType[code])
-    GData.Save()
+    save()
 end
 
 -- The host always starts in English with all sound on.

@@ -41,7 +41,7 @@ function Scenes.enter_machine(scene)
             if Server.accepted(rules) then
                 MachineView.show(machines[scene].template, machines[scene], rules)
                 Scenes.close_loading_panel()
-            elseif CommonTransfer.GetIsLogin() and MySceneManager.CurrScene == scene then
+            else
                 Ui.toast(Strings.request_failed)
                 Scenes.enter_lobby()
             end

@@ -47,10 +47,15 @@ function Server.receive(message, protocol)
     end
 end
 
-function Server.abandon_requests()
-    local abandoned = pending
+-- Nobody is called back.
+function Server.forget_requests()
     pending = {}
     update_overlay()
+end
+
+function Server.abandon_requests()
+    local abandoned = pending
+    Server.forget_requests()
     for _, on_answer in pairs(abandoned) do
         on_answer(nil)
     end

@@ -29,7 +29,7 @@ public sealed class MD5Loader
 
     private void StartLoad(Action<bool>? callback)
     {
-        Directory.CreateDirectory(ResUtil.DataSavePath);
+        DataFolder.TryCreate(ResUtil.DataSavePath);
         mCallback = callback;
         CheckNeedDownload();
         GameKernalObjects.analysis.LogFirst(AnalysisDef.down_md5, "");

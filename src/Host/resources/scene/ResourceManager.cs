@@ -23,7 +23,7 @@ public sealed partial class ResourceManager : Component
     public void Init(Action? cb)
     {
         instance = this;
-        Directory.CreateDirectory(ResUtil.DataSavePath);
+        DataFolder.TryCreate(ResUtil.DataSavePath);
         SpriteManager.OnAwake();
         AddLoader(BundleInfo.BuiltInRes, SceneIds.BuiltIn);
         AddLoader(BundleInfo.UpdateRes, SceneIds.Update);

@@ -99,15 +99,7 @@ public sealed partial class SceneLoader
         yield return request.Finished;
 
         // A copy that went wrong fails its MD5 check later, and the bundle is then downloaded.
-        try
-        {
-            AtomicFile.Write(ResUtil.SavePathOf(CfgName), request.Bytes);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            GameLogger.LogException(error);
-        }
-
+        DataFolder.Try(() => AtomicFile.Write(ResUtil.SavePathOf(CfgName), request.Bytes));
         cb?.Invoke();
     }
 }

@@ -114,7 +114,7 @@ public sealed class WebTextureManager : Component
     private void InitWebTexture()
     {
         texureMd5Map.Clear();
-        Directory.CreateDirectory(LoadData.CacheFolder);
+        DataFolder.TryCreate(LoadData.CacheFolder);
 
         var list = ResourceManager.LoadObject(ListResourceId, false) as TextAsset;
         foreach (var picture in LoadData.ParseList(list?.Text ?? ""))
@@ -131,7 +131,7 @@ public sealed class WebTextureManager : Component
         if (loadingList.Contains(picture))
             return;
 
-        File.Delete(picture.CachePath);
+        DataFolder.Try(() => File.Delete(picture.CachePath));
         loadingList.Add(picture);
     }
 

@@ -3,11 +3,14 @@ namespace Vellaquin.Host;
 /// <summary>Runs one update pass: the check with the update server, and then the loading of the MD5 list.</summary>
 public sealed class Updater : Component
 {
+    private const int MaxLoadsOnOneAnswer = 2;
+
     private static Updater? s_instance;
 
     private State_E m_state;
     private UpdateChecker? m_checker;
     private Action<object>? callbackFunc;
+    private int m_failedLoads;
 
     private enum State_E
     {
@@ -53,6 +56,7 @@ public sealed class Updater : Component
     private UpdateChecker NewChecker()
     {
         m_checker?.Close();
+        m_failedLoads = 0;
         return m_checker = new UpdateChecker(LoadCrc);
     }
 
@@ -77,8 +81,9 @@ public sealed class Updater : Component
             return;
         }
 
-        // Without the server's word on where the list is, loading it again could never succeed.
-        Action retry = m_checker is { HasResourceInfo: true } ? LoadCrc : AskUpdateServer;
+        // If the server's word on the list is missing, damaged or out of date, loading it again can never succeed.
+        var isWordTrusted = m_checker is { HasResourceInfo: true } && ++m_failedLoads < MaxLoadsOnOneAnswer;
+        Action retry = isWordTrusted ? LoadCrc : AskUpdateServer;
         UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ => retry());
     }
 }
