@@ -20,8 +20,8 @@ public sealed class HotUpdateJourneys : Journey
         Assert.Equal([Bundle], Play(edition: "third"));
     }
 
-    private void Publish(string edition) =>
-        Installed.Publish("mainscene/lua/MainScreenView_NoBuilding.lua", script => $"{script}\nEdition = '{edition}'\n");
+    private void Publish(string edition) => Installed.Publish(
+        "mainscene/lua/MainScreenView_NoBuilding.lua", script => $"{script}\nEdition = '{edition}'\n");
 
     private void KillDuringTheDownload()
     {

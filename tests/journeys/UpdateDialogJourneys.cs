@@ -3,7 +3,7 @@ using static Vellaquin.Host.CommonUi;
 
 namespace Vellaquin.Journeys.Tests;
 
-/// <summary>The game's own dialogs, which open before any script runs. The host's tests go through every case.</summary>
+/// <summary>The game's own dialogs, which open before any script runs. The host's tests have every case.</summary>
 public sealed class UpdateDialogJourneys : Journey
 {
     private const string GoesOn = "start check load md5";

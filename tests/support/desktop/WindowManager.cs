@@ -31,7 +31,8 @@ internal static class WindowManager
     private static extern nint XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [DllImport(Xlib, BestFitMapping = false)]
-    private static extern nint XInternAtom(nint display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, int ifExists);
+    private static extern nint XInternAtom(
+        nint display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, int ifExists);
 
     [DllImport(Xlib)]
     private static extern int XSendEvent(nint display, nint window, int propagate, nint mask, nint[] message);

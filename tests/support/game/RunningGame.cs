@@ -79,7 +79,7 @@ public sealed partial class RunningGame : IDisposable
         target.Click(x, y);
     }
 
-    /// <summary>Ends the program in order, by closing its window or else by a signal, and checks that it went well.</summary>
+    /// <summary>Closes the window, or else sends a signal, and checks that the program ends well.</summary>
     public void Quit()
     {
         if (window.IsValueCreated)
