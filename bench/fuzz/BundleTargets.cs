@@ -13,8 +13,6 @@ internal sealed class BundleTargets(SteppedGame game)
     private const string AtlasPath = "fuzz/art.atlas";
     private const string PagePath = AtlasPath + ".0.png";
     private const string BankName = "fuzz";
-    private const string BankIndex = "bank.json";
-    private const string SoundFile = "sound";
     private const string SoundPath = "event:/fuzz";
 
     private static readonly byte[] Page = Pictures.Make(16, 16, (x, y) => new Color(x / 16f, y / 16f, 0)).EncodeToPng();
@@ -30,32 +28,7 @@ internal sealed class BundleTargets(SteppedGame game)
 
     private readonly DrawList batches = new();
 
-    public IEnumerable<FuzzTarget> All()
-    {
-        var (badAsset, badSound) = (typeof(AssetException), typeof(SoundException));
-        var wave = TestSounds.Wave()[..200];
-        byte[][] sounds = [wave, .. Read("common/sounds", "click.ogg")];
-        byte[][] bundles =
-        [
-            Zip((AtlasPath, Sheet), (PagePath, Page)),
-            Zip(CompressionLevel.Optimal, (TemplatePath, Read("common", "Chip.template.json")[0]), ("a.xml", Index)),
-        ];
-
-        yield return new("bundles", 50_000, bundles, Open, badAsset);
-        byte[][] templates = [.. Read("common", "*.template.json"), .. Read("update", "*.template.json")];
-        yield return new("templates", 25_000, templates, text => Open(Zip((TemplatePath, text))), badAsset);
-        yield return new("atlases", 10_000, [Sheet], sheet => Open(Zip((AtlasPath, sheet), (PagePath, Page))), badAsset);
-        yield return new("pictures", 5_000, [Page], page => Open(Zip((AtlasPath, Sheet), (PagePath, page))), badAsset);
-        foreach (var kind in (string[])["animator", "skeleton"])
-        {
-            var samples = Read("", $"*.{kind}.json");
-            yield return new($"{kind}s", 5_000, samples, text => Open(Zip(($"fuzz/Thing.{kind}.json", text))), badAsset);
-        }
-
-        yield return new("sound banks", 10_000, [Zip((BankIndex, Index), (SoundFile, wave))], Play, badSound);
-        yield return new("bank indexes", 5_000, [Index], text => Play(Zip((BankIndex, text), (SoundFile, wave))), badSound);
-        yield return new("sounds", 10_000, sounds, file => Play(Zip((BankIndex, Index), (SoundFile, file))), badSound);
-    }
+    public IEnumerable<FuzzTarget> All() => Assets().Concat(Sounds());
 
     private static byte[][] Read(string folder, string pattern) =>
     [
@@ -80,6 +53,39 @@ internal sealed class BundleTargets(SteppedGame game)
         }
 
         return zipped.ToArray();
+    }
+
+    private IEnumerable<FuzzTarget> Assets()
+    {
+        byte[][] bundles =
+        [
+            Zip((AtlasPath, Sheet), (PagePath, Page)),
+            Zip(CompressionLevel.Optimal, (TemplatePath, Read("common", "Chip.template.json")[0]), ("a.xml", Index)),
+        ];
+        byte[][] templates = [.. Read("common", "*.template.json"), .. Read("update", "*.template.json")];
+
+        yield return Target("bundles", 50_000, bundles, zip => zip);
+        yield return Target("templates", 25_000, templates, text => Zip((TemplatePath, text)));
+        yield return Target("atlases", 10_000, [Sheet], sheet => Zip((AtlasPath, sheet), (PagePath, Page)));
+        yield return Target("pictures", 5_000, [Page], page => Zip((AtlasPath, Sheet), (PagePath, page)));
+        foreach (var kind in (string[])["animator", "skeleton"])
+            yield return Target($"{kind}s", 5_000, Read("", $"*.{kind}.json"), text => Zip(($"a.{kind}.json", text)));
+
+        FuzzTarget Target(string name, int inputs, byte[][] samples, Func<byte[], byte[]> toBundle) =>
+            new(name, inputs, samples, input => Open(toBundle(input)), typeof(AssetException));
+    }
+
+    private IEnumerable<FuzzTarget> Sounds()
+    {
+        var wave = TestSounds.Wave()[..200];
+        yield return Target("sound banks", 10_000, [Bank(Index, wave)], bank => bank);
+        yield return Target("bank indexes", 5_000, [Index], index => Bank(index, wave));
+        yield return Target("sounds", 10_000, [wave, .. Read("common", "click.ogg")], sound => Bank(Index, sound));
+
+        static byte[] Bank(byte[] index, byte[] sound) => Zip(("bank.json", index), ("sound", sound));
+
+        FuzzTarget Target(string name, int inputs, byte[][] samples, Func<byte[], byte[]> toBank) =>
+            new(name, inputs, samples, input => Play(toBank(input)), typeof(SoundException));
     }
 
     private void Open(byte[] zip)

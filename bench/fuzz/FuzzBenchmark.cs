@@ -24,7 +24,8 @@ internal sealed class FuzzBenchmark : IBenchmark
         var game = new SteppedGame(Seed);
         game.BootToLobby();
         List<Comparison> rows = [];
-        foreach (var target in new LinkTargets().All().Concat(new BundleTargets(game).All()).Concat(TextTargets.All(game)))
+        FuzzTarget[] targets = [.. new LinkTargets().All(), .. new BundleTargets(game).All(), .. TextTargets.All(game)];
+        foreach (var target in targets)
         {
             var (before, refused) = (findings.Count, 0);
             var hasEnded = Watch(target, () => refused = FeedAll(target, game.Stage));

@@ -14,6 +14,9 @@ internal sealed class LinkTargets
 
     private static readonly Type[] DamagedMessage = [typeof(InvalidDataException), typeof(EndOfStreamException)];
 
+    private static readonly Type[] BadTag =
+        [typeof(FormatException), typeof(OverflowException), typeof(ArgumentOutOfRangeException)];
+
     private readonly string c2s = File.ReadAllText(Repository.PathOf("content/common/protocol/c2s.sproto"));
     private readonly string s2c = File.ReadAllText(Repository.PathOf("content/common/protocol/s2c.sproto"));
     private readonly ProtoEncrypt cipher = new();
@@ -44,7 +47,7 @@ internal sealed class LinkTargets
 
         yield return new("messages", 300_000, messages, message => Dispatch(Sproto.Pack(message)), DamagedMessage);
         yield return new("packed messages", 150_000, packets, Dispatch, DamagedMessage);
-        yield return new("messages for the scripts", 100_000, messages[..asked.Length], DecodeForScripts, DamagedMessage);
+        yield return new("script answers", 100_000, messages[..asked.Length], DecodeForScripts, DamagedMessage);
 
         // A frame that is not whole cipher blocks is refused as a bad argument, and ends its link.
         yield return new("frames", 150_000, streams, Receive, [.. DamagedMessage, typeof(ArgumentException)]);
@@ -53,12 +56,15 @@ internal sealed class LinkTargets
             50_000,
             [Encoding.UTF8.GetBytes(c2s), Encoding.UTF8.GetBytes(s2c)],
             text => UseSchema(Encoding.UTF8.GetString(text), packets[text.Length % packets.Length]),
-            [.. DamagedMessage, typeof(FormatException), typeof(OverflowException), typeof(ArgumentOutOfRangeException)]);
+            [.. DamagedMessage, .. BadTag]);
     }
 
     /// <summary>A value with every field filled in.</summary>
-    private static SpObject SampleOf(SpType type) => Message.Of([.. (type.Fields ?? []).OfType<SpField>().Select(field =>
-        (field.Name, field.IsArray ? new[] { ValueOf(field), ValueOf(field) } : (object?)ValueOf(field)))]);
+    private static SpObject SampleOf(SpType type) =>
+        Message.Of([.. (type.Fields ?? []).OfType<SpField>().Select(MemberFor)]);
+
+    private static (string, object?) MemberFor(SpField field) =>
+        (field.Name, field.IsArray ? new[] { ValueOf(field), ValueOf(field) } : ValueOf(field));
 
     private static object ValueOf(SpField field) => field.TypeName switch
     {

@@ -37,7 +37,8 @@ internal static class TextTargets
         ResUtil.InitCrc(text);
         foreach (var name in text.Split('\n').Select(line => line.Split(':')[0]).Where(ResUtil.IsListed))
         {
-            if (!Path.GetFullPath(ResUtil.SavePathOf(name)).StartsWith(ResUtil.DataSavePath) || ResUtil.GetSize(name) < 0)
+            var path = Path.GetFullPath(ResUtil.SavePathOf(name));
+            if (!path.StartsWith(ResUtil.DataSavePath) || ResUtil.GetSize(name) < 0)
                 throw new InvalidOperationException($"The list was accepted with \"{name}\".");
         }
     }

@@ -58,7 +58,8 @@ internal sealed partial class SteppedGame
     }
 
     /// <summary>Has the server fill the next spin's window with one symbol.</summary>
-    public void DictateBigWin() => Server.DictateNextGrid([.. Enumerable.Repeat(1, SlotMachine.Reels * SlotMachine.Rows)]);
+    public void DictateBigWin() =>
+        Server.DictateNextGrid([.. Enumerable.Repeat(1, SlotMachine.Reels * SlotMachine.Rows)]);
 
     /// <summary>Plays one spin to its end, and tells whether it was a big win, whose pop-up it collects.</summary>
     public bool Spin()

@@ -38,7 +38,8 @@ internal sealed class Footprint
         var rows = new List<Comparison>();
         foreach (var (start, end) in before.Zip(after))
         {
-            rows.Add(new Comparison($"{end.Name} at the end, against after the warm-up", end.Value, start.Value, end.Unit, 0));
+            var name = $"{end.Name} at the end, against after the warm-up";
+            rows.Add(new Comparison(name, end.Value, start.Value, end.Unit, 0));
             if (end.Value > start.Value + end.Slack)
                 findings.Add($"The {end.Name} rose from {start.Value:F2} to {end.Value:F2}.");
         }

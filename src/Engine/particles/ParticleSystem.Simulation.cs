@@ -9,7 +9,7 @@ public sealed partial class ParticleSystem
     /// <summary>Keeps the cost of a very long step, as after a pause of hours, within bounds.</summary>
     private const int MostSteps = 600;
 
-    /// <summary>Particles that die as they are born never fill the system up, so that alone does not end a step.</summary>
+    /// <summary>Bounds a step whose particles die as they are born, and so never fill the system up.</summary>
     private const int MostBirthsPerStep = 10_000;
 
     /// <summary>The oldest first, so that the newest is drawn on top.</summary>

@@ -54,8 +54,10 @@ public sealed class MixerTests : IDisposable
         Assert.Contains("broken", error.Message);
 
         var ogg = File.ReadAllBytes(Repository.PathOf("content/common/sounds/click.ogg"));
-        byte[] stutter = [.. ogg[..2360], .. Enumerable.Repeat(ogg[55..99], 31).SelectMany(head => head), .. ogg[2360..]];
-        foreach (var file in new[] { TestSounds.Wave()[..30], TestSounds.Wave()[..44], [.. "OggS"u8, 0, 0], [], stutter })
+        var strayPageHeads = Enumerable.Repeat(ogg[55..99], 31).SelectMany(head => head);
+        byte[] garbled = [.. ogg[..2360], .. strayPageHeads, .. ogg[2360..]];
+        var wave = TestSounds.Wave();
+        foreach (var file in new[] { wave[..30], wave[..44], [.. "OggS"u8, 0, 0], [], garbled })
         {
             TestSounds.Load(file);
             Assert.Contains(TestSounds.Shot, Assert.Throws<SoundException>(() => Sound.CreateInstance(TestSounds.Shot)).Message);

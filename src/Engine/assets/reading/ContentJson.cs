@@ -37,7 +37,7 @@ public static class ContentJson
         }
     }
 
-    /// <summary>The parser lets an escape for half a character through, and fails only when that text is read.</summary>
+    /// <summary>The parser lets an escape for half a character through, and fails only when it is read.</summary>
     /// <exception cref="InvalidOperationException">There is such an escape.</exception>
     public static JsonElement CheckEscapes(JsonElement json)
     {
