@@ -56,7 +56,9 @@ internal sealed class Footprint
         [
             new("managed memory", GC.GetTotalMemory(forceFullCollection: true) / Megabyte, "MB", Slack: 1),
             new("Lua memory", (double)SteppedGame.Evaluate("collectgarbage('count')")!, "KB", Slack: 64),
-            new("textures", textures.Count(), "count", Slack: 0),
+
+            // A rare picture may be drawn for the first time after the warm-up.
+            new("textures", textures.Count(), "count", Slack: 2),
             new("scene objects", AllObjects().Count(), "count", Slack: 0),
             new("sockets", handles.Count(target => target.StartsWith("socket:")), "count", Slack: 2),
             new("open files", handles.Count(target => target.StartsWith(Path.GetTempPath())), "count", Slack: 0),

@@ -53,6 +53,26 @@ public sealed class LuaBehaviourTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_destroyed_object_and_the_table_that_refers_to_it_are_both_freed()
+    {
+        Scripts.Run("""
+            local door = Engine.SceneObject.New("door", false)
+            local class = { name = "Door", object = door }
+            watched = setmetatable({ class }, { __mode = "v" })
+            Korvale.Util.AddLuaComponent(door, class)
+            door:Destroy()
+            """);
+
+        stage.StepUntil(() =>
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Scripts.State.CollectGarbage();
+            return Scripts.Evaluate("watched[1] == nil") is true;
+        });
+    }
+
+    [IsolatedFact]
     public void Components_are_found_by_the_id_of_their_class()
     {
         Scripts.Run("""

@@ -20,6 +20,11 @@ function Screen:every_frame(handler)
     self.view.updateDelegate = function()
         handler(Engine.Time.Delta)
     end
+
+    -- The view holds the handler and the handler holds the view, and neither side's collector sees the whole ring.
+    self:on_close(function()
+        self.view.updateDelegate = nil
+    end)
 end
 
 -- Wraps a callback that may come late, so that it is dropped once the screen has closed.

@@ -124,12 +124,18 @@ public sealed partial class SceneObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// The tree also falls apart. A script's callback that sits in a component and refers to the tree is a ring through
+    /// two heaps, which neither collector could free.
+    /// </summary>
     private void MarkDestroyed()
     {
         foreach (var child in transform.Children)
             child.Owner.MarkDestroyed();
         foreach (var component in components)
             component.MarkDestroyed();
+        components.RemoveRange(1, components.Count - 1);
+        transform.ForgetChildren();
         IsDestroyed = true;
     }
 }

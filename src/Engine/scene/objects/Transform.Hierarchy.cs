@@ -103,6 +103,8 @@ public partial class Transform
         Owner.World?.NoteStructureChange();
     }
 
+    internal void ForgetChildren() => children.Clear();
+
     internal void Detach()
     {
         Siblings?.Remove(this);
