@@ -82,6 +82,10 @@ public sealed class TemplateTests : IDisposable
     [InlineData("""{ "components": { "Gadget": { "Gear": "a/b.gear.json" } } }""", "there is no \"a/b.gear.json\"")]
     [InlineData("""{ "components": { "Gadget": { "Gear": { "Ratio": -1 } } } }""", "Gear.Ratio: It is negative.")]
     [InlineData("""{ "components": { "Gadget": { "Objects": ["builtin/Bad.template.json"] } } }""", "refers to itself")]
+    [InlineData("""{ "components": { "MeshRenderer": { "Mesh": { "Triangles": [0, 1, 2] } } } }""", "has no vertex 0")]
+    [InlineData("""{ "components": { "Text": { "Font": { "Family": 3 } } } }""", "Font.Family: expected a text")]
+    [InlineData("""{ "components": { "SkeletonGraphic": { "Data": {}, "StartingAnimation": "hop" } } }""",
+        "at Ok.SkeletonGraphic: The skeleton has no animation \"hop\"")]
     [InlineData("""{ "from": "builtin/Bad.template.json" }""",
         "at Ok.from: \"builtin/Bad.template.json\" would include")]
     [InlineData("""{ "overrides": { "Gone": {} } }""", "at Ok.overrides.Gone: there is no such object")]

@@ -1,7 +1,7 @@
 namespace Vellaquin.Engine;
 
 /// <summary>Draws a skeleton about its object's pivot, and animates it in scaled time.</summary>
-public sealed class SkeletonGraphic : Graphic
+public sealed class SkeletonGraphic : Graphic, IValidated
 {
     private SkeletonState? state;
 
@@ -49,6 +49,12 @@ public sealed class SkeletonGraphic : Graphic
 
     protected override Texture? MainTexture =>
         Data?.Bones.Select(bone => bone.Sprite?.Texture).OfType<Texture>().FirstOrDefault();
+
+    void IValidated.Validate()
+    {
+        if (StartingAnimation.Length > 0 && Data is not null && Data.FindAnimation(StartingAnimation) is null)
+            throw new InvalidDataException($"The skeleton has no animation \"{StartingAnimation}\".");
+    }
 
     protected override void FillMesh(VertexStream mesh)
     {

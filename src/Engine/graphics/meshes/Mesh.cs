@@ -1,7 +1,8 @@
 namespace Vellaquin.Engine;
 
 /// <summary>A shape of triangles for a <see cref="MeshRenderer"/>.</summary>
-public sealed class Mesh : Asset
+[AssetKind("mesh")]
+public sealed class Mesh : Asset, IValidated
 {
     [Authored]
     public Vector3[] Vertices { get; set; } = [];
@@ -18,15 +19,24 @@ public sealed class Mesh : Asset
     [Authored]
     public int[] Triangles { get; set; } = [];
 
+    void IValidated.Validate() => CheckTriangles();
+
     internal void AddTo(VertexStream stream)
+    {
+        CheckTriangles();
+        foreach (var i in Triangles)
+        {
+            var color = i < Colors.Length ? Colors[i] : Color.White;
+            stream.Add(new Vertex(Vertices[i], color, i < Uvs.Length ? Uvs[i] : default));
+        }
+    }
+
+    private void CheckTriangles()
     {
         foreach (var i in Triangles)
         {
             if ((uint)i >= Vertices.Length)
                 throw new InvalidDataException($"The mesh \"{Name}\" has no vertex {i}.");
-
-            var color = i < Colors.Length ? Colors[i] : Color.White;
-            stream.Add(new Vertex(Vertices[i], color, i < Uvs.Length ? Uvs[i] : default));
         }
     }
 }
