@@ -7,6 +7,9 @@ public partial class Texture
     private const int MaxDecodedSide = 8192;
     private const int JpegQuality = 75;
 
+    /// <summary>Favours the time of encoding over the last few per cent of size.</summary>
+    private static SKPngEncoderOptions QuickPng => new(SKPngEncoderFilterFlags.Sub, zLibLevel: 3);
+
     /// <summary>
     /// Replaces size and pixels by those of a PNG or JPEG file. False, and no change, if it does not decode.
     /// </summary>
@@ -31,7 +34,7 @@ public partial class Texture
         return true;
     }
 
-    public byte[] EncodeToPng() => Encode(pixmap => pixmap.Encode(SKPngEncoderOptions.Default));
+    public byte[] EncodeToPng() => Encode(pixmap => pixmap.Encode(QuickPng));
 
     /// <summary>A JPEG has no transparency: the alpha is dropped.</summary>
     public byte[] EncodeToJpeg() => Encode(pixmap => pixmap.Encode(SKEncodedImageFormat.Jpeg, JpegQuality));

@@ -34,7 +34,7 @@ internal static class RemoteTextures
         texture => $"{texture.Key.Replace('/', '\\')},{Digest.Md5Of(texture.Value)};")));
 
     private static byte[] BitmapOf(SourceFile file) =>
-        PictureFiles.IsBitmap(file.Path) ? file.Read() : Png.Encode(SvgRasteriser.Draw(file).Pixels);
+        PictureFiles.IsBitmap(file.Path) ? file.Read() : SvgRasteriser.Draw(file).Pixels.EncodeToPng();
 
     private static string NameOf(SourceFile file)
     {

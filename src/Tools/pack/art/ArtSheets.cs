@@ -59,7 +59,7 @@ internal static class ArtSheets
     {
         var files = new FileSet();
         files.Add(path, new SpriteSheet(frames).ToBytes());
-        foreach (var (index, png) in InParallel.Map(pages, Png.Encode).Index())
+        foreach (var (index, png) in InParallel.Map(pages, page => page.EncodeToPng()).Index())
             files.Add(SpriteSheet.PagePathOf(path, index), png);
         return files;
     }

@@ -58,7 +58,7 @@ internal static class SvgRasteriser
 
     private static unsafe void Render(SKPicture drawing, float scale, Texture target)
     {
-        var layout = Png.LayoutOf(target);
+        var layout = new SKImageInfo(target.Width, target.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var surface = SKSurface.Create(layout.WithAlphaType(SKAlphaType.Premul));
         surface.Canvas.Clear(SKColors.Transparent);
         surface.Canvas.Scale(scale);
