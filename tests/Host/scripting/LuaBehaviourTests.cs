@@ -53,6 +53,20 @@ public sealed class LuaBehaviourTests : IDisposable
     }
 
     [IsolatedFact]
+    public void The_first_template_value_of_a_key_is_kept_and_an_empty_key_is_dropped()
+    {
+        var holder = new SceneObject("holder");
+        holder.SetActive(false);
+        var behaviour = holder.AddComponent<LuaBehaviour>();
+        behaviour.KVMap = [Pair("speed", "1"), Pair("", "2"), Pair("speed", "3")];
+        holder.SetActive(true);
+
+        Assert.Equal(("1", "", ""), (behaviour.GetValue("speed"), behaviour.GetValue(""), behaviour.GetValue("x")));
+
+        static LuaBehaviour.LuaKeyValue Pair(string key, string value) => new() { Key = key, Value = value };
+    }
+
+    [IsolatedFact]
     public void A_destroyed_object_and_the_table_that_refers_to_it_are_both_freed()
     {
         Scripts.Run("""
