@@ -58,6 +58,16 @@ public sealed class ConnectionTests : ConnectionFixture
     }
 
     [IsolatedFact]
+    public void Without_a_socket_a_request_is_counted_and_kept_but_goes_nowhere()
+    {
+        connection.Send("ask", null);
+        stage.Step();
+
+        Assert.Equal((6, 1), (RemoteConnection.sendCount, connection.getCachPacksLen()));
+        Assert.Empty(states);
+    }
+
+    [IsolatedFact]
     public void States_come_one_a_frame_and_reach_the_listeners_after_one_that_raises()
     {
         connection.RemoveNetStateListener(this);
