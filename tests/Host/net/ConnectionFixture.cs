@@ -3,7 +3,8 @@ namespace Vellaquin.Host.Tests;
 /// <summary>A connection that a stage updates, a peer for it, and a record of what it reports.</summary>
 public abstract class ConnectionFixture : INetStateListener, IDisposable
 {
-    private protected readonly Stage stage = HostStage.Create();
+    private protected readonly Stage stage;
+    private protected readonly SettableDateClock deviceClock;
     private protected readonly RawPeer peer = new();
     private protected readonly RemoteConnection connection = new();
     private protected readonly List<NetState> states = [];
@@ -12,6 +13,9 @@ public abstract class ConnectionFixture : INetStateListener, IDisposable
 
     protected ConnectionFixture(bool enciphered = false)
     {
+        SettableDateClock? clock = null;
+        stage = HostStage.Create(device => device with { Clock = clock = new SettableDateClock(device.Clock) });
+        deviceClock = clock!;
         Assert.True(connection.Initialize(Wire.ServerSchema, Wire.ClientSchema, "package", Record, enciphered));
         connection.AddNetStateListener(this);
         new SceneObject("net").AddComponent<Driver>().Connection = connection;

@@ -58,6 +58,16 @@ public sealed class ConnectionTests : ConnectionFixture
     }
 
     [IsolatedFact]
+    public void Without_a_socket_a_request_is_counted_and_kept_but_goes_nowhere()
+    {
+        connection.Send("ask", null);
+        stage.Step();
+
+        Assert.Equal((6, 1), (RemoteConnection.sendCount, connection.getCachPacksLen()));
+        Assert.Empty(states);
+    }
+
+    [IsolatedFact]
     public void States_come_one_a_frame_and_reach_the_listeners_after_one_that_raises()
     {
         connection.RemoveNetStateListener(this);
@@ -129,15 +139,20 @@ public sealed class ConnectionTests : ConnectionFixture
     }
 
     [IsolatedTheory]
-    [InlineData(false, 21)]
-    [InlineData(true, 31)]
-    public void The_heartbeat_ends_a_link_after_a_hundred_silent_seconds(bool speaksOnce, int heartbeats)
+    [InlineData(false, 0, 21)]
+    [InlineData(true, 0, 31)]
+    [InlineData(false, 1, 21)]
+    [InlineData(false, -1, 21)]
+    public void The_heartbeat_ends_a_link_after_a_hundred_silent_seconds_whatever_the_date_says(
+        bool speaksOnce, int dateChangeDays, int heartbeats)
     {
         Connect();
         stage.Step(0.5f);
         for (var second = 1; connection.isConnect && second < 200; second++)
         {
             stage.Step(1);
+            if (second == 20)
+                deviceClock.Shift(TimeSpan.FromDays(dateChangeDays));
             if (speaksOnce && second == 47)
             {
                 peer.Write(Notice1);
@@ -145,6 +160,7 @@ public sealed class ConnectionTests : ConnectionFixture
             }
         }
 
+        Assert.False(connection.isConnect);
         Assert.Equal(heartbeats, peer.CountFramesToEnd());
         Assert.Equal(NetState.Disconnect, states[^1]);
         Assert.Equal(0, connection.getCachPacksLen());

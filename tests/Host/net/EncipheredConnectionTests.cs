@@ -76,6 +76,33 @@ public sealed class EncipheredConnectionTests() : ConnectionFixture(enciphered: 
         Assert.Equal("Now is t"u8, cipher.Decrypt(Bytes("3F A4 0E 8A 98 4D 48 15"), 0, 8));
     }
 
+    [IsolatedFact]
+    public void A_payload_gains_one_to_eight_bytes_and_the_output_buffer_grows_only_to_fit()
+    {
+        var cipher = new ProtoEncrypt();
+        cipher.SetupDes(Bytes("01 23 45 67 89 AB CD EF"));
+        using var des = cipher.CreateDES();
+        byte[] output = [];
+        byte[] Send(int payload)
+        {
+            var frame = new SpStream();
+            Frame.Begin(frame);
+            frame.Write(Enumerable.Repeat((byte)0x41, payload).ToArray());
+            var count = cipher.EncryptProtoBeforeSend(frame, ref output);
+            Assert.Equal(count - 2, (output[0] << 8) | output[1]);
+            return des.DecryptEcb(output.AsSpan(2, count - 2), PaddingMode.None);
+        }
+
+        byte[] Padded(int payload, string padding) => [.. Enumerable.Repeat((byte)0x41, payload), .. Bytes(padding)];
+        Assert.Equal(Padded(16, "80 00 00 00 00 00 00 00"), Send(16));
+        Assert.Equal(1024, output.Length);
+        Assert.Equal(Padded(13, "80 00 00"), Send(13));
+        Assert.Equal(Padded(2000, "80 00 00 00 00 00 00 00"), Send(2000));
+        Assert.Equal(2 + 2008, output.Length);
+        Send(13);
+        Assert.Equal(2 + 2008, output.Length);
+    }
+
     private static RSA Install(int keyBits)
     {
         var key = RSA.Create(keyBits);

@@ -18,6 +18,9 @@ public sealed class SprotoRpcTests : IDisposable
     public void A_request_is_its_header_and_then_its_body()
     {
         Assert.Equal("02 00 06 00 04 00", Hex(rpc.EncodeRequest("heartbeat", null, 1)!.Span));
+        Assert.Equal("02 00 0C 00 08 00", Hex(rpc.EncodeRequest("ask", null, 3)!.Span));
+        Assert.Equal("02 00 0C 00 1A 00", Hex(rpc.EncodeRequest("ask", null, 12)!.Span));
+        Assert.Equal("Response ask 12 {}", Dispatch("15 02 01 1A"));
         Assert.Equal("01 00 0C 00 01 00 10 00", Hex(rpc.EncodeRequest("ask", Table("n", 7), 0)!.Span));
         Assert.Equal("15 02 0C 08", Hex(rpc.Request("ask", null, 3).Span));
 

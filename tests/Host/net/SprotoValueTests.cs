@@ -71,4 +71,23 @@ public sealed class SprotoValueTests
         Assert.Throws<EndOfStreamException>(() => stream.ReadInt16());
         Assert.Equal(1, stream.Read(new byte[8]));
     }
+
+    [IsolatedFact]
+    public void The_cache_keeps_ten_emptied_streams_and_makes_new_ones_when_it_has_none()
+    {
+        var returned = Enumerable.Range(0, 11).Select(_ => new SpStream(8)).ToArray();
+        foreach (var stream in returned)
+        {
+            stream.Write(1);
+            SpStreamCache.Collect(stream);
+        }
+
+        SpStreamCache.Collect(null);
+        var taken = Enumerable.Range(0, 11).Select(_ => SpStreamCache.Get()).ToArray();
+
+        Assert.Equal(returned[..10].Reverse(), taken[..10], ReferenceEqualityComparer.Instance);
+        Assert.All(taken[..10], stream => Assert.Equal((0, 0), (stream.Length, stream.Position)));
+        Assert.Equal((SpStream.DEFAULT_SIZE, 0), (taken[10].Capacity, taken[10].Length));
+        Assert.DoesNotContain(returned[10], taken);
+    }
 }
