@@ -1,4 +1,5 @@
 using Vellaquin.Engine;
+using Vellaquin.Lua;
 
 namespace Vellaquin.Desktop;
 
@@ -12,6 +13,10 @@ internal static class Game
     public static GameEnding Play(PlayOptions options)
     {
         CheckFolders(options);
+
+        // The scripts cannot run without these, and a window that never gets past loading says nothing.
+        NativeModule.Lpeg.EnsureInstalled();
+        NativeModule.Cjson.EnsureInstalled();
         using var signals = new StopSignals();
         using var log = new ConsoleLog();
 

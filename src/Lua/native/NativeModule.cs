@@ -27,15 +27,22 @@ public sealed unsafe partial record NativeModule(string Name, string File, strin
         "/usr/lib",
     ];
 
+    /// <summary>Checks that the library is installed, so that a program can refuse to start without it.</summary>
+    /// <exception cref="FileNotFoundException">The library is missing; the message names the package.</exception>
+    public void EnsureInstalled() => _ = LibraryPath;
+
     /// <summary>Loads the library and gives the C function that opens the module.</summary>
     internal nint LoadEntryPoint()
     {
-        var path = Folders.Select(folder => Path.Combine(folder, "lua", "5.4", File)).FirstOrDefault(Path.Exists)
-            ?? throw new FileNotFoundException(
-                $"The Lua module \"{Name}\" is missing. Install it: sudo apt-get install {Package}");
+        var path = LibraryPath;
         _ = SharedInterpreter.Value;
         return NativeLibrary.GetExport(NativeLibrary.Load(path), $"luaopen_{Name.Replace('.', '_')}");
     }
+
+    private string LibraryPath =>
+        Folders.Select(folder => Path.Combine(folder, "lua", "5.4", File)).FirstOrDefault(Path.Exists)
+        ?? throw new FileNotFoundException(
+            $"The Lua module \"{Name}\" is missing. Install it: sudo apt-get install {Package}");
 
     /// <summary>The modules link to no interpreter: they expect its symbols among the process's global ones.</summary>
     private static nint ShareInterpreterSymbols()
