@@ -64,9 +64,10 @@ public sealed class Logger
             {
                 Flush();
             }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            catch (Exception)
             {
-                // Reporting this would only log another entry. The text waits for the next flush.
+                // Whatever keeps the file from being written must not fail the code that logged. Reporting it would
+                // only log another entry; the text waits for the next flush.
             }
 
             if (m_logBuilder.Length > MaxWaitingChars)
