@@ -58,10 +58,11 @@ public sealed class Logger
 
         lock (m_locker)
         {
-            var now = Time.Provider.GetLocalNow();
-            m_logBuilder.Append(CultureInfo.InvariantCulture, $"{now:MM-dd HH:mm:ss}  {condition}\n{stackTrace}\n");
             try
             {
+                // A thread may still log while the program ends, when there is no clock to ask any more.
+                var now = Time.Provider.GetLocalNow();
+                m_logBuilder.Append(CultureInfo.InvariantCulture, $"{now:MM-dd HH:mm:ss}  {condition}\n{stackTrace}\n");
                 Flush();
             }
             catch (Exception)
