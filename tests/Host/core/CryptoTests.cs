@@ -1,10 +1,14 @@
 using System.Security.Cryptography;
+using System.Text;
 
 namespace Vellaquin.Host.Tests;
 
 public sealed class CryptoTests
 {
-    /// <summary>The sixteen bytes of <see cref="Plain"/>, enciphered by "openssl enc -aes-256-cbc".</summary>
+    /// <summary>
+    /// The sixteen bytes of <see cref="Plain"/> as another implementation enciphers them: "openssl enc -aes-256-cbc
+    /// -K D212D09E...132ADB71 -iv 430DE6669EEBFD39F62F1E6F07C718D1", the key in full and the default vector in hex.
+    /// </summary>
     private const string FromOpenSsl = "aJbIfx7rX83w0hww0Wvi5TOzyqt3qDY4alWuGAjK0Cg=";
     private const string Plain = "return \"sixteen\"";
 
@@ -12,9 +16,22 @@ public sealed class CryptoTests
         Deployment.Read(Repository.PathOf("content/builtin/deployment.json")).CreateCipher();
 
     [Fact]
-    public void The_default_settings_derive_the_known_key_without_a_world() => Assert.Equal(
-        "D212D09EDF7D86F2676C21BCB84955C1ED7EE12FDC14F5CD061667CC132ADB71",
-        Convert.ToHexString(BuildCipher.DeriveKey()));
+    public void The_default_settings_derive_the_known_key_without_a_world()
+    {
+        const string Known = "D212D09EDF7D86F2676C21BCB84955C1ED7EE12FDC14F5CD061667CC132ADB71";
+        var settings = Deployment.Read(Repository.PathOf("content/builtin/deployment.json"));
+
+        // The same key by hand: 99 rounds of SHA-1 over the phrase and the salt, then one more round for the first
+        // 20 bytes and a round behind the digit 1 for the next 12.
+        var chain = SHA1.HashData([.. Encoding.UTF8.GetBytes(settings.ContentPassPhrase),
+            .. Convert.FromBase64String(settings.ContentSalt)]);
+        for (var round = 2; round < 100; round++)
+            chain = SHA1.HashData(chain);
+        byte[] byHand = [.. SHA1.HashData(chain), .. SHA1.HashData([(byte)'1', .. chain])[..12]];
+
+        Assert.Equal(Known, Convert.ToHexString(BuildCipher.DeriveKey()));
+        Assert.Equal(Known, Convert.ToHexString(byHand));
+    }
 
     [IsolatedFact]
     public void Content_enciphers_like_another_implementation_and_bad_input_is_refused()

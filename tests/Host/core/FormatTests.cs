@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 
 namespace Vellaquin.Host.Tests;
 
@@ -42,7 +43,8 @@ public sealed class FormatTests
         using var folder = new TempFolder();
         var decoded = SpObject.CreateWithKeys(["unset", "set"]);
         decoded.Insert("set", "中");
-        var list = new SpObject(SpObject.ArgType.Array, 1, 1L, true, new byte[] { 9 }, new SpObject(), decoded);
+        var list = new SpObject(
+            SpObject.ArgType.Array, 1, 1L, true, new byte[] { 9 }, new SpObject(), decoded, new SpObject(1.5f));
         var message = new SpObject(SpObject.ArgType.Table, "list", list, "empty", SpObject.CreateArrayWithCount(0));
 
         Util.WriteSpObjToFile(folder["m"], message);
@@ -52,6 +54,7 @@ public sealed class FormatTests
         Assert.Equal(list.AsArray()!.Select(item => item!.Kind), read["list"]!.AsArray()!.Select(item => item!.Kind));
         Assert.Equal([9], read["list"]![3]!.AsBytes());
         Assert.Equal(["unset", "set"], read["list"]![5]!.AsSpDict()!.Keys);
+        Assert.Equal(1.5f, read["list"]![6]!.Value);
 
         var file = File.ReadAllBytes(folder["m"]);
         list.Append(list);
@@ -63,6 +66,24 @@ public sealed class FormatTests
             byte[] flipped = [.. file[..i], (byte)~file[i], .. file[(i + 1)..]];
             Assert.Throws<InvalidDataException>(() => SpObjectFile.Decode(flipped));
         }
+    }
+
+    [Theory]
+    [InlineData("a byte after the tree")]
+    [InlineData("a kind that does not exist")]
+    [InlineData("a tree cut short")]
+    public void A_file_whose_digest_matches_but_whose_tree_does_not_read_is_an_error(string forgery)
+    {
+        var stored = SpObjectFile.Encode(new SpObject(SpObject.ArgType.Table, "n", 5, "s", "text"));
+        var body = stored[..^MD5.HashSizeInBytes];
+        body = forgery switch
+        {
+            "a byte after the tree" => [.. body, 0],
+            "a kind that does not exist" => [.. body[..5], 99, .. body[6..]],
+            _ => body[..^1],
+        };
+
+        Assert.Throws<InvalidDataException>(() => SpObjectFile.Decode([.. body, .. MD5.HashData(body)]));
     }
 
     [IsolatedFact]

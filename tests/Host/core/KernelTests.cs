@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Vellaquin.Host.Tests;
@@ -63,9 +64,10 @@ public sealed class KernelTests
     }
 
     [IsolatedFact]
-    public void The_device_is_described_in_well_formed_JSON_whatever_its_names_hold()
+    public void The_device_is_described_in_well_formed_JSON_whatever_its_names_and_the_culture_hold()
     {
         using var stage = HostStage.Create(device => device with { Model = "a \"b\"\\\n", ScreenDpi = 420.5f });
+        CultureInfo.CurrentCulture = new CultureInfo("") { NumberFormat = { NumberDecimalSeparator = "," } };
         new FakePhone().Answers["GetSimProvider"] = "移动";
         DravSdkGame.Init();
         Plugins.Init();

@@ -10,12 +10,13 @@ public static partial class EngineUtils
     public static void OutputSystemInfo()
     {
         var device = Application.Device;
-        GameLogger.Log(
+        GameLogger.Log(string.Create(
+            CultureInfo.InvariantCulture,
             $"deviceModel:{device.Model},  memorySize:{device.MemoryMegabytes}, " +
             $"Graphics:{device.GraphicsDeviceName},   vendor:{device.GraphicsVendor}, " +
             $"graphicsmemorySize:{device.GraphicsMemoryMegabytes}, maxTextureSize:{device.MaxTextureSize}, " +
             $"graphicsDeviceType:{device.GraphicsInterface},    SupportsETC_RGB4Crunched:False,   " +
-            "SupportsETC2_RGBA8Crunched:False");
+            $"SupportsETC2_RGBA8Crunched:False"));
     }
 
     /// <summary>
@@ -25,13 +26,14 @@ public static partial class EngineUtils
     public static string PhoneInfo2Json()
     {
         var device = Application.Device;
-        var cpu = $"{device.ProcessorType}-{device.ProcessorCount}-0";
+        var cpu = string.Create(CultureInfo.InvariantCulture, $"{device.ProcessorType}-{device.ProcessorCount}-0");
         var (provider, network) = (Plugins.GetSimProvider(), Plugins.GetNetworkName());
         GameLogger.Log(provider + network);
 
         var channel = ParseChannel(DravSdkGame.mgr.GetChannelId(), "channelId");
         var regChannel = ParseChannel(DravSdkGame.mgr.GetRegisterChannelId(), "regChannelId");
-        GameLogger.Log($"channelId:{channel}, regChannelId:{regChannel}");
+        GameLogger.Log(
+            string.Create(CultureInfo.InvariantCulture, $"channelId:{channel}, regChannelId:{regChannel}"));
 
         return string.Create(
             CultureInfo.InvariantCulture,

@@ -24,6 +24,7 @@ internal static class SpObjectFile
         List,
         OpenTable,
         FixedTable,
+        Single,
     }
 
     private static ReadOnlySpan<byte> Signature => "SPO1"u8;
@@ -45,8 +46,18 @@ internal static class SpObjectFile
             !file.AsSpan(end).SequenceEqual(MD5.HashData(file.AsSpan(0, end))))
             throw Damaged();
 
+        // The digest matched, so the bytes are as written; a body that still does not read was forged or made
+        // by another version, and is refused the same way.
         using var reader = new BinaryReader(new MemoryStream(file[Signature.Length..end]));
-        return ReadNode(reader, 0);
+        try
+        {
+            var root = ReadNode(reader, 0);
+            return reader.BaseStream.Position == reader.BaseStream.Length ? root : throw Damaged();
+        }
+        catch (EndOfStreamException)
+        {
+            throw Damaged();
+        }
     }
 
     private static InvalidDataException Damaged() => new("The file is damaged, or holds no stored message.");
@@ -82,8 +93,11 @@ internal static class SpObjectFile
             case long number:
                 Begin(Tag.Long).Write(number);
                 break;
-            case double or float:
-                Begin(Tag.Double).Write(node.AsDouble());
+            case double number:
+                Begin(Tag.Double).Write(number);
+                break;
+            case float number:
+                Begin(Tag.Single).Write(number);
                 break;
             case string text:
                 Begin(Tag.Text).Write(text);
@@ -124,6 +138,9 @@ internal static class SpObjectFile
             return null;
 
         var kind = (SpObject.ArgType)reader.ReadByte();
+        if (!Enum.IsDefined(kind))
+            throw Damaged();
+
         object? value = tag switch
         {
             Tag.NoValue => null,
@@ -131,6 +148,7 @@ internal static class SpObjectFile
             Tag.Int => reader.ReadInt32(),
             Tag.Long => reader.ReadInt64(),
             Tag.Double => reader.ReadDouble(),
+            Tag.Single => reader.ReadSingle(),
             Tag.Text => reader.ReadString(),
             Tag.Bytes => reader.ReadBytes(ReadCount(reader)),
             Tag.List => Enumerable.Range(0, ReadCount(reader)).Select(_ => ReadNode(reader, depth + 1)).ToList(),

@@ -58,15 +58,17 @@ public sealed class Logger
 
         lock (m_locker)
         {
-            var now = Time.Provider.GetLocalNow();
-            m_logBuilder.Append(CultureInfo.InvariantCulture, $"{now:MM-dd HH:mm:ss}  {condition}\n{stackTrace}\n");
             try
             {
+                // A thread may still log while the program ends, when there is no clock to ask any more.
+                var now = Time.Provider.GetLocalNow();
+                m_logBuilder.Append(CultureInfo.InvariantCulture, $"{now:MM-dd HH:mm:ss}  {condition}\n{stackTrace}\n");
                 Flush();
             }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            catch (Exception)
             {
-                // Reporting this would only log another entry. The text waits for the next flush.
+                // Whatever keeps the file from being written must not fail the code that logged. Reporting it would
+                // only log another entry; the text waits for the next flush.
             }
 
             if (m_logBuilder.Length > MaxWaitingChars)

@@ -15,6 +15,9 @@ public static partial class Util
     /// <summary>The fields whose values no dump shows.</summary>
     private static readonly string[] SecretFields = ["token", "fcm_token", "receipt_data"];
 
+    /// <summary>The indentations of the common depths: entry n - 1 holds n tabs.</summary>
+    private static readonly string[] kAddTabArr = [.. Enumerable.Range(1, 7).Select(n => new string('\t', n))];
+
     public static void Log(object obj) => GameLogger.Log(obj.ToString());
 
     public static void Assert(bool condition)
@@ -88,7 +91,14 @@ public static partial class Util
         return line.Append('\n').ToString();
     }
 
-    public static void AddTab(StringBuilder str, int n) => str.Append('\t', Math.Max(n, 0));
+    /// <summary>Appends <paramref name="n"/> tabs; nothing for 0 or less.</summary>
+    public static void AddTab(StringBuilder str, int n)
+    {
+        if (n > kAddTabArr.Length)
+            str.Append('\t', n);
+        else if (n > 0)
+            str.Append(kAddTabArr[n - 1]);
+    }
 
     private static void DumpTable(SpObject table, int tab, StringBuilder str)
     {

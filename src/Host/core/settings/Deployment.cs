@@ -54,6 +54,13 @@ public sealed partial class Deployment
 
     public required string InterstitialAdUnit { get; init; }
 
+    // The test units of the ad networks, which a build for trying the ads out would show in place of the others.
+    public required string TestRewardedAdUnit { get; init; }
+
+    public required string TestInterstitialAdUnit { get; init; }
+
+    public required string MediationTestRewardedAdUnit { get; init; }
+
     /// <summary>The address of the studio's page on the social network.</summary>
     public required string FansPageUrl { get; init; }
 

@@ -5,6 +5,9 @@ public sealed class FireBaseAnalysisMgr : AnalysisMgr
 {
     private static IAnalyticsSdk Sdk => Phone.Sdk<IAnalyticsSdk>();
 
+    /// <summary>Whether the SDK has started. Nothing waits for it: events go out either way.</summary>
+    public bool IsReady { get; set; }
+
     public override void LogUserID(string? id) => Report(sdk => sdk.SetUserId(id ?? ""));
 
     public override void LogWithKeyValue(string key, string? value) => Report(sdk =>

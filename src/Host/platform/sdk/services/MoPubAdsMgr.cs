@@ -5,6 +5,12 @@ namespace Vellaquin.Host.DravSdkBridge.FirebaseSDK;
 /// <summary>Shows ads through the ads SDK. One answer is pending at a time; a newer request replaces it.</summary>
 public sealed class MoPubAdsMgr : AdsMgr, IAdsListener
 {
+    /// <summary>Whether the networks' test units serve. A build ships with the production ones.</summary>
+    private const bool is_test = false;
+
+    /// <summary>The rewarded placement of the third network, the same in both kinds of build.</summary>
+    private const string ThirdNetworkPlacement = "rewardedVideo";
+
     private const uint NoAdText = 100034;
     private const double UnknownLocation = 99999;
 
@@ -21,8 +27,10 @@ public sealed class MoPubAdsMgr : AdsMgr, IAdsListener
     public override void Init()
     {
         var settings = Deployment.Current;
-        rewardAds = [settings.RewardedAdUnit, settings.MediationRewardedAdUnit, "rewardedVideo"];
-        inerstitialAds = [settings.InterstitialAdUnit];
+        rewardAds = is_test
+            ? [settings.TestRewardedAdUnit, settings.MediationTestRewardedAdUnit, ThirdNetworkPlacement]
+            : [settings.RewardedAdUnit, settings.MediationRewardedAdUnit, ThirdNetworkPlacement];
+        inerstitialAds = [is_test ? settings.TestInterstitialAdUnit : settings.InterstitialAdUnit];
         Sdk.AutoInitialize = true;
         Sdk.Start(this);
     }
