@@ -1,3 +1,6 @@
+using System.Text;
+using Vellaquin.Tools;
+
 namespace Vellaquin.Host.Tests;
 
 public sealed class SlotQueueTests : IDisposable
@@ -119,10 +122,51 @@ public sealed class SlotQueueTests : IDisposable
         Assert.Equal("fair", (ResourceManager.LoadObject(10010001, false) as TextAsset)?.Text);
     }
 
+    [IsolatedFact]
+    public void An_activity_that_downloads_but_does_not_load_holds_up_no_other()
+    {
+        game.Content.Scene("fair", 1001, (10010001, "note.txt", "fair")).Scene("race", 1002, (10020001, "note.txt", "race"));
+        game.Install();
+        PublishBroken("fair");
+
+        game.Launch();
+
+        // The bundle's fault is logged as an exception, which the usual wait takes for a crash.
+        game.Stage.StepUntil(
+            () => events.Count >= 4 && ResourceManager.instance.GetLoader(1002)!.GetLoadProgress() > 0.9f,
+            frameSeconds: 0.002f);
+        Assert.Equal("Start:1001 End:1001 Start:1002 End:1002", string.Join(' ', events));
+        Assert.Collection(
+            game.Stage.Errors,
+            error => Assert.Contains("The bundle", error),
+            error => Assert.Contains("can not load scene fair", error));
+        Assert.Equal("race", (ResourceManager.LoadObject(10020001, false) as TextAsset)?.Text);
+    }
+
     private void Expect(string expected)
     {
         game.Until(() => events.Count >= expected.Split(' ').Length);
         Assert.Equal(expected, string.Join(' ', events));
         events.Clear();
+    }
+
+    /// <summary>Has the servers hand out a bundle that is no zip, with the MD5 list and the answer vouching for it.</summary>
+    private void PublishBroken(string bundle)
+    {
+        var broken = "no zip"u8.ToArray();
+        File.WriteAllBytes(Path.Combine(game.ReleaseFolder, bundle), broken);
+
+        var listPath = Path.Combine(game.ReleaseFolder, MD5Loader.crcFileName);
+        var oldList = File.ReadAllBytes(listPath);
+        var lines = Encoding.ASCII.GetString(CryptoUtil.AESDecrypt(oldList, AppConst.LuaSecretKey)).Split('\n')
+            .Select(line => line.StartsWith(bundle + ":", StringComparison.Ordinal)
+                ? $"{bundle}:{Convert.ToHexStringLower(CryptoUtil.HashMD5(broken))}:1"
+                : line);
+        var newList = CryptoUtil.AESEncrypt(Encoding.ASCII.GetBytes(string.Join('\n', lines)), AppConst.LuaSecretKey);
+        File.WriteAllBytes(listPath, newList);
+
+        var answer = game.UpdateServer.Instruction()
+            .Replace(Convert.ToHexStringLower(CryptoUtil.HashMD5(oldList)), Convert.ToHexStringLower(CryptoUtil.HashMD5(newList)));
+        game.UpdateServer.AnswerNext("get_update_info", Message.Of(("error_code", 0), ("attach_msg", answer)));
     }
 }
