@@ -26,15 +26,13 @@ internal sealed unsafe partial class GameWindow : IDisposable
     {
         StartVideo();
 
-        // Some systems measure a window in points of several pixels. A size that the player did not ask for grows as
-        // the desktop enlarges its windows, and stays within the desktop.
+        // A window is measured in points, which on some systems hold several pixels. Unless the player asked for a
+        // size, the window grows as the desktop enlarges windows, and stays within the desktop.
         var desktop = SDL_GetPrimaryDisplay();
         var mode = SDL_GetDesktopDisplayMode(desktop);
         var density = mode is null ? 1 : mode->pixel_density;
-        var pixels = size ?? PixelSize.Default.Scale(MathF.Max(1, SDL_GetDisplayContentScale(desktop)));
-        var points = pixels.Scale(1 / density);
-        if (size is null)
-            points = FitOnDesktop(desktop, points);
+        var points = size?.Scale(1 / density) ??
+            FitOnDesktop(desktop, PixelSize.Default.Scale(MathF.Max(1, SDL_GetDisplayContentScale(desktop))));
 
         window = SDL_CreateWindow(
             Title,
@@ -47,12 +45,10 @@ internal sealed unsafe partial class GameWindow : IDisposable
 
         Painter = new Painter(window);
 
-        // The desktop's guess can be wrong for a window.
-        if (SDL_GetWindowPixelDensity(window) is var actual && actual > 0 && actual != density)
+        // The desktop's density need not be the window's.
+        if (size is { } pixels && SDL_GetWindowPixelDensity(window) is var actual && actual > 0 && actual != density)
         {
             points = pixels.Scale(1 / actual);
-            if (size is null)
-                points = FitOnDesktop(SDL_GetDisplayForWindow(window), points);
             SDL_SetWindowSize(window, points.Width, points.Height);
             SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
         }
