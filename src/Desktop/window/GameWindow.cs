@@ -25,19 +25,35 @@ internal sealed unsafe partial class GameWindow : IDisposable
     public GameWindow(PixelSize? size)
     {
         StartVideo();
-        var scale = size is null ? MathF.Max(1, SDL_GetDisplayContentScale(SDL_GetPrimaryDisplay())) : 1;
-        var (width, height) = size ?? PixelSize.Default;
+
+        // A window is measured in points, which on some systems hold several pixels. Unless the player asked for a
+        // size, the window grows as the desktop enlarges windows, and stays within the desktop.
+        var desktop = SDL_GetPrimaryDisplay();
+        var mode = SDL_GetDesktopDisplayMode(desktop);
+        var density = mode is null ? 1 : mode->pixel_density;
+        var points = size?.Scale(1 / density) ??
+            FitOnDesktop(desktop, PixelSize.Default.Scale(MathF.Max(1, SDL_GetDisplayContentScale(desktop))));
+
         window = SDL_CreateWindow(
             Title,
-            (int)(width * scale),
-            (int)(height * scale),
+            points.Width,
+            points.Height,
             SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY |
             SDL_WindowFlags.SDL_WINDOW_HIDDEN);
         if (window is null)
             throw new StartException($"The window could not be opened: {SDL_GetError()}. Try --headless.");
 
-        // Shown only now, because choosing a renderer may replace the system's window by another.
         Painter = new Painter(window);
+
+        // The desktop's density need not be the window's.
+        if (size is { } pixels && SDL_GetWindowPixelDensity(window) is var actual && actual > 0 && actual != density)
+        {
+            points = pixels.Scale(1 / actual);
+            SDL_SetWindowSize(window, points.Width, points.Height);
+            SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
+        }
+
+        // Shown only now, because choosing a renderer may replace the system's window by another.
         SDL_ShowWindow(window);
         SDL_StartTextInput(window);
     }
@@ -119,11 +135,18 @@ internal sealed unsafe partial class GameWindow : IDisposable
     private void Turn()
     {
         int width, height;
-        SDL_Rect room;
         SDL_GetWindowSize(window, &width, &height);
-        var turned = new PixelSize(height, width);
-        if (SDL_GetDisplayUsableBounds(SDL_GetDisplayForWindow(window), &room) && (height > room.w || width > room.h))
-            turned = Letterbox.Fit(turned, new PixelSize(room.w, room.h)).Size;
+        var turned = FitOnDesktop(SDL_GetDisplayForWindow(window), new PixelSize(height, width));
         SDL_SetWindowSize(window, turned.Width, turned.Height);
+    }
+
+    /// <summary>Shrinks a window's size, in points, to what a display has room for, keeping its proportions.</summary>
+    private static PixelSize FitOnDesktop(SDL_DisplayID display, PixelSize size)
+    {
+        SDL_Rect room;
+        return SDL_GetDisplayUsableBounds(display, &room) &&
+            (size.Width > room.w || size.Height > room.h)
+                ? Letterbox.Fit(size, new PixelSize(room.w, room.h)).Size
+                : size;
     }
 }

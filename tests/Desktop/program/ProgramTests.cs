@@ -61,6 +61,23 @@ public sealed class ProgramTests : IDisposable
         Assert.Empty(game.Output);
     }
 
+    [Theory]
+    [InlineData("1.5", 1920, 1440, 1920, 1080)]
+    [InlineData("2", 1400, 900, 1400, 788)]
+    public void On_a_desktop_that_enlarges_windows_the_window_grows_as_far_as_the_desktop_has_room(
+        string factor, int desktopWidth, int desktopHeight, int width, int height)
+    {
+        using var display = new VirtualDisplay(desktopWidth, desktopHeight);
+        using var game = Play("", display.Name, ["env", $"SDL_VIDEO_X11_SCALING_FACTOR={factor}"]);
+        var window = display.WaitForWindow(game);
+        var (button, lamp) = ((width / 2) - 100, (width / 2) + 100);
+
+        var shot = window.WaitFor("the unlit lamp", shot => shot.Shows(lamp, height / 2, Color.Blue));
+        Assert.Equal(new Vector2(width, height), shot.Size);
+        window.Click(button, (height / 2) - 50);
+        window.WaitForColor(lamp, height / 2, Color.Green);
+    }
+
     [Fact]
     public void A_headless_run_needs_no_display_logs_to_standard_output_and_ends_in_order_on_a_signal()
     {
@@ -94,10 +111,10 @@ public sealed class ProgramTests : IDisposable
 
     private static int WhitePixels(Texture shot) => shot.Colors.ToArray().Count(pixel => pixel.IsNear(Color.White, 64));
 
-    private ChildProcess Play(string arguments, string? display = null)
+    private ChildProcess Play(string arguments, string? display = null, string[]? launcher = null)
     {
         var extra = arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         return ChildProcess.StartProgram(
-            "Desktop", ["--package", folder["package"], "--data", folder["data"], .. extra], display);
+            "Desktop", ["--package", folder["package"], "--data", folder["data"], .. extra], display, launcher);
     }
 }
