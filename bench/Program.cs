@@ -1,5 +1,9 @@
 using Vellaquin.Bench;
 
+// The peer of the start benchmark, which must be a program of its own.
+if (args is [BareWindow.Option])
+    return BareWindow.Run();
+
 var all = typeof(IBenchmark).Assembly.GetTypes()
     .Where(type => type.IsClass && !type.IsAbstract && type.IsAssignableTo(typeof(IBenchmark)))
     .Select(type => (IBenchmark)Activator.CreateInstance(type)!)

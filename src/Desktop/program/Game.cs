@@ -6,6 +6,9 @@ namespace Vellaquin.Desktop;
 /// <summary>Puts the window, the engine and the phone together, and runs the frames.</summary>
 internal static class Game
 {
+    /// <summary>Printed once the window shows its first frame.</summary>
+    public const string FirstFrameLine = "The first frame is on the screen.";
+
     private const string StartupTemplate = "Startup";
 
     /// <summary>Plays until the window is closed, a signal arrives or the game quits.</summary>
@@ -45,6 +48,7 @@ internal static class Game
         var pacer = new FramePacer(TimeProvider.System, Thread.Sleep);
         var mixer = world.Get<Mixer>();
         using var speaker = window is null ? null : new Speaker();
+        var isFirstFrame = window is not null;
         while (!signals.Received && !Application.QuitRequested)
         {
             var step = pacer.WaitForFrame();
@@ -56,6 +60,12 @@ internal static class Game
             }
 
             window?.Show();
+            if (isFirstFrame)
+            {
+                // How long a start takes is measured up to this line.
+                isFirstFrame = false;
+                Log.Info(FirstFrameLine);
+            }
         }
     }
 

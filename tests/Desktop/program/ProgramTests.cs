@@ -58,7 +58,7 @@ public sealed class ProgramTests : IDisposable
         window.WaitFor("no text", shot => WhitePixels(shot) < 800);
 
         Assert.Equal(0, game.Stop());
-        Assert.Empty(game.Output);
+        Assert.Equal([Game.FirstFrameLine], game.Output);
     }
 
     [Theory]

@@ -6,9 +6,14 @@ namespace Vellaquin.Host;
 [Bound(AllMembers = true)]
 public sealed class SortOrder : Component
 {
-    private Renderer[]? renders;
-    private int[] renderOrders = [];
-    private Canvas? canvas;
+    /// <summary>The tree's renderers as <see cref="CheckRender"/> found them; null before that.</summary>
+    public Renderer[]? renders { get; private set; }
+
+    /// <summary>The sorting orders that the renderers had then, one for each.</summary>
+    public int[] renderOrders { get; private set; } = [];
+
+    /// <summary>The object's own canvas, or null.</summary>
+    public Canvas? canvas { get; private set; }
 
     /// <summary>
     /// Records the orders of the tree's renderers and answers the object's canvas. It must be called first.
