@@ -76,7 +76,37 @@ build() (
     mv "$stamp.new" "$stamp"
 )
 
-# program NAME: the path of a built program.
+# The machine's runtime identifier, for programs compiled ahead of time; empty where there is none.
+case $(uname -m) in
+x86_64) rid=linux-x64 ;;
+aarch64 | arm64) rid=linux-arm64 ;;
+*) rid= ;;
+esac
+
+# build_ahead NAME PROJECT: compiles a program to machine code ahead of time, unless no source has changed since, so
+# that it starts without waiting for the JIT compiler. The first time, NuGet supplies the compiler for this.
+build_ahead() (
+    [[ -n $rid ]] || exit 0
+    stamp=$root/out/build/ahead-$1.stamp
+    is_built "$stamp" || take_turn
+    ! is_built "$stamp" || exit 0
+
+    echo "Compiling $1 ahead of time..." >&2
+    touch "$stamp.new"
+    cd "$root"
+    rm -rf "out/build/ahead/Vellaquin.$1"
+    output=$(dotnet publish "$2" -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
+        -o "out/build/ahead/Vellaquin.$1" -v quiet -tl:off 2>&1 9>&-) ||
+        fail "$output"$'\n'"Compiling ahead of time failed. Mend the errors above, then run this again."
+    mv "$stamp.new" "$stamp"
+)
+
+# program NAME: the path of a built program; of the one compiled ahead of time, where there is one.
 program() {
-    echo "$root/out/build/bin/Vellaquin.$1/release/Vellaquin.$1.dll"
+    local ahead=$root/out/build/ahead/Vellaquin.$1/Vellaquin.$1.dll
+    if [[ -e $ahead ]]; then
+        echo "$ahead"
+    else
+        echo "$root/out/build/bin/Vellaquin.$1/release/Vellaquin.$1.dll"
+    fi
 }

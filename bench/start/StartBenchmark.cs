@@ -15,6 +15,10 @@ internal sealed class StartBenchmark : IBenchmark
 
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
+    /// <summary>Where ./run puts the game compiled ahead of time, which is the one that it starts.</summary>
+    private static readonly string AheadOfTime =
+        Repository.PathOf("out/build/ahead/Vellaquin.Desktop/Vellaquin.Desktop.dll");
+
     public string Name => "start";
 
     public IReadOnlyList<Comparison> Run()
@@ -23,18 +27,21 @@ internal sealed class StartBenchmark : IBenchmark
         Packer.Pack(Repository.PathOf("content"), folder["out"]);
         var package = Path.Combine(folder["out"], Packer.PackageFolder);
         using var display = new BenchDisplay();
+        var (program, compiled) = File.Exists(AheadOfTime)
+            ? (AheadOfTime, "compiled ahead of time")
+            : (ChildProcess.PathOfProgram("Desktop"), "compiled as it runs");
 
         var (ours, peer) = (new double[Rounds], new double[Rounds]);
         for (var round = 0; round < Rounds; round++)
         {
             // Every start is a first one: the game has no data folder to find yet.
-            string[] game = [ChildProcess.PathOfProgram("Desktop"), "--package", package, "--data", folder[$"data{round}"]];
+            string[] game = [program, "--package", package, "--data", folder[$"data{round}"]];
             ours[round] = MillisecondsUntil(game, Game.FirstFrameLine, display.Name);
             peer[round] = MillisecondsUntil(
                 [typeof(BareWindow).Assembly.Location, BareWindow.Option], BareWindow.DrawnLine, display.Name);
         }
 
-        var name = "from the start of the process to the first frame, against an SDL window that draws one";
+        var name = $"from the start of the process to the first frame ({compiled}), against an SDL window that draws one";
         return [new Comparison(name, Measure.Median(ours), Measure.Median(peer), "ms", 0)];
     }
 

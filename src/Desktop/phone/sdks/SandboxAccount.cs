@@ -15,7 +15,8 @@ internal sealed class SandboxAccount(PhoneFolder folder, string provider, TimeSp
 
     private readonly string grantFile = provider + "-grant.json";
 
-    public string UserId { get; } = IdOf(provider, Environment.UserName);
+    // Hashing loads the system's crypto library, which the first frame has no need to wait for.
+    public string UserId => field ??= IdOf(provider, Environment.UserName);
 
     /// <summary>A stable id that does not give away the name from which it is made.</summary>
     public static string IdOf(string kind, string name) =>
