@@ -3,6 +3,9 @@ namespace Vellaquin.Host;
 /// <summary>The target of animation events that play a sound whatever the player's switch says.</summary>
 public sealed class AnimationAudioEvent : Component
 {
+    /// <summary>The looping sounds that this component started. It starts none, so the list stays empty.</summary>
+    private readonly List<string> loopNames = [];
+
     public void AudioShot(string? name)
     {
         if (!string.IsNullOrEmpty(name))

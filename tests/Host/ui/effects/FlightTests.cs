@@ -105,6 +105,24 @@ public sealed class FlightTests : IDisposable
         Assert.Empty(stage.Errors);
     }
 
+    [IsolatedFact]
+    public void What_the_arrival_callback_sets_holds_for_the_wait_after_it_even_when_the_callback_fails()
+    {
+        var flier = root.SceneObject.AddComponent<FlyMove>();
+        (flier.to, flier.endWaitTime) = (target, 0.5f);
+        flier.fly(() =>
+        {
+            flier.endWaitTime = 1;
+            throw new InvalidOperationException("the script broke");
+        });
+
+        stage.Advance(1.75);
+        Assert.Equal(target.Position.AsVector2(), root.Position.AsVector2());
+        stage.Advance(0.5);
+        Near.Equal(Vector3.Zero, root.Position);
+        Assert.Contains(stage.Errors, error => error.Contains("the script broke"));
+    }
+
     private FlyCoin MakeCoin() => Template.Parse("""
         {"components": {"FlyCoin": {"curve": [{"curveY": "InQuad", "coinCount": 3}]}}}
         """).Instantiate(root).GetComponent<FlyCoin>()!;

@@ -3,6 +3,9 @@ namespace Vellaquin.Host;
 /// <summary>Relays the events of its object's clips to one script callback.</summary>
 public sealed class AnimationEvent : Component
 {
+    /// <summary>Callbacks by event name. Nothing registers any yet, so it stays empty.</summary>
+    private readonly Dictionary<string, AnimationCallbackObj> m_callbackMap = [];
+
     private RegisterFunc? m_callback;
 
     /// <summary>

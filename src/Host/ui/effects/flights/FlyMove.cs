@@ -65,17 +65,30 @@ public sealed class FlyMove : Component
             next();
     });
 
-    // Each phase is set up before the callback runs, so that a failing callback cannot leave the object stranded.
+    // Each callback comes before the next phase, so that what it sets applies there; a failing one cannot leave the
+    // object stranded.
     private void Depart()
     {
-        RunPhase(curve.Fly(Transform, start_point, to_point, totalTime, stepCount), Arrive);
-        CallOnce(ref startEndCb);
+        try
+        {
+            CallOnce(ref startEndCb);
+        }
+        finally
+        {
+            RunPhase(curve.Fly(Transform, start_point, to_point, totalTime, stepCount), Arrive);
+        }
     }
 
     private void Arrive()
     {
-        RunPhase(Transform.TweenMoveZ(start_point.Z, endWaitTime), Return);
-        CallOnce(ref moveEndCD);
+        try
+        {
+            CallOnce(ref moveEndCD);
+        }
+        finally
+        {
+            RunPhase(Transform.TweenMoveZ(start_point.Z, endWaitTime), Return);
+        }
     }
 
     private void Return()
