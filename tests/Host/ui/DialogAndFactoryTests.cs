@@ -32,6 +32,18 @@ public sealed class DialogAndFactoryTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_button_stands_upright_at_its_place_under_a_turned_parent()
+    {
+        var parent = game.Canvas.Node("turned");
+        parent.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+
+        var button = UIComponentFactory.createButton(parent, "ok", null, new Vector3(200, 60, 0), new Vector3(30, 0, 0));
+
+        Near.Equal(Vector3.UnitX, Vector3.Transform(Vector3.UnitX, button.Transform.Rotation));
+        Near.Equal(new Vector3(30, 0, 0), button.Transform.LocalPosition);
+    }
+
+    [IsolatedFact]
     public void Scripts_build_working_controls_at_the_given_size_and_place()
     {
         Scripts.Set("parent", game.Canvas.Node("small"));

@@ -107,7 +107,11 @@ public static class UIComponentFactory
         button.Name = buttonName;
         if (spriteName is not null && SpriteManager.GetSprite(spriteName) is { } sprite)
             button.GetComponent<Image>()!.Sprite = sprite;
-        return Place(button, parent, new Vector2(size.X, size.Y), position);
+        Place(button, parent, new Vector2(size.X, size.Y), position);
+
+        // A button is put in place as it was made, upright on the screen, whatever the turn of its parent.
+        button.Transform.Rotation = Quaternion.Identity;
+        return button.SceneObject;
     }
 
     [Bound]
