@@ -16,9 +16,6 @@ public sealed class Bundle : AssetStore, IDisposable
     /// <summary>Where the bundle came from.</summary>
     public string Name { get; }
 
-    /// <exception cref="AssetException">The file is missing or not a bundle.</exception>
-    public static Bundle Open(string path) => OpenFile(path, AssetLibrary.Current).Join();
-
     /// <summary>Opens a bundle that is in memory.</summary>
     /// <exception cref="AssetException">The bytes are not a bundle.</exception>
     public static Bundle Open(string name, byte[] contents, AssetLibrary library) =>

@@ -12,7 +12,7 @@ public sealed class BundleTests : IDisposable
     [Fact]
     public void Assets_are_found_by_path_in_any_case_or_by_name_and_only_as_what_they_are()
     {
-        var bundle = Bundle.Open(Zip(("lua/Foo.lua.bytes", "x"u8.ToArray()), ("Door.template.json", "{}"u8.ToArray())));
+        var bundle = Open(Zip(("lua/Foo.lua.bytes", "x"u8.ToArray()), ("Door.template.json", "{}"u8.ToArray())));
 
         var script = bundle.Load<TextAsset>("LUA/foo.lua.bytes");
 
@@ -30,7 +30,7 @@ public sealed class BundleTests : IDisposable
         var bytes = File.ReadAllBytes(path);
         bytes[bytes.AsSpan().IndexOf("original"u8)]++;
         File.WriteAllBytes(path, bytes);
-        using (var bundle = Bundle.Open(path))
+        using (var bundle = Open(path))
             Assert.Contains(path, Assert.Throws<AssetException>(() => bundle.Load<TextAsset>("a")).Message);
 
         File.WriteAllBytes(path, bytes[..20]);
@@ -41,7 +41,7 @@ public sealed class BundleTests : IDisposable
     [Fact]
     public void An_atlas_is_requested_once_hands_out_copies_and_is_not_swapped_for_another_of_its_tag()
     {
-        var (first, second) = (Bundle.Open(AtlasZip("one")), Bundle.Open(AtlasZip("two")));
+        var (first, second) = (Open(AtlasZip("one")), Open(AtlasZip("two")));
         var tags = new List<string>();
         SpriteAtlas.Requested += (tag, answer) =>
         {
@@ -60,7 +60,7 @@ public sealed class BundleTests : IDisposable
     [Fact]
     public void Unloading_frees_only_what_nothing_refers_to()
     {
-        var bundle = Bundle.Open(Zip(("kept.txt", [1]), ("dropped.txt", [2])));
+        var bundle = Open(Zip(("kept.txt", [1]), ("dropped.txt", [2])));
         var kept = bundle.Load<TextAsset>("kept");
         var dropped = LoadWeakly(bundle, "dropped");
         GC.Collect();
@@ -84,6 +84,8 @@ public sealed class BundleTests : IDisposable
         Assert.Equal((null, null, "text"), (found.Error, found.Texture, found.Bundle!.Load<TextAsset>("a")!.Text));
         Assert.Contains("missing", missing.Error);
     }
+
+    private static Bundle Open(string path) => Bundle.Open(path, File.ReadAllBytes(path), AssetLibrary.Current);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference LoadWeakly(Bundle bundle, string name) => new(bundle.Load<TextAsset>(name));

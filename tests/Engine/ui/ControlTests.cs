@@ -48,7 +48,7 @@ public sealed class ControlTests : IDisposable
 
         Assert.Equal(["first False", "second True"], changes);
         Assert.Equal([false, true], tabs.Select(tab => tab.Graphic!.Enabled));
-        Assert.True(original.GetComponentInChildren<Toggle>()!.IsOn);
+        Assert.True(original.GetComponentsInChildren<Toggle>()[0].IsOn);
     }
 
     [Fact]

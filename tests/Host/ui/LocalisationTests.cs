@@ -64,7 +64,7 @@ public sealed class LocalisationTests
         (string, string) ShownIn(string language)
         {
             Scripts.Run($"LocalizationMgr.instance:OnSelectLanguage(CountryType.{language})");
-            return (shown.GetComponent<Text>()!.Content, shown.GetComponentInChildren<Image>()!.Sprite!.Name);
+            return (shown.GetComponent<Text>()!.Content, shown.GetComponentsInChildren<Image>()[0].Sprite!.Name);
         }
     }
 

@@ -68,7 +68,7 @@ public sealed class ViewStackTests : IDisposable
 
         Stage.Advance(0.3);
         Assert.Equal(1.07, BodyOf(offer).LocalScale.X, 2);
-        Assert.Equal(0.82, offer.ViewGo!.GetComponentInChildren<Image>()!.Color.A, 2);
+        Assert.Equal(0.82, offer.ViewGo!.GetComponentsInChildren<Image>()[0].Color.A, 2);
         Stage.Click(button);
         Assert.Equal(0, clicks);
 

@@ -69,23 +69,6 @@ public sealed partial class SceneObject
         }
     }
 
-    /// <summary>The first match on this object or below it, depth first.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false)
-        where T : class
-    {
-        if (GetComponent<T>() is { } own)
-            return own;
-
-        foreach (var child in transform.Children)
-        {
-            if ((includeInactive || child.Owner.ActiveSelf) &&
-                child.Owner.GetComponentInChildren<T>(includeInactive) is { } found)
-                return found;
-        }
-
-        return null;
-    }
-
     /// <summary>Appends every match on this object and below it, depth first.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
         where T : class

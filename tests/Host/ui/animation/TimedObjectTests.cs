@@ -34,7 +34,7 @@ public sealed class TimedObjectTests : IDisposable
                 "ClipPlayer": {"PlayOnEnable": false, "Clip": {"Length": 9}}}}]
             }
             """).Instantiate();
-        var (timer, lamp) = (root.GetComponent<AnimationEventPlay>()!, root.GetComponentInChildren<ClipPlayer>(true)!);
+        var (timer, lamp) = (root.GetComponent<AnimationEventPlay>()!, root.GetComponentsInChildren<ClipPlayer>(includeInactive: true)[0]);
         for (var round = 0; round < 2; round++)
         {
             Assert.Equal((true, false, true), After(0.4));

@@ -102,7 +102,7 @@ public sealed class EffectTests : IDisposable
         var system = Template.Parse("""
             {"components": {"UnScaleTimePs": {}}, "children": [
               {"components": {"ParticleSystem": {"Rate": 10, "Loop": false, "Lifetime": 1}}}]}
-            """).Instantiate().GetComponentInChildren<ParticleSystem>()!;
+            """).Instantiate().GetComponentsInChildren<ParticleSystem>()[0];
         stage.Advance(0.55);
         Assert.Equal(6, system.ParticleCount);
 
