@@ -24,10 +24,11 @@ internal sealed partial class SteppedGame : IDisposable
     private (int Received, int Sent) trafficAtLastAnswer;
 
     /// <param name="seed">Decides the spins.</param>
-    public SteppedGame(int seed)
+    /// <param name="device">Changes the device further, for example to the facts of a real window.</param>
+    public SteppedGame(int seed, Func<DeviceProfile, DeviceProfile>? device = null)
     {
         content = new ServedContent(new ServeOptions { Seed = seed });
-        Stage = new Stage(device => device with { PackagePath = content.Package });
+        Stage = new Stage(profile => (device ?? (same => same))(profile with { PackagePath = content.Package }));
         DesktopPhone.Attach(headless: false);
     }
 

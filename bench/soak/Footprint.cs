@@ -52,9 +52,20 @@ internal sealed class Footprint
         CollectGarbage();
         using var process = Process.GetCurrentProcess();
         var handles = new DirectoryInfo("/proc/self/fd").GetFiles().Select(handle => handle.LinkTarget ?? "").ToList();
+        var atlas = textures.Select(pair => pair.Key).FirstOrDefault(IsGlyphAtlas);
+        var atlasSide = atlas?.Width ?? 0;
         return
         [
-            new("managed memory", GC.GetTotalMemory(forceFullCollection: true) / Megabyte, "MB", Slack: 1),
+            new(
+                "managed memory",
+                (GC.GetTotalMemory(forceFullCollection: true) - (atlas?.Pixels.Length ?? 0)) / Megabyte,
+                "MB",
+                Slack: 1),
+
+            // Texts share one glyph atlas, of a bounded size. Until it holds the glyphs of every language at every size
+            // that shows, it starts afresh when it is full, and it doubles its side when that happens twice within a
+            // few seconds: at a moment that no warm-up can foresee. It may do that once.
+            new("glyph atlas's side", atlasSide, "pixels", Slack: atlasSide / 2.0),
             new("Lua memory", (double)SteppedGame.Evaluate("collectgarbage('count')")!, "KB", Slack: 64),
 
             // A rare picture may be drawn for the first time after the warm-up.
@@ -67,6 +78,8 @@ internal sealed class Footprint
             new("threads", process.Threads.Count - ThreadPool.ThreadCount, "count", Slack: 2),
         ];
     }
+
+    private static bool IsGlyphAtlas(Texture texture) => texture is { Name: "Glyphs", IsDestroyed: false };
 
     /// <summary>The two heaps hold each other's objects, so each pass frees some for the next.</summary>
     private void CollectGarbage()
