@@ -1,4 +1,5 @@
 using Vellaquin.Engine;
+using Vellaquin.Host;
 using Vellaquin.Lua;
 
 namespace Vellaquin.Desktop;
@@ -16,15 +17,15 @@ internal static class Game
     public static GameEnding Play(PlayOptions options)
     {
         CheckFolders(options);
+        using var log = new ConsoleLog();
+
+        // Opening the window takes about as long as loading does, and must happen on this thread.
+        var loading = Task.Run(() => Load(options));
 
         // The scripts cannot run without these, and a window that never gets past loading says nothing.
         NativeModule.Lpeg.EnsureInstalled();
         NativeModule.Cjson.EnsureInstalled();
         using var signals = new StopSignals();
-        using var log = new ConsoleLog();
-
-        // Opening the window takes about as long as loading does, and must happen on this thread.
-        var loading = Task.Run(() => Load(options));
         using var window = options.Headless ? null : new GameWindow(options.Size);
         var (world, phone, startupScene) = loading.GetAwaiter().GetResult();
         using (world)
@@ -38,10 +39,21 @@ internal static class Game
     }
 
     /// <summary>Makes the world and loads what it starts with. None of the game's components runs yet.</summary>
-    private static (World World, DesktopPhone Phone, SceneObject StartupScene) Load(PlayOptions options) => (
-        new World(DeviceFacts.Gather(options)),
-        DesktopPhone.Attach(options.Headless),
-        LoadStartupScene(options.PackagePath));
+    private static (World World, DesktopPhone Phone, SceneObject StartupScene) Load(PlayOptions options)
+    {
+        var world = new World(DeviceFacts.Gather(options));
+
+        // The phone needs the build's settings, whose first reading is slow, and the scene does not.
+        var settings = Task.Run(() => Deployment.Current);
+        var startupScene = LoadStartupScene(options.PackagePath);
+
+        // The intro would otherwise compile what it animates as it starts, with the window already waiting.
+        foreach (var player in startupScene.GetComponentsInChildren<ClipPlayer>(includeInactive: true))
+            player.Prepare();
+
+        settings.GetAwaiter().GetResult();
+        return (world, DesktopPhone.Attach(options.Headless), startupScene);
+    }
 
     private static void RunFrames(World world, GameWindow? window, StopSignals signals)
     {

@@ -96,9 +96,12 @@ public sealed class ClipTests : IDisposable
     [InlineData("Child", "Transform.WorldScale")]
     public void A_track_that_fits_nothing_is_reported_once_and_the_others_play(string path, string field)
     {
-        var root = Play($$"""
+        // Preparing the template ahead leaves the error to the play.
+        var root = Play(
+            $$"""
             "Tracks": [{"Path": "{{path}}", "Field": "{{field}}"}, {"Field": "Transform.LocalScale", "Keys": 2}]
-            """);
+            """,
+            prepared: true);
         root.GetComponent<ClipPlayer>()!.Play();
         stage.Advance(0.1);
 
@@ -106,12 +109,18 @@ public sealed class ClipTests : IDisposable
         Assert.Equal(new Vector3(2), root.Transform.LocalScale);
     }
 
-    private static SceneObject Play(string clip) => Template.Parse($$"""
-        {
-          "components": {"ClipEar": {}, "ClipPlayer": {"Clip": { {{clip}} } } },
-          "children": [{"name": "Child", "components": {"RectTransform": {"AnchoredPosition": [7, 0]}, "Image": {} } }]
-        }
-        """).Instantiate();
+    private static SceneObject Play(string clip, bool prepared = false)
+    {
+        var template = Template.Parse($$"""
+            {
+              "components": {"ClipEar": {}, "ClipPlayer": {"Clip": { {{clip}} } } },
+              "children": [{"name": "Child", "components": {"RectTransform": {"AnchoredPosition": [7, 0]}, "Image": {} } }]
+            }
+            """);
+        if (prepared)
+            template.Root.GetComponent<ClipPlayer>()!.Prepare();
+        return template.Instantiate();
+    }
 
     private sealed class ClipEar : Component
     {

@@ -32,6 +32,19 @@ public sealed class ClipPlayer : Component
 
     public void Stop() => playback.Start(null);
 
+    /// <summary>
+    /// Compiles what its clips need to animate their fields, which would otherwise slow their first play. It changes
+    /// nothing, so a loading thread may call it on a template that nothing else uses yet.
+    /// </summary>
+    public void Prepare()
+    {
+        foreach (var clip in Clips.Prepend(Clip))
+        {
+            foreach (var track in clip?.Tracks ?? [])
+                FieldBinder.Prepare(Transform, track);
+        }
+    }
+
     protected override void OnEnable()
     {
         if (PlayOnEnable)

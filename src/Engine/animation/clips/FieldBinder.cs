@@ -21,6 +21,22 @@ internal static class FieldBinder
         return new AnimatedField<bool>(target, target.ActiveSelf, (_, active) => target.SetActive(active), kind);
     }
 
+    /// <summary>
+    /// Compiles the accessors of a track's field before it first plays, for a template too. A track that cannot play
+    /// is left alone: its error comes when it is played.
+    /// </summary>
+    public static void Prepare(Transform root, ClipTrack track)
+    {
+        try
+        {
+            if (Locate(root, track) is (Component component, var member))
+                Binders.GetOrAdd((component.GetType(), member), Compile);
+        }
+        catch (ArgumentException)
+        {
+        }
+    }
+
     /// <summary>Why a track cannot be played, or null. It touches no field, so it serves for a template too.</summary>
     public static string? FindProblem(Transform root, ClipTrack track)
     {
