@@ -18,6 +18,7 @@ public sealed class RunScriptJourneys : IDisposable
             root='{{checkout.Path}}'
             install_packages() { :; }
             build() { :; }
+            build_ahead() { :; }
             program() { echo '{{ChildProcess.PathOfProgram("'$1'")}}'; }
             """);
     }
