@@ -43,16 +43,27 @@ internal static class Game
     {
         var world = new World(DeviceFacts.Gather(options));
 
-        // The phone needs the build's settings, whose first reading is slow, and the scene does not.
-        var settings = Task.Run(() => Deployment.Current);
+        // Finding the classes that templates name is slow, and so is the first reading of the build's settings, which
+        // the phone needs and the scene does not.
+        var settings = Task.Run(() =>
+        {
+            AssetLibrary.FindContentClasses();
+            return Deployment.Current;
+        });
         var startupScene = LoadStartupScene(options.PackagePath);
 
-        // The intro would otherwise compile what it animates as it starts, with the window already waiting.
-        foreach (var player in startupScene.GetComponentsInChildren<ClipPlayer>(includeInactive: true))
-            player.Prepare();
+        // The intro would otherwise compile what it animates as it starts, with the window already waiting. That
+        // only reads the scene, which nothing else uses yet.
+        var intro = Task.Run(() =>
+        {
+            foreach (var player in startupScene.GetComponentsInChildren<ClipPlayer>(includeInactive: true))
+                player.Prepare();
+        });
 
         settings.GetAwaiter().GetResult();
-        return (world, DesktopPhone.Attach(options.Headless), startupScene);
+        var phone = DesktopPhone.Attach(options.Headless);
+        intro.GetAwaiter().GetResult();
+        return (world, phone, startupScene);
     }
 
     private static void RunFrames(World world, GameWindow? window, StopSignals signals)

@@ -19,6 +19,13 @@ public sealed class AssetLibrary : WorldSystem, IDisposable
         }
     }
 
+    /// <summary>
+    /// Finds the classes that content may name, which the first template read would otherwise wait for. A program may
+    /// do it on another thread while it starts.
+    /// </summary>
+    public static void FindContentClasses() =>
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(AuthoredTypes).TypeHandle);
+
     /// <summary>The built-in resources, listed on first use. Only a world's library has any.</summary>
     internal AssetStore? BuiltIn =>
         field ??= packagePath is null ? null : new FolderStore(packagePath, BuiltInResources.Folder, this);
