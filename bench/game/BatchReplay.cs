@@ -62,14 +62,6 @@ internal sealed unsafe class BatchReplay(SDL_Renderer* renderer) : IDisposable
 
     public void Dispose() => textures.Clear();
 
-    private static SDL_BlendMode ToSdl(BlendMode blend) => blend switch
-    {
-        BlendMode.Premultiplied => SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED,
-        BlendMode.Additive => SDL_BlendMode.SDL_BLENDMODE_ADD,
-        BlendMode.Replace => SDL_BlendMode.SDL_BLENDMODE_NONE,
-        _ => SDL_BlendMode.SDL_BLENDMODE_BLEND,
-    };
-
     private Batch Ready(DrawBatch batch)
     {
         var (target, clip, texture, blend, repeats) = batch.State;
@@ -77,11 +69,9 @@ internal sealed unsafe class BatchReplay(SDL_Renderer* renderer) : IDisposable
         {
             Target = textures.Get(target),
             Texture = textures.Get(texture),
-            Clip = new SDL_Rect { x = (int)clip.X, y = (int)clip.Y, w = (int)clip.Width, h = (int)clip.Height },
-            Blend = ToSdl(blend),
-            Edges = repeats
-                ? SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_WRAP
-                : SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP,
+            Clip = Painter.ToSdl(clip),
+            Blend = Painter.ToSdl(blend),
+            Edges = Painter.EdgesOf(repeats),
             Start = batch.Start,
             Count = batch.Count,
         };

@@ -80,7 +80,8 @@ internal sealed unsafe class Painter : IDisposable
         return getString is null ? "" : Marshal.PtrToStringUTF8(getString(fact)) ?? "";
     }
 
-    private static SDL_BlendMode ToSdl(BlendMode blend) => blend switch
+    /// <summary>SDL's form of a batch's blending.</summary>
+    internal static SDL_BlendMode ToSdl(BlendMode blend) => blend switch
     {
         BlendMode.Premultiplied => SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED,
         BlendMode.Additive => SDL_BlendMode.SDL_BLENDMODE_ADD,
@@ -88,20 +89,21 @@ internal sealed unsafe class Painter : IDisposable
         _ => SDL_BlendMode.SDL_BLENDMODE_BLEND,
     };
 
+    /// <summary>SDL's form of a batch's clipping rectangle, in whole pixels.</summary>
+    internal static SDL_Rect ToSdl(Rect clip) =>
+        new() { x = (int)clip.X, y = (int)clip.Y, w = (int)clip.Width, h = (int)clip.Height };
+
+    /// <summary>What a texture gives beyond its edges: itself again when it repeats, else its edge.</summary>
+    internal static SDL_TextureAddressMode EdgesOf(bool repeats) => repeats
+        ? SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_WRAP
+        : SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP;
+
     /// <summary>Sets the renderer up for a batch, and returns the batch's texture.</summary>
     private SDL_Texture* Apply(in DrawState state)
     {
         var texture = textures.Get(state.Texture);
-        var clip = new SDL_Rect
-        {
-            x = (int)state.Clip.X,
-            y = (int)state.Clip.Y,
-            w = (int)state.Clip.Width,
-            h = (int)state.Clip.Height,
-        };
-        var edges = state.Repeats
-            ? SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_WRAP
-            : SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP;
+        var clip = ToSdl(state.Clip);
+        var edges = EdgesOf(state.Repeats);
 
         SDL_SetRenderTarget(Renderer, textures.Get(state.Target));
         SDL_SetRenderClipRect(Renderer, &clip);
