@@ -23,8 +23,8 @@ internal static class Game
         var loading = Task.Run(() => Load(options));
 
         // The scripts cannot run without these, and a window that never gets past loading says nothing.
-        NativeModule.Lpeg.EnsureInstalled();
-        NativeModule.Cjson.EnsureInstalled();
+        foreach (var module in NativeModule.ForScripts)
+            module.EnsureInstalled();
         using var signals = new StopSignals();
         using var window = options.Headless ? null : new GameWindow(options.Size);
         var (world, phone, startupScene) = loading.GetAwaiter().GetResult();

@@ -19,6 +19,9 @@ public sealed unsafe partial record NativeModule(string Name, string File, strin
 
     public static NativeModule CjsonSafe { get; } = Cjson with { Name = "cjson.safe" };
 
+    /// <summary>The modules that the game's scripts are given, in the order in which they are opened.</summary>
+    public static IReadOnlyList<NativeModule> ForScripts { get; } = [Lpeg, Cjson, CjsonSafe];
+
     private static string[] Folders =>
     [
         $"/usr/lib/{(RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "aarch64" : "x86_64")}-linux-gnu",

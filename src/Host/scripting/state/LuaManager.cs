@@ -15,9 +15,8 @@ public sealed partial class LuaManager
         lua.Printed += GameLogger.Log;
         ScriptBindings.BindAll(lua.Binder);
         Sproto.luaopen_sproto_core(lua);
-        lua.OpenModule(NativeModule.Lpeg);
-        lua.OpenModule(NativeModule.Cjson);
-        lua.OpenModule(NativeModule.CjsonSafe);
+        foreach (var module in NativeModule.ForScripts)
+            lua.OpenModule(module);
     }
 
     public static event DelegateFunc? onStartInitComplete;
