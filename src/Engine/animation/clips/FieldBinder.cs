@@ -15,7 +15,7 @@ internal static class FieldBinder
     {
         var (owner, member) = Locate(root, track);
         if (owner is not SceneObject target)
-            return Binders.GetOrAdd((owner.GetType(), member), Compile)(owner);
+            return BinderOf(owner, member)(owner);
 
         var kind = (FieldKind<bool>)FieldKind.Of(typeof(bool));
         return new AnimatedField<bool>(target, target.ActiveSelf, (_, active) => target.SetActive(active), kind);
@@ -30,7 +30,7 @@ internal static class FieldBinder
         try
         {
             if (Locate(root, track) is (Component component, var member))
-                Binders.GetOrAdd((component.GetType(), member), Compile);
+                _ = BinderOf(component, member);
         }
         catch (ArgumentException)
         {
@@ -71,6 +71,9 @@ internal static class FieldBinder
             ? (component, member)
             : throw new ArgumentException($"The object has no {componentName}.");
     }
+
+    private static Func<EngineObject, AnimatedField> BinderOf(EngineObject owner, string member) =>
+        Binders.GetOrAdd((owner.GetType(), member), Compile);
 
     private static Func<EngineObject, AnimatedField> Compile((Type Type, string Member) key)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vellaquin.Engine;
 
 /// <summary>
@@ -24,7 +26,7 @@ public sealed class AssetLibrary : WorldSystem, IDisposable
     /// do it on another thread while it starts.
     /// </summary>
     public static void FindContentClasses() =>
-        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(AuthoredTypes).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(AuthoredTypes).TypeHandle);
 
     /// <summary>The built-in resources, listed on first use. Only a world's library has any.</summary>
     internal AssetStore? BuiltIn =>

@@ -11,11 +11,11 @@ public sealed partial class Deployment
 {
     public const string FileName = "deployment.json";
 
-    /// <summary>The settings of the installed package.</summary>
     // A program may read the settings on another thread while it loads, so the first reading is the only one.
     private static readonly Lazy<Deployment> current =
         new(() => Read(Path.Combine(Application.PackagePath, BuiltInResources.Folder, FileName)));
 
+    /// <summary>The settings of the installed package.</summary>
     public static Deployment Current => current.Value;
 
     /// <summary>The package of the Android plugin classes and the name in the store.</summary>
