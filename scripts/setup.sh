@@ -84,7 +84,9 @@ aarch64 | arm64) rid=linux-arm64 ;;
 esac
 
 # build_ahead NAME PROJECT: compiles a program to machine code ahead of time, unless no source has changed since, so
-# that it starts without waiting for the JIT compiler. The first time, NuGet supplies the compiler for this.
+# that it starts without waiting for the JIT compiler. The runtime is compiled with it, into one image: only then is
+# the runtime's generic code, used with the program's own types, compiled too. The first time, NuGet supplies the
+# compiler and the runtime for this, and compiling takes about half a minute.
 build_ahead() (
     [[ -n $rid ]] || exit 0
     stamp=$root/out/build/ahead-$1.stamp
@@ -95,8 +97,8 @@ build_ahead() (
     touch "$stamp.new"
     cd "$root"
     rm -rf "out/build/ahead/Vellaquin.$1"
-    output=$(dotnet publish "$2" -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
-        -o "out/build/ahead/Vellaquin.$1" -v quiet -tl:off 2>&1 9>&-) ||
+    output=$(dotnet publish "$2" -c Release -r "$rid" --self-contained true -p:PublishReadyToRun=true \
+        -p:PublishReadyToRunComposite=true -o "out/build/ahead/Vellaquin.$1" -v quiet -tl:off 2>&1 9>&-) ||
         fail "$output"$'\n'"Compiling ahead of time failed. Mend the errors above, then run this again."
     mv "$stamp.new" "$stamp"
 )

@@ -8,7 +8,10 @@ internal static class DeviceFacts
 {
     private const int BytesPerMegabyte = 1024 * 1024;
 
-    /// <summary>All but what only a window can tell: see <see cref="GameWindow.Describe"/>.</summary>
+    /// <summary>
+    /// All but what only a window can tell (see <see cref="GameWindow.Describe"/>) and the device's id, which a new
+    /// device has yet to keep.
+    /// </summary>
     public static DeviceProfile Gather(PlayOptions options) => new()
     {
         PackagePath = options.PackagePath,
@@ -16,7 +19,6 @@ internal static class DeviceFacts
         ScreenWidth = (options.Size ?? PixelSize.Default).Width,
         ScreenHeight = (options.Size ?? PixelSize.Default).Height,
         AppVersion = typeof(DeviceFacts).Assembly.GetName().Version!.ToString(3),
-        UniqueIdentifier = Machine.DeviceId(options.DataPath),
         Model = FindLine("/sys/class/dmi/id/product_name", "") ?? "Desktop",
         OperatingSystem = RuntimeInformation.OSDescription,
         ProcessorType = FindLine("/proc/cpuinfo", "model name")?.Split(':', 2)[^1].Trim()

@@ -16,31 +16,59 @@ internal static class Game
     /// <exception cref="StartException">The package, the data folder or the display is not usable.</exception>
     public static GameEnding Play(PlayOptions options)
     {
-        CheckFolders(options);
+        CheckPackage(options);
         using var log = new ConsoleLog();
 
-        // Opening the window takes about as long as loading does, and must happen on this thread.
-        var loading = Task.Run(() => Load(options));
+        // Opening the window takes about as long as loading does, and must happen on this thread. The start-up scene
+        // is made as soon as the window tells the size of the screen, while its renderer is still being made.
+        var screen = new TaskCompletionSource<ScreenFacts?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var loading = Task.Run(() => Load(options, screen.Task));
 
         // The scripts cannot run without these, and a window that never gets past loading says nothing.
         foreach (var module in NativeModule.ForScripts)
             module.EnsureInstalled();
         using var signals = new StopSignals();
-        using var window = options.Headless ? null : new GameWindow(options.Size);
-        var (world, phone, startupScene) = loading.GetAwaiter().GetResult();
+        using var window = OpenWindow(options, screen);
+
+        // The window gets its drawing ready while the scene is still being made.
+        while (!loading.IsCompleted && window?.Painter.Rehearse() == true)
+        {
+        }
+
+        var (world, phone) = loading.GetAwaiter().GetResult();
         using (world)
         {
-            world.Device = window?.Describe(world.Device) ?? world.Device;
-            startupScene.Clone();
+            world.Device = window?.Painter.Describe(world.Device) ?? world.Device;
             RunFrames(world, window, signals);
         }
 
         return phone.RestartRequested && !signals.Received ? GameEnding.Restart : GameEnding.Exit;
     }
 
-    /// <summary>Makes the world and loads what it starts with. None of the game's components runs yet.</summary>
-    private static (World World, DesktopPhone Phone, SceneObject StartupScene) Load(PlayOptions options)
+    /// <summary>The window, or none when the game runs without one. The screen's facts go to the loading.</summary>
+    private static GameWindow? OpenWindow(PlayOptions options, TaskCompletionSource<ScreenFacts?> screen)
     {
+        try
+        {
+            var window = options.Headless ? null : new GameWindow(options.Size, facts => screen.SetResult(facts));
+            screen.TrySetResult(null);
+            return window;
+        }
+        catch
+        {
+            screen.TrySetCanceled();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Makes the world and its start-up scene, which is the first to run: its objects are made and woken, but none
+    /// of their components has started.
+    /// </summary>
+    private static (World World, DesktopPhone Phone) Load(PlayOptions options, Task<ScreenFacts?> screen)
+    {
+        // A new device writes its id, which waits for the disk. Nothing needs it before the scene is made.
+        var deviceId = Task.Run(() => KnowDevice(options));
         var world = new World(DeviceFacts.Gather(options));
 
         // Finding the classes that templates name is slow, and so is the first reading of the build's settings, which
@@ -52,8 +80,8 @@ internal static class Game
         });
         var startupScene = LoadStartupScene(options.PackagePath);
 
-        // The intro would otherwise compile what it animates as it starts, with the window already waiting. That
-        // only reads the scene, which nothing else uses yet.
+        // The intro would otherwise compile what it animates as it starts. That only reads the scene, which nothing
+        // else uses yet.
         var intro = Task.Run(() =>
         {
             foreach (var player in startupScene.GetComponentsInChildren<ClipPlayer>(includeInactive: true))
@@ -61,9 +89,15 @@ internal static class Game
         });
 
         settings.GetAwaiter().GetResult();
+        world.Device = world.Device with { UniqueIdentifier = deviceId.GetAwaiter().GetResult() };
         var phone = DesktopPhone.Attach(options.Headless);
         intro.GetAwaiter().GetResult();
-        return (world, phone, startupScene);
+
+        // The scene's first components ask for the size of the screen.
+        if (screen.GetAwaiter().GetResult() is { } facts)
+            world.Device = facts.AddTo(world.Device);
+        startupScene.Clone();
+        return (world, phone);
     }
 
     private static void RunFrames(World world, GameWindow? window, StopSignals signals)
@@ -92,15 +126,18 @@ internal static class Game
         }
     }
 
-    private static void CheckFolders(PlayOptions options)
+    private static void CheckPackage(PlayOptions options)
     {
         if (!Directory.Exists(Path.Combine(options.PackagePath, BuiltInResources.Folder)))
             throw BadPackage($"There is no package in {options.PackagePath}.");
+    }
 
+    /// <summary>The device's id, which a new device makes and keeps in the data folder.</summary>
+    private static string KnowDevice(PlayOptions options)
+    {
         try
         {
-            // Only a new device has to write at once. One that has played before can go on with what it has.
-            Machine.DeviceId(options.DataPath);
+            return Machine.DeviceId(options.DataPath);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -113,7 +150,7 @@ internal static class Game
     {
         try
         {
-            return BuiltInResources.Load<SceneObject>(StartupTemplate)
+            return BuiltInResources.LoadWithPicturesAside<SceneObject>(StartupTemplate)
                 ?? throw BadPackage($"The package in {package} has no start-up scene.");
         }
         catch (AssetException error)

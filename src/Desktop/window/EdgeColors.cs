@@ -12,14 +12,34 @@ internal static class EdgeColors
 {
     private const uint ColorBits = 0x00FFFFFF;
 
+    /// <summary>A large picture is shared out among threads in bands of this many rows.</summary>
+    private const int BandRows = 64;
+
     /// <summary>
     /// Gives each transparent black pixel that touches a visible one that one's colour. It stays transparent.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Spread(Span<Color32> colors, int width)
+    public static unsafe void Spread(Span<Color32> colors, int width)
     {
-        var pixels = MemoryMarshal.Cast<Color32, uint>(colors);
-        for (var start = 0; start < pixels.Length; start += width)
+        var rows = colors.Length / width;
+        if (rows < 2 * BandRows)
+        {
+            SpreadRows(MemoryMarshal.Cast<Color32, uint>(colors), width, 0, rows);
+            return;
+        }
+
+        // A band reads the rows beside it while another thread may be writing them. Either way it reads a pixel that
+        // stays transparent, which never lends its colour, so the bands agree with one pass over the whole.
+        fixed (Color32* first = colors)
+        {
+            var (start, length) = ((nint)first, colors.Length);
+            Parallel.For(0, (rows + BandRows - 1) / BandRows, band => SpreadRows(
+                new Span<uint>((void*)start, length), width, band * BandRows, Math.Min(rows, (band + 1) * BandRows)));
+        }
+    }
+
+    private static void SpreadRows(Span<uint> pixels, int width, int firstRow, int endRow)
+    {
+        for (var start = firstRow * width; start < endRow * width; start += width)
         {
             var row = pixels.Slice(start, width);
             var above = start > 0 ? pixels.Slice(start - width, width) : row;

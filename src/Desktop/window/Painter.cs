@@ -12,7 +12,16 @@ internal sealed unsafe class Painter : IDisposable
     private const uint GlRenderer = 0x1F01;
     private const uint GlVersion = 0x1F02;
 
+    /// <summary>The kinds of batch to rehearse, the commonest first.</summary>
+    private static readonly (BlendMode Blend, bool IsTextured)[] Rehearsals =
+    [
+        (BlendMode.Alpha, true), (BlendMode.Alpha, false), (BlendMode.Replace, false), (BlendMode.Additive, true),
+        (BlendMode.Premultiplied, true), (BlendMode.Additive, false), (BlendMode.Premultiplied, false),
+    ];
+
     private readonly TextureStore textures;
+    private int rehearsed;
+    private SDL_Texture* rehearsalTexture;
 
     /// <exception cref="StartException">Nothing can draw in the window.</exception>
     public Painter(SDL_Window* window)
@@ -65,11 +74,57 @@ internal sealed unsafe class Painter : IDisposable
         textures.ReleaseUnwanted();
     }
 
+    /// <summary>
+    /// Draws one more kind of batch, in a pixel that the next frame covers, for renderers that make their drawing
+    /// code on first use: software OpenGL takes milliseconds for each kind. False once there is none left.
+    /// </summary>
+    public bool Rehearse()
+    {
+        if (rehearsed == Rehearsals.Length)
+            return false;
+
+        var (blend, isTextured) = Rehearsals[rehearsed++];
+        if (isTextured && rehearsalTexture is null)
+        {
+            rehearsalTexture = SDL_CreateTexture(Renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
+                SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, 1, 1);
+            var white = uint.MaxValue;
+            SDL_UpdateTexture(rehearsalTexture, null, (nint)(&white), sizeof(uint));
+        }
+
+        var texture = isTextured ? rehearsalTexture : null;
+        var corner = stackalloc SDL_Vertex[3];
+        corner[0] = new SDL_Vertex { position = new SDL_FPoint { x = 0, y = 0 } };
+        corner[1] = new SDL_Vertex { position = new SDL_FPoint { x = 1, y = 0 }, tex_coord = new SDL_FPoint { x = 1 } };
+        corner[2] = new SDL_Vertex { position = new SDL_FPoint { x = 0, y = 1 }, tex_coord = new SDL_FPoint { y = 1 } };
+        var clip = new SDL_Rect { w = 1, h = 1 };
+        var edges = EdgesOf(repeats: false);
+        SDL_SetRenderClipRect(Renderer, &clip);
+        SDL_SetRenderTextureAddressMode(Renderer, edges, edges);
+        if (texture is null)
+            SDL_SetRenderDrawBlendMode(Renderer, ToSdl(blend));
+        else
+            SDL_SetTextureBlendMode(texture, ToSdl(blend));
+        SDL_RenderGeometry(Renderer, texture, corner, 3, null, 0);
+        SDL_SetRenderClipRect(Renderer, null);
+        SDL_FlushRenderer(Renderer);
+
+        if (rehearsed == Rehearsals.Length && rehearsalTexture is not null)
+        {
+            SDL_DestroyTexture(rehearsalTexture);
+            rehearsalTexture = null;
+        }
+
+        return rehearsed < Rehearsals.Length;
+    }
+
     /// <summary>Drops the copies of all textures; they are made again when they are next drawn.</summary>
     public void ForgetTextures() => textures.Clear();
 
     public void Dispose()
     {
+        if (rehearsalTexture is not null)
+            SDL_DestroyTexture(rehearsalTexture);
         textures.Clear();
         SDL_DestroyRenderer(Renderer);
     }

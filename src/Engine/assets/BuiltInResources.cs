@@ -9,4 +9,8 @@ public static class BuiltInResources
     /// <inheritdoc cref="AssetStore.Load{T}"/>
     public static T? Load<T>(string name)
         where T : EngineObject => AssetLibrary.Current.BuiltIn!.Load<T>(name);
+
+    /// <inheritdoc cref="AssetStore.LoadWithPicturesAside{T}"/>
+    public static T? LoadWithPicturesAside<T>(string name)
+        where T : EngineObject => AssetLibrary.Current.BuiltIn!.LoadWithPicturesAside<T>(name);
 }

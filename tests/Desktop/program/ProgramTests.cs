@@ -109,6 +109,17 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(hint, Assert.Single(game.ErrorOutput));
     }
 
+    [Fact]
+    public void A_data_folder_that_cannot_be_used_is_told_in_one_line()
+    {
+        File.WriteAllText(folder["data"], "a file where the folder should be");
+
+        using var game = Play("--headless");
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains("Give another with --data", Assert.Single(game.ErrorOutput));
+    }
+
     private static int WhitePixels(Texture shot) => shot.Colors.ToArray().Count(pixel => pixel.IsNear(Color.White, 64));
 
     private ChildProcess Play(string arguments, string? display = null, string[]? launcher = null)

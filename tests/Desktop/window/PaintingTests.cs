@@ -15,6 +15,11 @@ public sealed class PaintingTests
         var seen = display.WaitForWindow();
         var text = BuildScene();
 
+        // What the window draws to get ready must not show.
+        while (window.Painter.Rehearse())
+        {
+        }
+
         void WaitUntilAlike(string what) => seen.WaitFor(what, shot =>
         {
             window.TakeEvents();

@@ -14,6 +14,24 @@ public sealed class WindowPartsTests
         Assert.Equal([rim, Color.Yellow, rim, default, default], picture.Colors[5..10].ToArray());
     }
 
+    [Fact]
+    public void A_tall_picture_shared_out_among_threads_spreads_across_the_seams_of_its_bands()
+    {
+        // Bands are 64 rows high: these shapes sit on the last row of one and the first of the next.
+        var picture = Pictures.Make(3, 200, (x, y) => x == 1 && y is 63 or 128 ? Color.Yellow : Color.Clear);
+
+        EdgeColors.Spread(picture.Colors, picture.Width);
+
+        Color32 rim = Color.Yellow with { A = 0 };
+        int[] rims = [62, 63, 64, 127, 128, 129];
+        for (var y = 0; y < picture.Height; y++)
+        {
+            Color32 middle = y is 63 or 128 ? Color.Yellow : rim;
+            Color32[] expected = rims.Contains(y) ? [rim, middle, rim] : [default, default, default];
+            Assert.Equal(expected, picture.Colors.Slice(y * 3, 3).ToArray());
+        }
+    }
+
     [IsolatedFact]
     public void The_gesture_moves_five_fingers_in_one_frame_and_lifts_them()
     {

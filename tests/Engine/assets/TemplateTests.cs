@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Vellaquin.Engine.Tests;
 
 public sealed class TemplateTests : IDisposable
@@ -103,6 +105,29 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void Loading_with_the_pictures_aside_gives_the_same_tree_and_the_same_errors()
+    {
+        WriteBuiltIn("art/Dot.png", Pictures.Make(2, 1, (x, _) => x == 0 ? Color.Red : Color.Blue).EncodeToPng());
+        WriteBuiltIn("art/Broken.png", "not a picture"u8.ToArray());
+        WriteBuiltIn("Part.template.json", """
+            { "components": { "RectTransform": {}, "Image": { "Sprite": "builtin/art/Dot.png" } } }
+            """);
+        WriteBuiltIn("Whole.template.json", """{ "children": [{ "from": "builtin/Part.template.json" }] }""");
+        WriteBuiltIn("Cracked.template.json", """
+            { "children": [{ "from": "builtin/Part.template.json" },
+              { "components": { "RectTransform": {}, "Image": { "Sprite": "builtin/art/Broken.png" } } }] }
+            """);
+
+        var image = BuiltInResources.LoadWithPicturesAside<SceneObject>("Whole")!.Transform.Find("Part")!
+            .GetComponent<Image>()!;
+        var error = Assert.Throws<AssetException>(() => BuiltInResources.LoadWithPicturesAside<SceneObject>("Cracked"));
+
+        Assert.Same(BuiltInResources.Load<Sprite>("builtin/art/Dot.png"), image.Sprite);
+        image.Sprite!.Texture.AssertShows(1, 0, Color.Blue);
+        Assert.Equal("builtin/art/Broken.png: the picture is damaged.", error.Message);
+    }
+
+    [Fact]
     public void A_file_in_another_encoding_is_refused_by_name()
     {
         var latin1 = System.Text.Encoding.Latin1.GetBytes("""{ "name": "Café" }""");
@@ -112,10 +137,13 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal("Old.template.json: the text is not UTF-8.", error.Message);
     }
 
-    private static void WriteBuiltIn(string name, string text)
+    private static void WriteBuiltIn(string name, string text) => WriteBuiltIn(name, Encoding.UTF8.GetBytes(text));
+
+    private static void WriteBuiltIn(string name, byte[] contents)
     {
-        var folder = Directory.CreateDirectory(Path.Combine(Application.PackagePath, BuiltInResources.Folder));
-        File.WriteAllText(Path.Combine(folder.FullName, name), text);
+        var path = Path.Combine(Application.PackagePath, BuiltInResources.Folder, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, contents);
     }
 
     public sealed class Gadget : Component

@@ -30,12 +30,45 @@ public abstract partial class AssetStore
         }
     }
 
+    /// <summary>
+    /// Like <see cref="Load{T}"/>, with the pictures that the asset names decoded on other threads while this one
+    /// reads the rest: the way to make a large template that is wanted at once.
+    /// </summary>
+    public T? LoadWithPicturesAside<T>(string name)
+        where T : EngineObject
+    {
+        if ((FileOf(name, typeof(T)) ?? AtlasFileOf(name)) is not { IsSelfContained: false } file)
+            return Load<T>(name);
+
+        // The load waits for any picture that is still being decoded. One that cannot be decoded fails again there,
+        // where the error is reported with the rest.
+        var pictures = Task.Run(() => Preload(WithPictures(file)));
+        pictures.ContinueWith(failed => failed.Exception, TaskContinuationOptions.OnlyOnFaulted);
+        return Load<T>(name);
+    }
+
     private void Preload(IEnumerable<AssetFile> wanted) =>
         Parallel.ForEach(wanted.Where(file => file.IsSelfContained), file => file.Load(Make));
 
-    /// <summary>A file and, when it refers to others, the pictures of this store that it names.</summary>
-    private IEnumerable<AssetFile> WithPictures(AssetFile file) => file.IsSelfContained
-        ? [file]
-        : ContentJson.StringsIn(file.Path, Read(file.Path)).Select(text => FileAt(text) ?? AtlasFileOf(text))
-            .OfType<AssetFile>().Distinct();
+    /// <summary>
+    /// A file and the files of this store that it names, and theirs in turn: the pictures of a template and of the
+    /// templates it includes.
+    /// </summary>
+    private IEnumerable<AssetFile> WithPictures(AssetFile file)
+    {
+        var found = new HashSet<AssetFile> { file };
+        var unread = new Queue<AssetFile>(found);
+        while (unread.TryDequeue(out var next))
+        {
+            yield return next;
+            if (next.IsSelfContained)
+                continue;
+
+            foreach (var text in ContentJson.StringsIn(next.Path, Read(next.Path)))
+            {
+                if ((FileAt(text) ?? AtlasFileOf(text)) is { } named && found.Add(named))
+                    unread.Enqueue(named);
+            }
+        }
+    }
 }

@@ -31,7 +31,8 @@ public sealed class World : IDisposable
     public static World Current => current ?? throw new InvalidOperationException("No world has been created.");
 
     /// <summary>
-    /// The program may complete it, with what only its window can tell, until the first scene is made.
+    /// The program may complete it with what only its window can tell: the screen before the first scene is made,
+    /// the rest before the first frame.
     /// </summary>
     public DeviceProfile Device { get; set; }
 
