@@ -19,53 +19,38 @@ internal static class Game
         CheckPackage(options);
         using var log = new ConsoleLog();
 
-        // Opening the window takes about as long as loading does, and must happen on this thread. The start-up scene
-        // is made as soon as the window tells the size of the screen, while its renderer is still being made.
-        var screen = new TaskCompletionSource<ScreenFacts?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var loading = Task.Run(() => Load(options, screen.Task));
+        // Opening the window takes about as long as loading does, and must happen on this thread.
+        var loading = Task.Run(() => Load(options));
 
         // The scripts cannot run without these, and a window that never gets past loading says nothing.
         foreach (var module in NativeModule.ForScripts)
             module.EnsureInstalled();
         using var signals = new StopSignals();
-        using var window = OpenWindow(options, screen);
+        using var window = options.Headless ? null : new GameWindow(options.Size);
 
         // The window gets its drawing ready while the scene is still being made.
         while (!loading.IsCompleted && window?.Painter.Rehearse() == true)
         {
         }
 
-        var (world, phone) = loading.GetAwaiter().GetResult();
+        var (world, phone, startupScene, isActive) = loading.GetAwaiter().GetResult();
         using (world)
         {
-            world.Device = window?.Painter.Describe(world.Device) ?? world.Device;
+            world.Device = window?.Describe(world.Device) ?? world.Device;
+
+            // Its components are created here, on the thread that runs the frames, once the device is known.
+            startupScene.SetActive(isActive);
             RunFrames(world, window, signals);
         }
 
         return phone.RestartRequested && !signals.Received ? GameEnding.Restart : GameEnding.Exit;
     }
 
-    /// <summary>The window, or none when the game runs without one. The screen's facts go to the loading.</summary>
-    private static GameWindow? OpenWindow(PlayOptions options, TaskCompletionSource<ScreenFacts?> screen)
-    {
-        try
-        {
-            var window = options.Headless ? null : new GameWindow(options.Size, facts => screen.SetResult(facts));
-            screen.TrySetResult(null);
-            return window;
-        }
-        catch
-        {
-            screen.TrySetCanceled();
-            throw;
-        }
-    }
-
     /// <summary>
-    /// Makes the world and its start-up scene, which is the first to run: its objects are made and woken, but none
-    /// of their components has started.
+    /// Makes the world and a copy of the start-up scene, which is left inactive so that none of the game's components
+    /// is created yet, and tells whether the scene is to be active.
     /// </summary>
-    private static (World World, DesktopPhone Phone) Load(PlayOptions options, Task<ScreenFacts?> screen)
+    private static (World World, DesktopPhone Phone, SceneObject StartupScene, bool IsActive) Load(PlayOptions options)
     {
         // A new device writes its id, which waits for the disk. Nothing needs it before the scene is made.
         var deviceId = Task.Run(() => KnowDevice(options));
@@ -78,13 +63,13 @@ internal static class Game
             AssetLibrary.FindContentClasses();
             return Deployment.Current;
         });
-        var startupScene = LoadStartupScene(options.PackagePath);
+        var template = LoadStartupScene(options.PackagePath);
 
-        // The intro would otherwise compile what it animates as it starts. That only reads the scene, which nothing
-        // else uses yet.
+        // The intro would otherwise compile what it animates as it starts. That only reads the template, which
+        // nothing else uses yet.
         var intro = Task.Run(() =>
         {
-            foreach (var player in startupScene.GetComponentsInChildren<ClipPlayer>(includeInactive: true))
+            foreach (var player in template.GetComponentsInChildren<ClipPlayer>(includeInactive: true))
                 player.Prepare();
         });
 
@@ -92,12 +77,7 @@ internal static class Game
         world.Device = world.Device with { UniqueIdentifier = deviceId.GetAwaiter().GetResult() };
         var phone = DesktopPhone.Attach(options.Headless);
         intro.GetAwaiter().GetResult();
-
-        // The scene's first components ask for the size of the screen.
-        if (screen.GetAwaiter().GetResult() is { } facts)
-            world.Device = facts.AddTo(world.Device);
-        startupScene.Clone();
-        return (world, phone);
+        return (world, phone, template.CloneInactive(), template.ActiveSelf);
     }
 
     private static void RunFrames(World world, GameWindow? window, StopSignals signals)

@@ -21,12 +21,8 @@ internal sealed unsafe partial class GameWindow : IDisposable
     private int sleepTimeout = Screen.SystemSleep;
 
     /// <param name="size">In pixels; null for the default size, scaled as the desktop scales its windows.</param>
-    /// <param name="opened">
-    /// Told what the window shows of the screen as soon as the window exists, before its renderer is made, which is
-    /// slow.
-    /// </param>
     /// <exception cref="StartException">There is no display, or nothing can draw on it.</exception>
-    public GameWindow(PixelSize? size, Action<ScreenFacts>? opened = null)
+    public GameWindow(PixelSize? size)
     {
         StartVideo();
 
@@ -47,6 +43,8 @@ internal sealed unsafe partial class GameWindow : IDisposable
         if (window is null)
             throw new StartException($"The window could not be opened: {SDL_GetError()}. Try --headless.");
 
+        Painter = new Painter(window);
+
         // The desktop's density need not be the window's.
         if (size is { } pixels && SDL_GetWindowPixelDensity(window) is var actual && actual > 0 && actual != density)
         {
@@ -54,9 +52,6 @@ internal sealed unsafe partial class GameWindow : IDisposable
             SDL_SetWindowSize(window, points.Width, points.Height);
             SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
         }
-
-        opened?.Invoke(ScreenFacts);
-        Painter = new Painter(window);
 
         // Shown only now, because choosing a renderer may replace the system's window by another.
         SDL_ShowWindow(window);
@@ -79,11 +74,13 @@ internal sealed unsafe partial class GameWindow : IDisposable
 
     private Letterbox Picture => Letterbox.Fit(new PixelSize(Screen.Width, Screen.Height), SizeInPixels);
 
-    /// <summary>What the window shows of the screen now.</summary>
-    public ScreenFacts ScreenFacts => new(SizeInPixels, PlainDpi * SDL_GetWindowDisplayScale(window));
-
     /// <summary>Adds the facts about the screen and the graphics.</summary>
-    public DeviceProfile Describe(DeviceProfile device) => Painter.Describe(ScreenFacts.AddTo(device));
+    public DeviceProfile Describe(DeviceProfile device) => Painter.Describe(device) with
+    {
+        ScreenWidth = SizeInPixels.Width,
+        ScreenHeight = SizeInPixels.Height,
+        ScreenDpi = PlainDpi * SDL_GetWindowDisplayScale(window),
+    };
 
     /// <summary>Shows the world as it is now. A picture that is the same as the last is not painted again.</summary>
     public void Show()

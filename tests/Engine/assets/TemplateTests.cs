@@ -105,6 +105,20 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public async Task A_copy_made_inactive_on_another_thread_is_created_only_once_it_is_activated()
+    {
+        var template = Template.Parse("""{ "components": { "Gadget": { "Tint": "#ff0000" } } }""");
+
+        var copy = await Task.Run(() => template.Root.CloneInactive());
+        var gadget = copy.GetComponent<Gadget>()!;
+        var before = (copy.ActiveSelf, gadget.Tint, gadget.TintAtCreation);
+        copy.SetActive(true);
+
+        Assert.Equal((false, Color.Red, default), before);
+        Assert.Equal((true, Color.Red), (copy.ActiveInHierarchy, gadget.TintAtCreation));
+    }
+
+    [Fact]
     public void Loading_with_the_pictures_aside_gives_the_same_tree_and_the_same_errors()
     {
         WriteBuiltIn("art/Dot.png", Pictures.Make(2, 1, (x, _) => x == 0 ? Color.Red : Color.Blue).EncodeToPng());

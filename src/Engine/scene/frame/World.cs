@@ -31,8 +31,7 @@ public sealed class World : IDisposable
     public static World Current => current ?? throw new InvalidOperationException("No world has been created.");
 
     /// <summary>
-    /// The program may complete it with what only its window can tell: the screen before the first scene is made,
-    /// the rest before the first frame.
+    /// The program may complete it, with what only its window can tell, until the first scene is made.
     /// </summary>
     public DeviceProfile Device { get; set; }
 

@@ -6,7 +6,16 @@ public sealed partial class SceneObject
     /// Copies the tree with its <see cref="AuthoredAttribute"/> values into the world, keeping its local placement.
     /// References into the tree point at the copy, and every value is set before the first creation callback runs.
     /// </summary>
-    public SceneObject Clone(Transform? parent = null)
+    public SceneObject Clone(Transform? parent = null) => Copy(parent, inactive: false);
+
+    /// <summary>
+    /// Like <see cref="Clone"/>, but the copy is left inactive whatever the original is, so that none of its
+    /// components is created before it is activated. Such a copy may be made on any thread while nothing else uses the
+    /// world.
+    /// </summary>
+    public SceneObject CloneInactive() => Copy(parent: null, inactive: true);
+
+    private SceneObject Copy(Transform? parent, bool inactive)
     {
         ThrowIfDestroyed();
         if (parent is not null && parent.SceneObject.IsTemplate)
@@ -15,6 +24,7 @@ public sealed partial class SceneObject
         // The copy stays outside the world until it is complete, so that nothing runs on half-set values.
         var copies = new Dictionary<EngineObject, EngineObject>();
         var clone = CopyTree(copies);
+        clone.ActiveSelf &= !inactive;
         foreach (var (original, copy) in copies)
         {
             if (original is Component)
