@@ -12,7 +12,9 @@ internal static class EdgeColors
 {
     private const uint ColorBits = 0x00FFFFFF;
 
-    /// <summary>A large picture is shared out among threads in bands of this many rows.</summary>
+    /// <summary>A picture of this many pixels or more is shared out among threads, in bands of rows.</summary>
+    private const int SharedPixels = 1 << 20;
+
     private const int BandRows = 64;
 
     /// <summary>
@@ -20,8 +22,9 @@ internal static class EdgeColors
     /// </summary>
     public static unsafe void Spread(Span<Color32> colors, int width)
     {
+        // Sharing allocates, which the small changes of a running game, such as new glyphs, should not.
         var rows = colors.Length / width;
-        if (rows < 2 * BandRows)
+        if (colors.Length < SharedPixels || rows < 2 * BandRows)
         {
             SpreadRows(MemoryMarshal.Cast<Color32, uint>(colors), width, 0, rows);
             return;

@@ -18,7 +18,7 @@ public sealed class WindowPartsTests
     public void A_tall_picture_shared_out_among_threads_spreads_across_the_seams_of_its_bands()
     {
         // Bands are 64 rows high: these shapes sit on the last row of one and the first of the next.
-        var picture = Pictures.Make(3, 200, (x, y) => x == 1 && y is 63 or 128 ? Color.Yellow : Color.Clear);
+        var picture = Pictures.Make(8192, 200, (x, y) => x == 1 && y is 63 or 128 ? Color.Yellow : Color.Clear);
 
         EdgeColors.Spread(picture.Colors, picture.Width);
 
@@ -27,8 +27,8 @@ public sealed class WindowPartsTests
         for (var y = 0; y < picture.Height; y++)
         {
             Color32 middle = y is 63 or 128 ? Color.Yellow : rim;
-            Color32[] expected = rims.Contains(y) ? [rim, middle, rim] : [default, default, default];
-            Assert.Equal(expected, picture.Colors.Slice(y * 3, 3).ToArray());
+            Color32[] expected = rims.Contains(y) ? [rim, middle, rim, default] : [default, default, default, default];
+            Assert.Equal(expected, picture.Colors.Slice(y * picture.Width, 4).ToArray());
         }
     }
 
