@@ -97,24 +97,10 @@ internal sealed unsafe class Painter : IDisposable
         corner[0] = new SDL_Vertex { position = new SDL_FPoint { x = 0, y = 0 } };
         corner[1] = new SDL_Vertex { position = new SDL_FPoint { x = 1, y = 0 }, tex_coord = new SDL_FPoint { x = 1 } };
         corner[2] = new SDL_Vertex { position = new SDL_FPoint { x = 0, y = 1 }, tex_coord = new SDL_FPoint { y = 1 } };
-        var clip = new SDL_Rect { w = 1, h = 1 };
-        var edges = EdgesOf(repeats: false);
-        SDL_SetRenderClipRect(Renderer, &clip);
-        SDL_SetRenderTextureAddressMode(Renderer, edges, edges);
-        if (texture is null)
-            SDL_SetRenderDrawBlendMode(Renderer, ToSdl(blend));
-        else
-            SDL_SetTextureBlendMode(texture, ToSdl(blend));
+        SetUp(texture, new SDL_Rect { w = 1, h = 1 }, repeats: false, blend);
         SDL_RenderGeometry(Renderer, texture, corner, 3, null, 0);
         SDL_SetRenderClipRect(Renderer, null);
         SDL_FlushRenderer(Renderer);
-
-        if (rehearsed == Rehearsals.Length && rehearsalTexture is not null)
-        {
-            SDL_DestroyTexture(rehearsalTexture);
-            rehearsalTexture = null;
-        }
-
         return rehearsed < Rehearsals.Length;
     }
 
@@ -157,16 +143,20 @@ internal sealed unsafe class Painter : IDisposable
     private SDL_Texture* Apply(in DrawState state)
     {
         var texture = textures.Get(state.Texture);
-        var clip = ToSdl(state.Clip);
-        var edges = EdgesOf(state.Repeats);
-
         SDL_SetRenderTarget(Renderer, textures.Get(state.Target));
+        SetUp(texture, ToSdl(state.Clip), state.Repeats, state.Blend);
+        return texture;
+    }
+
+    /// <summary>Sets the clipping, the edges and the blending of the next batch, whose texture may be null.</summary>
+    private void SetUp(SDL_Texture* texture, SDL_Rect clip, bool repeats, BlendMode blend)
+    {
+        var edges = EdgesOf(repeats);
         SDL_SetRenderClipRect(Renderer, &clip);
         SDL_SetRenderTextureAddressMode(Renderer, edges, edges);
         if (texture is null)
-            SDL_SetRenderDrawBlendMode(Renderer, ToSdl(state.Blend));
+            SDL_SetRenderDrawBlendMode(Renderer, ToSdl(blend));
         else
-            SDL_SetTextureBlendMode(texture, ToSdl(state.Blend));
-        return texture;
+            SDL_SetTextureBlendMode(texture, ToSdl(blend));
     }
 }
