@@ -38,7 +38,8 @@ public sealed partial class ResourceManager
     [Bound]
     public static void LoadGameObjectAsyn(int id, RegisterFunc? cb) => TryLoadGameObjectAsyn(id, cb);
 
-    /// <summary>Like <see cref="LoadGameObjectAsyn"/>; false, after the miss has been logged, for an unknown id.</summary>
+    /// <summary>Like <see cref="LoadGameObjectAsyn"/>.</summary>
+    /// <returns>False, after the miss has been logged, for an id that no loaded scene has.</returns>
     internal static bool TryLoadGameObjectAsyn(int id, RegisterFunc? cb)
     {
         if (instance.UpdateBundle.LoadGameObjectAsync(id, Deliver) || instance.OwnerOf(id).LoadResAsync(id, Deliver))

@@ -33,7 +33,6 @@ public partial class BaseView
 
         open_next_view -= Show;
         GameBgmMusic.StopMusic();
-
         RunHook(OnHide);
         if (destroy)
         {
