@@ -118,6 +118,31 @@ public sealed class TimerTests : IDisposable
         Assert.Null(pool.Find(TimerThread.MAX_TMR_EVENT));
     }
 
+    [IsolatedTheory]
+    [InlineData("loop", 4294967295L)]
+    [InlineData("times", 4294967295L)]
+    [InlineData("once", 4294967295L)]
+    [InlineData("once", -1L)]
+    public void A_thread_timer_that_could_not_wait_so_long_is_refused_before_it_takes_anything(string kind, long due)
+    {
+        var pool = TimerThread.instance;
+        pool.Initialize();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+        {
+            if (kind == "loop")
+                pool.SetTimer_Loop(7, (ulong)due, []);
+            else if (kind == "times")
+                pool.SetTimer_NTims(7, (ulong)due, 2, []);
+            else
+                pool.SetTimer_Once(7, due, []);
+        });
+        pool.SetTimer_Once(8, 4294967294L, []);
+
+        Assert.Null(pool.Find(7));
+        Assert.Equal(0u, pool.Find(8)?.tmrIndex);
+    }
+
     private DelegateFunc Call(string name) => () => calls.Add(name);
 
     private void Step(float seconds, int times)
