@@ -81,5 +81,43 @@ public sealed class KernelTests
             ", \"ScreenHight\":720, \"Density\":420.5, \"LoginChannel\":0,\"CpuHardware\":\"-1-0\", ", json);
     }
 
+    [IsolatedFact]
+    public void The_device_JSON_of_the_login_holds_its_sixteen_members_in_order_with_its_own_separators()
+    {
+        using var stage = HostStage.Create(device => device with
+        {
+            OperatingSystem = "Android OS 14",
+            Model = "Pixel 8",
+            ScreenWidth = 1080,
+            ScreenHeight = 2340,
+            ScreenDpi = 480,
+            ProcessorType = "ARM64",
+            ProcessorCount = 8,
+            MemoryMegabytes = 7680,
+            GraphicsDeviceName = "Adreno 740",
+            GraphicsVersion = "OpenGL ES 3.2",
+            UniqueIdentifier = "unique",
+        });
+        var phone = new FakePhone();
+        (phone.Answers["GetSimProvider"], phone.Answers["GetNetworkName"]) = ("Carrier", "WIFI");
+        (phone.Answers["GetDeviceID"], phone.Answers["GetGAID"]) = ("did", "gid");
+        DravSdkGame.Init();
+        Plugins.Init();
+
+        var json = EngineUtils.PhoneInfo2Json();
+
+        Assert.Equal(
+            "{\"SystemSoftware\":\"Android OS 14\", \"SystemHardware\":\"Pixel 8\", \"TelecomOper\":\"Carrier\"," +
+            "\"Network\":\"WIFI\", \"ScreenWidth\":1080, \"ScreenHight\":2340, \"Density\":480, \"LoginChannel\":0," +
+            "\"CpuHardware\":\"ARM64-8-0\", \"Memory\":7680, \"GLRender\":\"Adreno 740\", " +
+            "\"GLVersion\":\"OpenGL ES 3.2\", \"DeviceId\":\"unique\", \"RegChannel\":0, \"Did\":\"did\", \"Gid\":\"gid\"}",
+            json);
+        Assert.Equal(
+            ["get channelId error, ", "get regChannelId error, "],
+            stage.Errors.Select(error => error.Replace("<color=#ff0000>LogError: ", "").Replace("</color>", "")));
+        Assert.Contains(stage.Logs, entry => entry.Message == "CarrierWIFI");
+        Assert.Contains(stage.Logs, entry => entry.Message == "channelId:0, regChannelId:0");
+    }
+
     private static string DataFile(string name) => Path.Combine(Application.DataPath, name);
 }
