@@ -19,6 +19,26 @@ public sealed class KernelTests
         Assert.Equal((CanvasScaler.ScaleModes.ScaleWithScreenSize, match), (scaler.ScaleMode, scaler.Match));
     }
 
+    [IsolatedTheory]
+    [InlineData("Korvale.Util.Log('tidied')", "tidied")]
+    [InlineData("error('cannot tidy up')", "cannot tidy up")]
+    public void The_quit_is_logged_once_the_state_has_closed_whatever_the_scripts_did(string onDestroy, string said)
+    {
+        using var stage = HostStage.Create();
+        TestUi.Canvas();
+        var logic = new SceneObject("logic");
+        logic.AddComponent<StartupEntryBase_mono>().Enabled = false;
+        Scripts.Run($"Game = {{ OnDestroy = function() {onDestroy} end }}");
+
+        EngineObject.Destroy(logic);
+        stage.Step();
+
+        var messages = stage.Logs.Select(entry => entry.Message).ToList();
+        Assert.Null(Korvale.LuaManager.GetInstance()?.GetState());
+        Assert.Single(messages, "game quit.");
+        Assert.Contains(messages, message => message.Contains(said));
+    }
+
     [IsolatedFact]
     public void Memory_is_polled_once_a_minute_until_it_was_low_twice()
     {
