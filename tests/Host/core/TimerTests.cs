@@ -50,6 +50,22 @@ public sealed class TimerTests : IDisposable
         Assert.False(DelayCallMgr.GetInstance().Enabled);
     }
 
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_delayed_call_made_during_a_frame_counts_only_the_time_after_that_frame(bool isScaledTime)
+    {
+        var caller = new SceneObject("caller").AddComponent<OneShot>();
+        DelayCallMgr.GetInstance();
+        caller.Action = () => DelayCallMgr.Call(Call("due"), 0.25f, isScaledTime);
+
+        stage.Step(0.125f);
+        stage.Step(0.125f);
+        Assert.Empty(calls);
+        stage.Step(0.125f);
+        Assert.Equal(["due"], calls);
+    }
+
     [IsolatedFact]
     public void Daily_calls_count_the_time_in_the_background_once_and_end_with_a_relogin()
     {
@@ -144,6 +160,19 @@ public sealed class TimerTests : IDisposable
     }
 
     private DelegateFunc Call(string name) => () => calls.Add(name);
+
+    /// <summary>Does something in the next frame, in its own update.</summary>
+    private sealed class OneShot : Component
+    {
+        public Action? Action { get; set; }
+
+        protected override void OnUpdate()
+        {
+            var action = Action;
+            Action = null;
+            action?.Invoke();
+        }
+    }
 
     private void Step(float seconds, int times)
     {
