@@ -39,6 +39,37 @@ public sealed class KernelTests
         Assert.Contains(messages, message => message.Contains(said));
     }
 
+    [IsolatedTheory]
+    [InlineData(true, "FaceBookSetLogUserID ApiGetLaunchOptionsUrl")]
+    [InlineData(false, "FaceBookSetLogUserID")]
+    public void The_registry_hears_a_first_login_itself_first_and_takes_launch_links_only_after_the_Apple_sign_in(
+        bool hasSdkObject, string javaCalls)
+    {
+        using var stage = HostStage.Create();
+        var phone = new FakePhone();
+        Plugins.Init();
+        DravSdkGame.Init();
+        if (!hasSdkObject)
+            EngineObject.Destroy(SceneObject.Find("SDKObj"));
+        stage.Step();
+        Scripts.Run("PlayerManager = { SetUid = print, SetGender = print, SetOuterId = print }");
+        var gui = new SceneObject().AddComponent<GUIManagerImpl_mono>();
+
+        var error = Record.Exception(() => GameKernalObjects.Init(gui));
+        GameKernalObjects.loginMgr.EmitOnLoginOpenid2Succ(new SpObject());
+        GameKernalObjects.loginMgr.EmitOnLoginOpenid2SuccNotRelogin(new SpObject());
+
+        Assert.Equal(hasSdkObject, error is null);
+        Assert.Equal(hasSdkObject, GameKernalObjects.appleSign.Exists());
+        Assert.Same(gui, GameKernalObjects.guiManager);
+        Assert.Equal(
+            javaCalls,
+            string.Join(
+                ' ',
+                phone.Calls.Select(call => call.Method)
+                    .Where(method => method is "FaceBookSetLogUserID" or "ApiGetLaunchOptionsUrl")));
+    }
+
     [IsolatedFact]
     public void Memory_is_polled_once_a_minute_until_it_was_low_twice()
     {
