@@ -41,6 +41,65 @@ public sealed class BootTests : IDisposable
     }
 
     [IsolatedFact]
+    public void The_kernel_starts_a_frame_after_the_resources_and_both_pauses_last_a_tenth_of_a_second_of_game_time()
+    {
+        Time.Scale = 0.5f;
+        var marks = new Dictionary<string, (double Scaled, double Unscaled)>();
+        void Mark(string name) => marks.TryAdd(name, (Time.Scaled, Time.Unscaled));
+        foreach (var name in new[] { GameWorldCommand.SCENELOADING_OVER, GameWorldCommand.DESTROY_LOADINGPANEL })
+        {
+            EventDispatcher.GameWorld.AddEventListener(name, _ =>
+            {
+                Mark(name);
+                return null;
+            });
+        }
+
+        void MarkStart(string message, string stackTrace, LogType type)
+        {
+            if (message.StartsWith("startGame, time: ", StringComparison.Ordinal))
+                Mark("startGame");
+        }
+
+        Log.MessageLogged += MarkStart;
+        game.Launch();
+        game.Until(() => SceneObject.Find("Updating") is not null);
+        Assert.False(GameKernalObjects.logic.Exists());
+        game.Stage.Step(0.002f);
+        Assert.True(GameKernalObjects.logic.Exists());
+
+        game.Until(() =>
+        {
+            if (game.Phone.Analytics.Events.Contains(AnalysisDef.down_update_res))
+                Mark("LoadCommon");
+            return BootGame.ShowsLogin;
+        });
+        Log.MessageLogged -= MarkStart;
+
+        AssertPause(marks["startGame"], marks["LoadCommon"]);
+        AssertPause(marks[GameWorldCommand.SCENELOADING_OVER], marks[GameWorldCommand.DESTROY_LOADINGPANEL]);
+
+        // A frame here is two milliseconds, half of which the game's clock counts.
+        static void AssertPause((double Scaled, double Unscaled) start, (double Scaled, double Unscaled) end)
+        {
+            Assert.InRange(end.Scaled - start.Scaled, 0.1 - 1e-4, 0.1 + 0.001 + 1e-4);
+            Assert.Equal(2 * (end.Scaled - start.Scaled), end.Unscaled - start.Unscaled, 1e-4);
+        }
+    }
+
+    [IsolatedFact]
+    public void An_intro_that_is_over_before_the_scripts_are_ready_lets_the_update_check_start_at_once()
+    {
+        game.Launch();
+
+        // Frames so long that the intro ends in the first of them.
+        game.Stage.StepUntil(() => Korvale.LuaManager.instance is not null, frameSeconds: 0.5f);
+
+        Assert.True(CGPlayer.IsDown);
+        Assert.NotNull(SceneObject.Find("Updater"));
+    }
+
+    [IsolatedFact]
     public void The_update_check_waits_for_the_intro_and_a_resume_restores_the_screen_settings()
     {
         game.Launch();

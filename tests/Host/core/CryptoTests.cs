@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using System.Xml.Linq;
 
 namespace Vellaquin.Host.Tests;
 
@@ -46,6 +47,31 @@ public sealed class CryptoTests
         Assert.ThrowsAny<CryptographicException>(() => CryptoUtil.AESDecrypt(enciphered[..15], key));
         Assert.Throws<ArgumentException>(() => CryptoUtil.AESDecrypt([], key));
         Assert.Throws<ArgumentException>(() => CryptoUtil.AESDecrypt(enciphered, ""));
+    }
+
+    [IsolatedTheory]
+    [InlineData("decipher", 0, "", "nothing to decipher")]
+    [InlineData("decipher", 16, "", "no key")]
+    [InlineData("decipher", 16, null, "no key")]
+    [InlineData("encipher", 0, "", "nothing to encipher")]
+    [InlineData("encipher", 16, null, "no key")]
+    public void Empty_content_or_an_empty_key_is_refused_with_its_own_text_before_any_key_is_made(
+        string direction, int length, string? key, string expected)
+    {
+        using var stage = HostStage.Create();
+        I18NReposite.instance.init(
+            XElement.Parse("""
+                <strings><s key="13529" value="nothing to encipher" /><s key="13530" value="no key" />
+                <s key="13531" value="nothing to decipher" /></strings>
+                """),
+            new XElement("tips"));
+        var content = new byte[length];
+
+        var error = Assert.Throws<ArgumentException>(() => direction == "decipher"
+            ? CryptoUtil.AESDecrypt(content, key)
+            : CryptoUtil.AESEncrypt(content, key));
+
+        Assert.Equal(expected, error.Message);
     }
 
     [Fact]

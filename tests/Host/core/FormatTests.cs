@@ -72,6 +72,7 @@ public sealed class FormatTests
     [InlineData("a byte after the tree")]
     [InlineData("a kind that does not exist")]
     [InlineData("a tree cut short")]
+    [InlineData("bytes cut short")]
     public void A_file_whose_digest_matches_but_whose_tree_does_not_read_is_an_error(string forgery)
     {
         var stored = SpObjectFile.Encode(new SpObject(SpObject.ArgType.Table, "n", 5, "s", "text"));
@@ -80,6 +81,7 @@ public sealed class FormatTests
         {
             "a byte after the tree" => [.. body, 0],
             "a kind that does not exist" => [.. body[..5], 99, .. body[6..]],
+            "bytes cut short" => SpObjectFile.Encode(new SpObject(new byte[] { 1, 2, 3, 4 }))[..^(MD5.HashSizeInBytes + 1)],
             _ => body[..^1],
         };
 

@@ -22,6 +22,17 @@ public sealed class JsonTests
     public void Only_an_integer_member_reads_as_one(string member, bool isInteger, int expected) => Assert.Equal(
         (isInteger, expected), (JsonUtil.TryInt(JsonElement.Parse($$"""{"n":{{member}}}"""), "n", out var n), n));
 
+    [Theory]
+    [InlineData(" FALSE ", true, false)]
+    [InlineData("-7", false, true)]
+    [InlineData("0", true, false)]
+    [InlineData("4294967296", true, true)]
+    [InlineData("4294967296", false, false)]
+    [InlineData("yes", true, true)]
+    public void A_flag_is_a_word_or_a_32_bit_integer_and_anything_else_gives_the_default(
+        string text, bool defaultValue, bool expected) =>
+        Assert.Equal(expected, JsonObjectParser.parseBoolean(text, defaultValue));
+
     [Fact]
     public void The_tree_answers_with_the_default_for_what_is_absent_or_of_another_form()
     {

@@ -19,6 +19,57 @@ public sealed class KernelTests
         Assert.Equal((CanvasScaler.ScaleModes.ScaleWithScreenSize, match), (scaler.ScaleMode, scaler.Match));
     }
 
+    [IsolatedTheory]
+    [InlineData("Korvale.Util.Log('tidied')", "tidied")]
+    [InlineData("error('cannot tidy up')", "cannot tidy up")]
+    public void The_quit_is_logged_once_the_state_has_closed_whatever_the_scripts_did(string onDestroy, string said)
+    {
+        using var stage = HostStage.Create();
+        TestUi.Canvas();
+        var logic = new SceneObject("logic");
+        logic.AddComponent<StartupEntryBase_mono>().Enabled = false;
+        Scripts.Run($"Game = {{ OnDestroy = function() {onDestroy} end }}");
+
+        EngineObject.Destroy(logic);
+        stage.Step();
+
+        var messages = stage.Logs.Select(entry => entry.Message).ToList();
+        Assert.Null(Korvale.LuaManager.GetInstance()?.GetState());
+        Assert.Single(messages, "game quit.");
+        Assert.Contains(messages, message => message.Contains(said));
+    }
+
+    [IsolatedTheory]
+    [InlineData(true, "FaceBookSetLogUserID ApiGetLaunchOptionsUrl")]
+    [InlineData(false, "FaceBookSetLogUserID")]
+    public void The_registry_hears_a_first_login_itself_first_and_takes_launch_links_only_after_the_Apple_sign_in(
+        bool hasSdkObject, string javaCalls)
+    {
+        using var stage = HostStage.Create();
+        var phone = new FakePhone();
+        Plugins.Init();
+        DravSdkGame.Init();
+        if (!hasSdkObject)
+            EngineObject.Destroy(SceneObject.Find("SDKObj"));
+        stage.Step();
+        Scripts.Run("PlayerManager = { SetUid = print, SetGender = print, SetOuterId = print }");
+        var gui = new SceneObject().AddComponent<GUIManagerImpl_mono>();
+
+        var error = Record.Exception(() => GameKernalObjects.Init(gui));
+        GameKernalObjects.loginMgr.EmitOnLoginOpenid2Succ(new SpObject());
+        GameKernalObjects.loginMgr.EmitOnLoginOpenid2SuccNotRelogin(new SpObject());
+
+        Assert.Equal(hasSdkObject, error is null);
+        Assert.Equal(hasSdkObject, GameKernalObjects.appleSign.Exists());
+        Assert.Same(gui, GameKernalObjects.guiManager);
+        Assert.Equal(
+            javaCalls,
+            string.Join(
+                ' ',
+                phone.Calls.Select(call => call.Method)
+                    .Where(method => method is "FaceBookSetLogUserID" or "ApiGetLaunchOptionsUrl")));
+    }
+
     [IsolatedFact]
     public void Memory_is_polled_once_a_minute_until_it_was_low_twice()
     {
@@ -79,6 +130,44 @@ public sealed class KernelTests
         Assert.Contains("\"TelecomOper\":\"移动\",\"Network\":", json);
         Assert.Contains(
             ", \"ScreenHight\":720, \"Density\":420.5, \"LoginChannel\":0,\"CpuHardware\":\"-1-0\", ", json);
+    }
+
+    [IsolatedFact]
+    public void The_device_JSON_of_the_login_holds_its_sixteen_members_in_order_with_its_own_separators()
+    {
+        using var stage = HostStage.Create(device => device with
+        {
+            OperatingSystem = "Android OS 14",
+            Model = "Pixel 8",
+            ScreenWidth = 1080,
+            ScreenHeight = 2340,
+            ScreenDpi = 480,
+            ProcessorType = "ARM64",
+            ProcessorCount = 8,
+            MemoryMegabytes = 7680,
+            GraphicsDeviceName = "Adreno 740",
+            GraphicsVersion = "OpenGL ES 3.2",
+            UniqueIdentifier = "unique",
+        });
+        var phone = new FakePhone();
+        (phone.Answers["GetSimProvider"], phone.Answers["GetNetworkName"]) = ("Carrier", "WIFI");
+        (phone.Answers["GetDeviceID"], phone.Answers["GetGAID"]) = ("did", "gid");
+        DravSdkGame.Init();
+        Plugins.Init();
+
+        var json = EngineUtils.PhoneInfo2Json();
+
+        Assert.Equal(
+            "{\"SystemSoftware\":\"Android OS 14\", \"SystemHardware\":\"Pixel 8\", \"TelecomOper\":\"Carrier\"," +
+            "\"Network\":\"WIFI\", \"ScreenWidth\":1080, \"ScreenHight\":2340, \"Density\":480, \"LoginChannel\":0," +
+            "\"CpuHardware\":\"ARM64-8-0\", \"Memory\":7680, \"GLRender\":\"Adreno 740\", " +
+            "\"GLVersion\":\"OpenGL ES 3.2\", \"DeviceId\":\"unique\", \"RegChannel\":0, \"Did\":\"did\", \"Gid\":\"gid\"}",
+            json);
+        Assert.Equal(
+            ["get channelId error, ", "get regChannelId error, "],
+            stage.Errors.Select(error => error.Replace("<color=#ff0000>LogError: ", "").Replace("</color>", "")));
+        Assert.Contains(stage.Logs, entry => entry.Message == "CarrierWIFI");
+        Assert.Contains(stage.Logs, entry => entry.Message == "channelId:0, regChannelId:0");
     }
 
     private static string DataFile(string name) => Path.Combine(Application.DataPath, name);

@@ -30,14 +30,31 @@ public sealed class LightBehaviourTests
     }
 
     [IsolatedTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_behaviour_begins_once_and_runs_only_while_it_is_enabled(bool startsEarly)
+    [InlineData(false, "create enabled", "begin tick late")]
+    [InlineData(true, "create enabled begin", "tick late")]
+    public void An_early_start_begins_a_behaviour_once_with_the_next_start_even_on_a_host_that_does_not_run(
+        bool startsEarly, string whileIdle, string onceRunning)
     {
         using var stage = new Stage();
         var host = MonoBhvSimGameObject.GetOrAdd(new SceneObject());
-        var behaviour = host.AddMonoBhvSim(new Recorder(calls), startsEarly)!;
-        Assert.Null(host.AddMonoBhvSim(behaviour, startsEarly));
+        host.SetActive(false);
+        host.AddMonoBhvSim(new Recorder(calls), startsEarly);
+
+        stage.Step();
+        Assert.Equal(whileIdle, string.Join(' ', calls));
+        calls.Clear();
+        host.SetActive(true);
+        stage.Step();
+        Assert.Equal(onceRunning, string.Join(' ', calls));
+    }
+
+    [IsolatedFact]
+    public void A_behaviour_begins_once_and_runs_only_while_it_is_enabled()
+    {
+        using var stage = new Stage();
+        var host = MonoBhvSimGameObject.GetOrAdd(new SceneObject());
+        var behaviour = host.AddMonoBhvSim(new Recorder(calls), false)!;
+        Assert.Null(host.AddMonoBhvSim(behaviour, false));
         behaviour.Invoke(() => calls.Add("due"), 2);
 
         stage.Step(1);

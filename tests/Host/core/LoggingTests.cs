@@ -42,24 +42,43 @@ public sealed class LoggingTests
     }
 
     [IsolatedFact]
-    public void While_the_file_cannot_be_written_nothing_is_raised_and_only_the_newest_text_waits()
+    public void While_the_file_cannot_be_written_nothing_is_raised_and_the_newest_whole_records_wait()
     {
         using var stage = new Stage();
         Logger.instance.InitLogger();
         File.Delete(LogPath);
         File.CreateSymbolicLink(LogPath, "/dev/full");
 
+        // Each record begins with a character of two halves, which a cut between them would leave half of.
         foreach (var letter in "abc")
-            GameLogger.Log(new string(letter, Logger.MaxWaitingChars / 2));
+            GameLogger.Log("😀" + new string(letter, Logger.MaxWaitingChars / 2));
         File.Delete(LogPath);
         File.WriteAllText(LogPath, "");
         Logger.instance.Flush();
+        GameLogger.Log("d");
 
-        var text = File.ReadAllText(LogPath);
-        Assert.Equal(Logger.MaxWaitingChars, text.Length);
-        Assert.DoesNotContain('a', text);
-        Assert.EndsWith("c\n\n", text);
+        Assert.Equal(
+            $"01-01 12:00:00  2 {Logger.DroppedLine}\n\n" +
+            $"01-01 12:00:00  😀{new string('c', Logger.MaxWaitingChars / 2)}\n\n01-01 12:00:00  d\n\n",
+            File.ReadAllText(LogPath));
         Assert.Empty(stage.Errors);
+    }
+
+    [IsolatedFact]
+    public void Entries_logged_while_the_clock_cannot_be_read_are_counted_in_the_next_record()
+    {
+        StoppingClock? clock = null;
+        using var stage = new Stage(device => device with { Clock = clock = new StoppingClock(device.Clock) });
+        Logger.instance.InitLogger();
+
+        clock!.Stopped = true;
+        GameLogger.Log("lost");
+        GameLogger.LogError("lost too");
+        clock.Stopped = false;
+        GameLogger.Log("after");
+
+        var records = File.ReadAllText(LogPath).Split("\n\n", StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal([$"01-01 12:00:00  2 {Logger.DroppedLine}", "01-01 12:00:00  after"], records[^2..]);
     }
 
     [IsolatedTheory]
@@ -93,6 +112,30 @@ public sealed class LoggingTests
     }
 
     [IsolatedFact]
+    public void A_tree_too_deep_or_too_large_is_cut_with_a_marker_and_logs_without_an_error()
+    {
+        using var stage = new Stage();
+        var deep = SpObject.CreateArrayWithCount(1);
+        var chain = deep;
+        for (var depth = 0; depth < 300; depth++)
+            chain.Append(chain = SpObject.CreateArrayWithCount(1));
+        var twice = SpObject.CreateArrayWithCount(2);
+        twice.Append(twice);
+        twice.Append(twice);
+
+        var lines = Util.DumpObject(deep, 0, null).ToString().Split('\n');
+        Util.DumpObjectWithMsg("deep", deep);
+        Util.DumpObjectWithMsg("twice", twice);
+
+        Assert.Equal((257, new string('\t', 257) + Util.TooDeep), (lines.Length - 2, lines[^2]));
+        Assert.Equal(2, stage.Logs.Count);
+        Assert.StartsWith("deep<array>\n", stage.Logs[0].Message);
+        Assert.StartsWith("twice<array>\n", stage.Logs[1].Message);
+        Assert.EndsWith(Util.TooLong + "\n", stage.Logs[1].Message);
+        Assert.InRange(stage.Logs[1].Message.Length, Logger.MaxWaitingChars, Logger.MaxWaitingChars + 1000);
+    }
+
+    [IsolatedFact]
     public void A_stream_dumps_sixteen_bytes_to_the_line()
     {
         using var stage = new Stage();
@@ -104,5 +147,16 @@ public sealed class LoggingTests
 
         Assert.Equal(
             "00 01 02 03 04 05 06 07 - 08 09 0A 0B 0C 0D 0E 0F \n10 11 12 13 14 15 16 17 \n", stage.Logs[0].Message);
+    }
+
+    /// <summary>The stage's clock, which can be made to fail as it does once the world is gone.</summary>
+    private sealed class StoppingClock(TimeProvider inner) : TimeProvider
+    {
+        public bool Stopped { get; set; }
+
+        public override TimeZoneInfo LocalTimeZone => inner.LocalTimeZone;
+
+        public override DateTimeOffset GetUtcNow() =>
+            Stopped ? throw new InvalidOperationException("No world has been created.") : inner.GetUtcNow();
     }
 }

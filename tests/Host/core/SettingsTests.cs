@@ -41,14 +41,41 @@ public sealed class SettingsTests : IDisposable
 
     [IsolatedTheory]
     [InlineData("{}")]
-    [InlineData("[broken")]
-    [InlineData("""[{"x":1,"x":2}]""")]
-    public void A_list_setting_that_is_no_list_is_cleared(string stored)
+    [InlineData("none")]
+    public void A_list_setting_that_does_not_begin_like_a_list_is_cleared(string stored)
     {
         GData.Set(GDataType.Notice, stored);
 
         Assert.Equal("none", GData.GetJsonData(GDataType.Notice, "x", "none"));
         Assert.Equal("[]", GData.Get(GDataType.Notice, ""));
+    }
+
+    [IsolatedFact]
+    public void A_list_setting_that_begins_like_a_list_but_does_not_read_is_kept()
+    {
+        const string Broken = """[{"xApple":"kept"},""";
+        GData.Set(GDataType.Notice, Broken);
+        GameDef.gamePlatform = GPlatform_E.Apple;
+
+        Assert.Equal("none", GData.GetJsonData(GDataType.Notice, "x", "none"));
+        Assert.Throws<InvalidDataException>(() => GData.SetJsonData(GDataType.Notice, "x", "new"));
+
+        Assert.Equal(Broken, GData.Get(GDataType.Notice, ""));
+        Assert.Contains("Notice", Assert.Single(stage.Errors));
+    }
+
+    [IsolatedFact]
+    public void A_member_named_twice_takes_its_later_value_and_the_other_platforms_keep_theirs()
+    {
+        GData.Set(GDataType.Notice, """[{"xFacebook":"1","yFacebook":"y","xFacebook":"2"},{"xApple":"a"}]""");
+        GameDef.gamePlatform = GPlatform_E.Facebook;
+
+        Assert.Equal("2", GData.GetJsonData(GDataType.Notice, "x", "none"));
+        GData.SetJsonData(GDataType.Notice, "x", "3");
+
+        Assert.Equal("""[{"xFacebook":"3","yFacebook":"y"},{"xApple":"a"}]""", GData.Get(GDataType.Notice, ""));
+        GameDef.gamePlatform = GPlatform_E.Apple;
+        Assert.Equal("a", GData.GetJsonData(GDataType.Notice, "x", "none"));
     }
 
     [IsolatedFact]

@@ -50,6 +50,22 @@ public sealed class TimerTests : IDisposable
         Assert.False(DelayCallMgr.GetInstance().Enabled);
     }
 
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_delayed_call_made_during_a_frame_counts_only_the_time_after_that_frame(bool isScaledTime)
+    {
+        var caller = new SceneObject("caller").AddComponent<OneShot>();
+        DelayCallMgr.GetInstance();
+        caller.Action = () => DelayCallMgr.Call(Call("due"), 0.25f, isScaledTime);
+
+        stage.Step(0.125f);
+        stage.Step(0.125f);
+        Assert.Empty(calls);
+        stage.Step(0.125f);
+        Assert.Equal(["due"], calls);
+    }
+
     [IsolatedFact]
     public void Daily_calls_count_the_time_in_the_background_once_and_end_with_a_relogin()
     {
@@ -118,7 +134,45 @@ public sealed class TimerTests : IDisposable
         Assert.Null(pool.Find(TimerThread.MAX_TMR_EVENT));
     }
 
+    [IsolatedTheory]
+    [InlineData("loop", 4294967295L)]
+    [InlineData("times", 4294967295L)]
+    [InlineData("once", 4294967295L)]
+    [InlineData("once", -1L)]
+    public void A_thread_timer_that_could_not_wait_so_long_is_refused_before_it_takes_anything(string kind, long due)
+    {
+        var pool = TimerThread.instance;
+        pool.Initialize();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+        {
+            if (kind == "loop")
+                pool.SetTimer_Loop(7, (ulong)due, []);
+            else if (kind == "times")
+                pool.SetTimer_NTims(7, (ulong)due, 2, []);
+            else
+                pool.SetTimer_Once(7, due, []);
+        });
+        pool.SetTimer_Once(8, 4294967294L, []);
+
+        Assert.Null(pool.Find(7));
+        Assert.Equal(0u, pool.Find(8)?.tmrIndex);
+    }
+
     private DelegateFunc Call(string name) => () => calls.Add(name);
+
+    /// <summary>Does something in the next frame, in its own update.</summary>
+    private sealed class OneShot : Component
+    {
+        public Action? Action { get; set; }
+
+        protected override void OnUpdate()
+        {
+            var action = Action;
+            Action = null;
+            action?.Invoke();
+        }
+    }
 
     private void Step(float seconds, int times)
     {

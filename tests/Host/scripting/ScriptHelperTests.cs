@@ -103,7 +103,7 @@ public sealed class ScriptHelperTests : IDisposable
     public void A_message_value_that_contains_itself_cannot_end_the_process() => Scripts.Run("""
         local loop = SpObject.New()
         loop:Append(loop)
-        assert(not pcall(HostUtil.DumpObject, loop))
+        assert(pcall(HostUtil.DumpObject, loop))
         assert(not pcall(Sproto.ToTable, loop))
         assert(not pcall(HostUtil.WriteSpObjToFile, Engine.Application.DataPath .. "/loop", loop))
         """);

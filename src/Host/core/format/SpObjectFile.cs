@@ -150,7 +150,7 @@ internal static class SpObjectFile
             Tag.Double => reader.ReadDouble(),
             Tag.Single => reader.ReadSingle(),
             Tag.Text => reader.ReadString(),
-            Tag.Bytes => reader.ReadBytes(ReadCount(reader)),
+            Tag.Bytes => ReadBytes(reader),
             Tag.List => Enumerable.Range(0, ReadCount(reader)).Select(_ => ReadNode(reader, depth + 1)).ToList(),
             Tag.OpenTable => ReadMembers(reader, depth),
             Tag.FixedTable => WithFixedKeys(ReadMembers(reader, depth)),
@@ -159,8 +159,19 @@ internal static class SpObjectFile
         return new SpObject(value, kind);
     }
 
+    /// <summary>Reads a count of items, each of which takes at least one of the bytes that remain.</summary>
     private static int ReadCount(BinaryReader reader) =>
-        reader.ReadInt32() is >= 0 and var count && count <= reader.BaseStream.Length ? count : throw Damaged();
+        reader.ReadInt32() is >= 0 and var count && count <= reader.BaseStream.Length - reader.BaseStream.Position
+            ? count
+            : throw Damaged();
+
+    private static byte[] ReadBytes(BinaryReader reader)
+    {
+        var count = ReadCount(reader);
+
+        // The reader gives fewer bytes, without a word, when the body ends first.
+        return reader.ReadBytes(count) is var bytes && bytes.Length == count ? bytes : throw Damaged();
+    }
 
     private static Dictionary<string, SpObject?> ReadMembers(BinaryReader reader, int depth)
     {

@@ -19,9 +19,17 @@ public static class JsonObjectParser
 
     public static double parseDouble(object? obj, double defaultValue) => ParseNumber(obj, defaultValue);
 
-    /// <summary>Takes "true" and "false" in any case, and integers, of which all but 0 are true.</summary>
-    public static bool parseBoolean(object? obj, bool defaultValue) =>
-        bool.TryParse(parseString(obj, null), out var flag) ? flag : parseInt(obj, defaultValue ? 1 : 0) != 0;
+    /// <summary>
+    /// Takes "true" and "false" in any case, and 32-bit integers, of which all but 0 are true. Anything else, a longer
+    /// integer too, gives the default.
+    /// </summary>
+    public static bool parseBoolean(object? obj, bool defaultValue)
+    {
+        var text = parseString(obj, null);
+        if (bool.TryParse(text, out var flag))
+            return flag;
+        return int.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number != 0 : defaultValue;
+    }
 
     private static T ParseNumber<T>(object? obj, T defaultValue)
         where T : INumberBase<T>

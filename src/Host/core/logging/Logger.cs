@@ -9,7 +9,10 @@ public sealed class Logger
     /// <summary>The size, in bytes, above which the log of earlier runs is started afresh.</summary>
     public const int MaxFileSize_1 = 5 * 1024 * 1024;
 
-    /// <summary>How many characters may wait while the file cannot be written. The oldest go first.</summary>
+    /// <summary>
+    /// How many characters may wait while the file cannot be written. The oldest whole records go first, but the
+    /// newest stays, however long.
+    /// </summary>
     internal const int MaxWaitingChars = 1024 * 1024;
 
     private const string FileName = "output_log.txt";
@@ -17,11 +20,16 @@ public sealed class Logger
     private const string RestartLine =
         "###################################################################################################,重启了客户端";
 
+    /// <summary>Follows the number of entries that never reached the file, in the record before the next one.</summary>
+    internal const string DroppedLine = "log entries before this one were dropped.";
+
     private static readonly UTF8Encoding ecode = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly StringBuilder m_logBuilder = new();
+    private readonly Queue<WaitingRecord> m_waiting = new();
     private readonly Lock m_locker = new();
     private string m_fullSavePath = "";
+    private int m_dropped;
 
     private Logger()
     {
@@ -58,11 +66,22 @@ public sealed class Logger
 
         lock (m_locker)
         {
+            DateTimeOffset now;
             try
             {
-                // A thread may still log while the program ends, when there is no clock to ask any more.
-                var now = Time.Provider.GetLocalNow();
-                m_logBuilder.Append(CultureInfo.InvariantCulture, $"{now:MM-dd HH:mm:ss}  {condition}\n{stackTrace}\n");
+                now = Time.Provider.GetLocalNow();
+            }
+            catch (Exception)
+            {
+                // A thread may still log while the program ends, when there is no clock to ask any more. The next
+                // entry that has a time tells how many went.
+                m_dropped++;
+                return;
+            }
+
+            AddRecord(now.ToString("MM-dd HH:mm:ss", CultureInfo.InvariantCulture), $"{condition}\n{stackTrace}\n");
+            try
+            {
                 Flush();
             }
             catch (Exception)
@@ -70,9 +89,6 @@ public sealed class Logger
                 // Whatever keeps the file from being written must not fail the code that logged. Reporting it would
                 // only log another entry; the text waits for the next flush.
             }
-
-            if (m_logBuilder.Length > MaxWaitingChars)
-                m_logBuilder.Remove(0, m_logBuilder.Length - MaxWaitingChars);
         }
     }
 
@@ -88,6 +104,7 @@ public sealed class Logger
 
             File.AppendAllText(m_fullSavePath, m_logBuilder.ToString(), ecode);
             m_logBuilder.Clear();
+            m_waiting.Clear();
         }
     }
 
@@ -103,6 +120,30 @@ public sealed class Logger
         {
             GameLogger.LogError(error);
         }
+    }
+
+    /// <summary>
+    /// Appends one record, after the oldest whole records that would leave too little room for it, and after a line
+    /// that counts every entry dropped before it. The newest record always waits, however long.
+    /// </summary>
+    private void AddRecord(string time, string text)
+    {
+        var record = $"{time}  {text}";
+        var cut = 0;
+        while (m_waiting.Count > 0 && m_logBuilder.Length - cut + record.Length > MaxWaitingChars)
+        {
+            var oldest = m_waiting.Dequeue();
+            cut += oldest.Length;
+            m_dropped += oldest.Entries;
+        }
+
+        m_logBuilder.Remove(0, cut);
+        var start = m_logBuilder.Length;
+        if (m_dropped > 0)
+            m_logBuilder.Append(CultureInfo.InvariantCulture, $"{time}  {m_dropped} {DroppedLine}\n\n");
+        m_logBuilder.Append(record);
+        m_waiting.Enqueue(new WaitingRecord(m_logBuilder.Length - start, 1 + m_dropped));
+        m_dropped = 0;
     }
 
     private void StartFile()
@@ -133,4 +174,7 @@ public sealed class Logger
             old.Delete();
         File.AppendAllBytes(old.FullName, text);
     }
+
+    /// <summary>One record that waits for the file: its length, and the entries it stands for.</summary>
+    private readonly record struct WaitingRecord(int Length, int Entries);
 }

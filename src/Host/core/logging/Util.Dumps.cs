@@ -8,7 +8,14 @@ public static partial class Util
     /// <summary>What the log shows in place of a secret.</summary>
     internal const string Hidden = "<hidden>";
 
+    /// <summary>What a dump shows in place of the levels below <see cref="MaxDumpDepth"/>.</summary>
+    internal const string TooDeep = "<deeper levels are not shown>";
+
+    /// <summary>What a dump shows in place of the values after its first <see cref="MaxDumpChars"/> characters.</summary>
+    internal const string TooLong = "<the rest is not shown>";
+
     private const int MaxDumpDepth = 256;
+    private const int MaxDumpChars = Logger.MaxWaitingChars;
     private const int BytesPerLine = 16;
     private const int BytesPerGroup = 8;
 
@@ -46,11 +53,22 @@ public static partial class Util
     /// <returns>The buffer.</returns>
     public static StringBuilder DumpObject(SpObject? obj, int tab, StringBuilder? str)
     {
-        // A script can put a value into itself.
-        if (tab > MaxDumpDepth)
-            throw new ArgumentException($"A value that is more than {MaxDumpDepth} levels deep cannot be dumped.");
-
         str ??= new StringBuilder();
+
+        // A script can put a value into itself, once or many times over; a log shows the start of such a tree.
+        if (tab > MaxDumpDepth)
+        {
+            AddLine(str, tab, TooDeep);
+            return str;
+        }
+
+        if (str.Length > MaxDumpChars)
+        {
+            if (!EndsWithLine(str, TooLong))
+                AddLine(str, tab, TooLong);
+            return str;
+        }
+
         if (obj is null)
             return str.Append("SpObject obj == null");
 
@@ -115,6 +133,20 @@ public static partial class Util
             else
                 DumpObject(value, tab + 1, str);
         }
+    }
+
+    private static bool EndsWithLine(StringBuilder str, string text)
+    {
+        if (str.Length < text.Length + 1 || str[^1] != '\n')
+            return false;
+
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (str[str.Length - 1 - text.Length + i] != text[i])
+                return false;
+        }
+
+        return true;
     }
 
     private static void AddLine(StringBuilder str, int tab, string? text)

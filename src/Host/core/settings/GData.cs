@@ -29,11 +29,17 @@ public static class GData
     /// <summary>Writes the settings now. They are also written when the application pauses or ends.</summary>
     public static void Save() => Preferences.Save();
 
-    /// <summary>Stores a value for the current login platform in a setting that is a JSON list of objects.</summary>
+    /// <summary>
+    /// Stores a value for the current login platform in a setting that is a JSON list of objects. A setting that is
+    /// no list is taken for an empty one.
+    /// </summary>
+    /// <exception cref="InvalidDataException">
+    /// The setting begins like a list but does not read as one; it is left as it stands.
+    /// </exception>
     public static void SetJsonData(GDataType type, string Key, string? Value)
     {
         var member = MemberName(Key);
-        var list = ReadList(type) ?? [];
+        var list = ReadList(Get(type, EmptyList)) ?? throw Unreadable(type);
         var holders = HoldersOf(member, list).ToList();
         foreach (var holder in holders)
             holder[member] = Value;
@@ -42,13 +48,23 @@ public static class GData
         Set(type, list.ToJsonString());
     }
 
-    /// <summary>Reads what <see cref="SetJsonData"/> stored. A setting that is no list is cleared.</summary>
+    /// <summary>
+    /// Reads what <see cref="SetJsonData"/> stored. A setting that does not begin like a list is cleared; one that
+    /// begins like a list but does not read as one is kept for whoever can mend it.
+    /// </summary>
     [return: NotNullIfNotNull(nameof(defaultValue))]
     public static string? GetJsonData(GDataType type, string Key, string? defaultValue)
     {
-        if (ReadList(type) is not { } list)
+        var text = Get(type, EmptyList);
+        if (!IsList(text))
         {
             ClearJsonData(type);
+            return defaultValue;
+        }
+
+        if (ReadList(text) is not { } list)
+        {
+            GameLogger.LogError(Unreadable(type).Message);
             return defaultValue;
         }
 
@@ -63,20 +79,47 @@ public static class GData
     private static IEnumerable<JsonObjectNode> HoldersOf(string member, JsonArrayNode list) =>
         list.OfType<JsonObjectNode>().Where(item => item.ContainsKey(member));
 
-    private static JsonArrayNode? ReadList(GDataType type)
+    private static bool IsList(string text) => text.Length == 0 || text.StartsWith('[');
+
+    /// <summary>
+    /// The setting as a list: empty for a text that is empty or does not begin like a list, and null for one that
+    /// begins like a list but does not read as one.
+    /// </summary>
+    private static JsonArrayNode? ReadList(string text)
     {
-        var text = Get(type, EmptyList);
         if (!text.StartsWith('['))
-            return text.Length == 0 ? [] : null;
+            return [];
 
         try
         {
-            return JsonNode.Parse(text, null, new JsonDocumentOptions { AllowDuplicateProperties = false })
-                as JsonArrayNode;
+            using var document = JsonDocument.Parse(text);
+            return ToNode(document.RootElement) as JsonArrayNode;
         }
         catch (JsonException)
         {
             return null;
         }
     }
+
+    /// <summary>A copy of a parsed value in which a member named twice keeps its later value, as readers do.</summary>
+    private static JsonNode? ToNode(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var members = new JsonObjectNode();
+                foreach (var member in element.EnumerateObject())
+                    members[member.Name] = ToNode(member.Value);
+                return members;
+            case JsonValueKind.Array:
+                return new JsonArrayNode([.. element.EnumerateArray().Select(ToNode)]);
+            case JsonValueKind.Null:
+                return null;
+            default:
+                return JsonValue.Create(element.Clone());
+        }
+    }
+
+    private static InvalidDataException Unreadable(GDataType type) =>
+        new($"The setting {type} begins like a list but does not read as one, so it is left as it stands.");
 }

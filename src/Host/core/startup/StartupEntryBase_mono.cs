@@ -53,8 +53,15 @@ public class StartupEntryBase_mono : Component
 
     protected override void OnDestroy()
     {
-        Korvale.AppFacade.Instance.Close();
-        GameLogger.Log("game quit.");
+        // The state is closed even when the scripts fail to tidy up, and the log says so before it tells why.
+        try
+        {
+            Korvale.AppFacade.Instance.Close();
+        }
+        finally
+        {
+            GameLogger.Log("game quit.");
+        }
     }
 
     protected virtual StartupParam getStartupParam() => new() { guiMgrType = typeof(GUIManagerImpl_mono) };

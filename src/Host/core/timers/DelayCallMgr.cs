@@ -11,6 +11,9 @@ public sealed class DelayCallMgr : Component
     private readonly MonoBhvSimTimer m_invoke_timer = new();
     private readonly MonoBhvSimTimer m_invoke_timer_unscaled = new();
     private readonly MonoBhvSimTimer m_invoke_timer_dayly = new();
+
+    /// <summary>Calls made in the current frame, which only the next frame begins to count down.</summary>
+    private readonly List<Arrival> m_arriving = [];
     private double? m_pauseTime;
 
     public static DelayCallMgr GetInstance() =>
@@ -31,7 +34,7 @@ public sealed class DelayCallMgr : Component
         }
 
         var manager = Woken();
-        (isScaledTime ? manager.m_invoke_timer : manager.m_invoke_timer_unscaled).Invoke(tag, func, delayTime);
+        manager.Arrive(isScaledTime ? manager.m_invoke_timer : manager.m_invoke_timer_unscaled, tag, func, delayTime);
     }
 
     /// <inheritdoc cref="Call(string, DelegateFunc, float, bool)"/>
@@ -41,8 +44,12 @@ public sealed class DelayCallMgr : Component
     /// <summary>Drops the waiting calls of a tag, but no daily ones.</summary>
     public static void Cancel(string? tag)
     {
-        s_instance?.m_invoke_timer.RemoveAll(tag);
-        s_instance?.m_invoke_timer_unscaled.RemoveAll(tag);
+        if (s_instance is not { } manager)
+            return;
+
+        manager.m_invoke_timer.RemoveAll(tag);
+        manager.m_invoke_timer_unscaled.RemoveAll(tag);
+        manager.m_arriving.RemoveAll(call => call.Queue != manager.m_invoke_timer_dayly && call.Tag == tag);
     }
 
     /// <summary>Drops the waiting calls. Daily ones stand still until the next call is made.</summary>
@@ -51,6 +58,7 @@ public sealed class DelayCallMgr : Component
         var manager = GetInstance();
         manager.m_invoke_timer.Clear();
         manager.m_invoke_timer_unscaled.Clear();
+        manager.m_arriving.RemoveAll(call => call.Queue != manager.m_invoke_timer_dayly);
         manager.Enabled = false;
     }
 
@@ -64,7 +72,8 @@ public sealed class DelayCallMgr : Component
         var wait = new TimeOnly(hour, minute, second).ToTimeSpan() - now.TimeOfDay;
         if (wait <= TimeSpan.Zero)
             wait += TimeSpan.FromDays(1);
-        Woken().m_invoke_timer_dayly.Invoke(tag, func, (int)wait.TotalSeconds);
+        var manager = Woken();
+        manager.Arrive(manager.m_invoke_timer_dayly, tag, func, (int)wait.TotalSeconds);
     }
 
     /// <summary>Does nothing; <see cref="CallDaily"/> makes calls by the clock.</summary>
@@ -76,10 +85,11 @@ public sealed class DelayCallMgr : Component
 
     protected override void OnUpdate()
     {
+        Admit(Time.FrameCount);
         m_invoke_timer.Update(Time.Delta);
         m_invoke_timer_unscaled.Update(Time.UnscaledDelta);
         m_invoke_timer_dayly.Update(Time.UnscaledDelta);
-        if (m_invoke_timer.count + m_invoke_timer_unscaled.count + m_invoke_timer_dayly.count == 0)
+        if (m_invoke_timer.count + m_invoke_timer_unscaled.count + m_invoke_timer_dayly.count + m_arriving.Count == 0)
             Enabled = false;
     }
 
@@ -96,6 +106,7 @@ public sealed class DelayCallMgr : Component
             return;
 
         m_pauseTime = null;
+        Admit(int.MaxValue);
         m_invoke_timer_dayly.Update((float)(Time.Real - pausedAt));
     }
 
@@ -106,5 +117,35 @@ public sealed class DelayCallMgr : Component
         return manager;
     }
 
-    private void OnGameRelogin(GameEventType eventType, object?[] args) => m_invoke_timer_dayly.Clear();
+    private void OnGameRelogin(GameEventType eventType, object?[] args)
+    {
+        m_invoke_timer_dayly.Clear();
+        m_arriving.RemoveAll(call => call.Queue == m_invoke_timer_dayly);
+    }
+
+    /// <summary>
+    /// Holds a call back until the next frame, so that the time of the frame in which it was made, which had passed
+    /// before the call, is not counted for it.
+    /// </summary>
+    private void Arrive(MonoBhvSimTimer queue, string? tag, DelegateFunc func, float seconds) =>
+        m_arriving.Add(new Arrival(queue, tag, func, seconds, Time.FrameCount));
+
+    /// <summary>Queues, in the order they were made, the calls made before the frame <paramref name="frame"/>.</summary>
+    private void Admit(int frame)
+    {
+        var kept = 0;
+        for (var i = 0; i < m_arriving.Count; i++)
+        {
+            var call = m_arriving[i];
+            if (call.Frame < frame)
+                call.Queue.Invoke(call.Tag, call.Func, call.Seconds);
+            else
+                m_arriving[kept++] = call;
+        }
+
+        m_arriving.RemoveRange(kept, m_arriving.Count - kept);
+    }
+
+    private readonly record struct Arrival(
+        MonoBhvSimTimer Queue, string? Tag, DelegateFunc Func, float Seconds, int Frame);
 }

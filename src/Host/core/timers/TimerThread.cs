@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vellaquin.Host;
 
 /// <summary>
@@ -10,6 +12,9 @@ public sealed class TimerThread
     public const string LANG_KEY = nameof(TimerThread);
 
     private const uint ForeverLoopTimes = 999;
+
+    /// <summary>The longest time, in milliseconds, that a thread timer can wait: about 49.7 days.</summary>
+    private const long MaxDueTime = uint.MaxValue - 1L;
 
     private static readonly TimerThread s_instance = new();
 
@@ -36,8 +41,10 @@ public sealed class TimerThread
     }
 
     /// <summary>Starts a timer that repeats for ever, unless the id is taken.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The time is longer than a timer can wait.</exception>
     public void SetTimer_Loop(uint id, ulong dueTime, object?[]? param)
     {
+        CheckDueTime(dueTime);
         lock (poolLock)
         {
             if (!m_timerStoriage.ContainsKey(id))
@@ -48,8 +55,10 @@ public sealed class TimerThread
     /// <summary>
     /// Starts a timer that fires once, or adds a firing to the id's timer unless that repeats for ever.
     /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The time is negative or longer than a timer can wait.</exception>
     public void SetTimer_Once(uint id, long dueTime, object?[]? param)
     {
+        CheckDueTime(dueTime);
         lock (poolLock)
         {
             if (!m_timerStoriage.TryGetValue(id, out var known))
@@ -60,8 +69,10 @@ public sealed class TimerThread
     }
 
     /// <summary>Starts a timer that fires <paramref name="loopTimes"/> times. A known id keeps its count.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The time is longer than a timer can wait.</exception>
     public void SetTimer_NTims(uint id, ulong dueTime, uint loopTimes, object?[]? param)
     {
+        CheckDueTime(dueTime);
         lock (poolLock)
         {
             var fresh = new TagTimer((long)dueTime, loopTimes, isForever: false, param);
@@ -87,6 +98,17 @@ public sealed class TimerThread
     {
         lock (poolLock)
             return m_timerStoriage.TryGetValue(id, out var timer) ? timer : null;
+    }
+
+    /// <summary>Refuses, before anything is recorded, a time that the platform's timer would refuse.</summary>
+    private static void CheckDueTime<T>(T dueTime, [CallerArgumentExpression(nameof(dueTime))] string? name = null)
+        where T : IBinaryInteger<T>
+    {
+        if (T.IsNegative(dueTime) || long.CreateSaturating(dueTime) > MaxDueTime)
+        {
+            throw new ArgumentOutOfRangeException(
+                name, dueTime, $"A timer waits from 0 to {MaxDueTime} milliseconds.");
+        }
     }
 
     /// <summary>Records a timer and starts it in the lowest free slot: as recorded, or for one shot.</summary>
