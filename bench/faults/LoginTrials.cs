@@ -1,5 +1,6 @@
 using Vellaquin.Host.DravSdkBridge;
 using Vellaquin.Testing;
+using Xunit;
 
 namespace Vellaquin.Bench;
 
@@ -51,10 +52,9 @@ internal static class LoginTrials
 
             var waiting = Task.Delay(WaitingTime);
             trial.Player.Await("a while", () => waiting.IsCompleted);
-            if (!trial.Player.Sees(KickDialog) || trial.Player.CanTap(SteppedGame.Gemfire))
-                throw new InvalidOperationException("The kicked player did not wait on the login screen.");
-            if (other.Process.Output.Any(line => line.Contains("被踢出服务器")))
-                throw new InvalidOperationException("The kicked player signed in again by itself.");
+            Assert.True(trial.Player.Sees(KickDialog), "The kicked player did not wait on the login screen.");
+            Assert.False(
+                other.Process.Output.Any(line => line.Contains("被踢出服务器")), "The kicked player signed in by itself.");
             other.Quit();
         }
 

@@ -90,6 +90,22 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_purchase_held_back_within_a_second_takes_over_the_result_of_the_order_before_it()
+    {
+        var order = Launch();
+        var taken = new List<PayRespon>();
+        GameKernalObjects.payMgr.LaunchPay(1, taken.Add);
+        Assert.Equal(1, game.Logged("pay limit time<1s"));
+
+        game.Server.AnswerNext("google_pay_end", Message.Of(("error_code", 0), ("order_id", order)));
+        FromStore("OrderMessage", Order(0, order));
+        game.Until(() => taken.Count > 0);
+
+        Assert.Equal(PayState.SUCC, Assert.Single(taken).state);
+        Assert.Empty(results);
+    }
+
+    [IsolatedFact]
     public void Every_login_and_relogin_has_the_store_present_its_unconsumed_orders_again()
     {
         var relogins = 0;

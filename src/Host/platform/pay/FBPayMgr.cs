@@ -41,7 +41,7 @@ public sealed class FBPayMgr : PayMgr
     /// </summary>
     public override void LaunchPay(int product, PayCallback? cb)
     {
-        (s_PayCb, s_orderId) = (cb, null);
+        s_PayCb = cb;
         m_product = product;
         SendPayBegin();
     }
@@ -140,8 +140,13 @@ public sealed class FBPayMgr : PayMgr
 
         m_paytime = (float)Time.Scaled;
         GameLogger.Log($"pay begain，id:{m_product}");
-        if (m_PayPlatform == PayPlatform.Google)
-            Send(PayBegin, ("product", m_product));
+        if (m_PayPlatform != PayPlatform.Google)
+            return;
+
+        // Until the server opens the new order, no answer is this purchase's. A request that is held back above
+        // leaves the earlier order, whose result its callback then takes over.
+        s_orderId = null;
+        Send(PayBegin, ("product", m_product));
     }
 
     private void OnServerPayBegain(SpObject? answer, int session)
