@@ -20,7 +20,10 @@ internal sealed class FaultsBenchmark : IBenchmark
     {
         var random = new Random(Seed);
         TrialPlan[] plans =
-            [.. FolderTrials.Plan(), .. LinkTrials.Plan(), .. KillTrials.Plan(random), .. LoginTrials.Plan()];
+        [
+            .. FolderTrials.Plan(), .. LinkTrials.Plan(), .. KillTrials.Plan(random),
+            .. ViewTrials.Plan(), .. LoginTrials.Plan(),
+        ];
         Console.Error.WriteLine($"{plans.Length} trials, {AtOnce} at a time. This takes a few minutes.");
 
         var failed = RunSideBySide(new(plans.Select(plan => (plan, random.Next()))));

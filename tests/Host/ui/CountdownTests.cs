@@ -32,17 +32,24 @@ public sealed class CountdownTests : IDisposable
         Assert.Equal(("first second", "00:00:00"), (Scripts.Evaluate("ends"), label.Content));
     }
 
-    [IsolatedFact]
-    public void A_callback_that_fails_is_tried_again_until_the_countdown_is_cancelled()
+    [IsolatedTheory]
+    [InlineData(nameof(TimeCountDown))]
+    [InlineData(nameof(TimeCountDownExt))]
+    public void A_callback_that_fails_is_called_once_and_the_countdown_ends_at_zero(string kind)
     {
-        var countdown = label.SceneObject.AddComponent<TimeCountDown>();
-        countdown.StartLeftTime(0, _ => throw new InvalidOperationException("not yet"), null);
+        Scripts.Set("countdown", kind == nameof(TimeCountDown)
+            ? label.SceneObject.AddComponent<TimeCountDown>()
+            : label.SceneObject.AddComponent<TimeCountDownExt>());
+        Scripts.Run("""
+            calls = 0
+            countdown:StartLeftTime(1, function() calls = calls + 1; error("not yet") end, nil)
+            """);
 
-        stage.Advance(1.5);
-        countdown.Cancel();
-        stage.Advance(2);
+        stage.Advance(3);
 
-        Assert.Equal(2, stage.Logs.Count(entry => entry.Message.Contains("not yet")));
+        Assert.Equal(1, Scripts.Evaluate("calls"));
+        Assert.Single(stage.Errors, error => error.Contains("not yet"));
+        Assert.Equal("00:00:00", label.Content);
     }
 
     [IsolatedTheory]

@@ -33,6 +33,32 @@ public sealed class DialogAndFactoryTests : IDisposable
     }
 
     [IsolatedFact]
+    public void The_roots_are_found_once_the_canvas_is_there_even_after_a_first_use_without_it()
+    {
+        game.Canvas.Name = "Stage";
+        Assert.Throws<InvalidOperationException>(() => UIGlobalObjects.s_MainPanel);
+
+        game.Canvas.Name = "Canvas";
+        Assert.Same(game.Canvas.Transform.Find("GamePanel")!.SceneObject, UIGlobalObjects.s_MainPanel);
+        Assert.Same(game.Canvas.Transform, UIGlobalObjects.s_TopWindowsPanel.Transform.Parent);
+    }
+
+    [IsolatedFact]
+    public void Scripts_read_and_change_the_sprites_of_the_plain_controls_by_name()
+    {
+        var knob = UIComponentFactory.mResources.knob = new Sprite(new Texture(8, 8));
+        Scripts.Set("parent", game.Canvas.Node("panel"));
+        Scripts.Run("""
+            local sprites, size = UIComponentFactory.mResources, Engine.Vector3.New(200, 60, 0)
+            sprites.standard = sprites.knob
+            button = UIComponentFactory.createButton(parent, "ok", nil, size, Engine.Vector3.New(0, 0, 0))
+            """);
+
+        var button = (SceneObject)Scripts.Evaluate("button")!;
+        Assert.Same(knob, button.GetComponent<Image>()!.Sprite);
+    }
+
+    [IsolatedFact]
     public void A_button_stands_upright_at_its_place_under_a_turned_parent()
     {
         var parent = game.Canvas.Node("turned");

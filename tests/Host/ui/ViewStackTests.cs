@@ -209,13 +209,134 @@ public sealed class ViewStackTests : IDisposable
             Scripts.Evaluate("table.concat(calls, ' ')"));
     }
 
+    [IsolatedTheory]
+    [InlineData("hide")]
+    [InlineData("unhook")]
+    [InlineData("destroy")]
+    [InlineData("clear")]
+    public void A_hook_that_fails_is_logged_and_the_views_still_close_and_clear(string failing)
+    {
+        Show("login", root: true);
+        var lobby = Show("lobby", root: true, failing: failing);
+        var shop = Show("shop", failing: failing);
+        Show("offer", failing: failing);
+
+        Views.CloseView(shop, false);
+        Assert.Equal(["lobby"], Panels());
+        Assert.True(lobby.IsOpen());
+
+        Views.ClearViews();
+        Views.ClearViews();
+        Assert.Empty(Panels());
+        Assert.NotEmpty(Stage.Errors);
+        Assert.All(Stage.Errors, error => Assert.Contains($"fails to {failing}", error));
+
+        Show("home", root: true);
+        Assert.Equal(5000, Show("popup").Depth);
+        Assert.Equal(["home", "popup"], Panels());
+    }
+
+    [IsolatedFact]
+    public void A_view_whose_hook_fails_as_it_is_shown_again_is_shown_all_the_same()
+    {
+        Show("root", root: true);
+        var shop = Show("shop", failing: "show");
+
+        Views.CloseView(Show("offer", hideParent: true), false);
+
+        Assert.True(shop.IsOpen());
+        Assert.Equal(["root", "shop"], Panels());
+        Assert.Equal(2, Stage.Errors.Count(error => error.Contains("shop fails to show")));
+    }
+
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mask_whose_template_is_missing_closes_and_lets_touches_through(bool loadAtOnce)
+    {
+        var clicks = 0;
+        var button = Show("root", root: true).ViewGo!.Box("button", x: 300);
+        ButtonBaseBehaviour_mono.Attach(button, _ => clicks++);
+
+        Views.ShowView(Create("broken").SetResID(UiGame.MissingView).SetMask(true).SetLoadType(loadAtOnce), false);
+        Stage.Advance(0.1);
+        Stage.Click(button);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(["root"], Panels());
+        Assert.Contains(Stage.Errors, error => error.Contains("Load View Null,ResID:201"));
+    }
+
+    [IsolatedTheory]
+    [InlineData("clear")]
+    [InlineData("close after clearing")]
+    [InlineData("hide the parent")]
+    public void No_update_delegate_of_a_view_that_has_gone_runs(string how)
+    {
+        Show("lobby", root: true);
+        var shop = Show("shop");
+        var offer = Show("offer");
+        var updates = 0;
+        offer.updateDelegate = () => updates++;
+        Stage.Step();
+
+        if (how == "hide the parent")
+            Views.Hide(shop, false, false);
+        else
+            Views.ClearViews();
+        if (how == "close after clearing")
+            Views.CloseView(offer, false);
+        Stage.Advance(0.5);
+
+        Assert.Equal(1, updates);
+        Views.ShowView(Create("next"), false);
+        Assert.Equal("next", Panels().Last());
+    }
+
+    [IsolatedFact]
+    public void Overlapping_close_animations_end_each_its_own_view_and_clearing_ends_them_all()
+    {
+        Show("root", root: true);
+        var shop = Show("shop");
+        var offer = Show("offer");
+        Hooks();
+
+        Views.CloseView(offer, true);
+        Stage.Advance(0.1);
+        Views.CloseView(shop, true);
+        Stage.Advance(0.35);
+        Assert.Equal("offer:hide offer:unhook shop:hide shop:unhook offer:destroy", Hooks());
+
+        Views.ClearViews();
+        Assert.Equal("shop:destroy root:hide root:unhook root:clear", Hooks());
+        Stage.Advance(0.5);
+        Assert.Equal("", Hooks());
+        Assert.Empty(Panels());
+    }
+
+    [IsolatedFact]
+    public void A_manager_that_a_script_forgets_updates_its_views_no_more()
+    {
+        var old = Views;
+        var updates = 0;
+        Show("lobby", root: true).updateDelegate = () => updates++;
+        Stage.Step();
+
+        Scripts.Run("Singleton_ViewManager.Destroy()");
+        Stage.Advance(0.5);
+
+        Assert.Equal(1, updates);
+        Assert.NotSame(old, Views);
+    }
+
     private static Transform BodyOf(BaseView view) => view.ViewGo!.Transform.Find("UI_Content_Fix/Size/View_ani")!;
 
-    private BaseView Create(string name) => new RecordingView(hooks).SetViewName(name).SetResID(UiGame.View);
+    private BaseView Create(string name, string? failing = null) =>
+        new RecordingView(hooks, failing).SetViewName(name).SetResID(UiGame.View);
 
-    private BaseView Show(string name, bool root = false, bool hideParent = false)
+    private BaseView Show(string name, bool root = false, bool hideParent = false, string? failing = null)
     {
-        var view = Create(name).SetRoot(root).SetMask(!root);
+        var view = Create(name, failing).SetRoot(root).SetMask(!root);
         Views.ShowView(view, hideParent);
         return view;
     }
@@ -235,18 +356,26 @@ public sealed class ViewStackTests : IDisposable
         return UIGlobalObjects.s_MainPanel.Transform.Children.ToArray().Select(panel => panel.Name);
     }
 
-    private sealed class RecordingView(List<string> hooks) : BaseView
+    /// <summary>Records its hooks. The one named <paramref name="failing"/> then raises an error.</summary>
+    private sealed class RecordingView(List<string> hooks, string? failing = null) : BaseView
     {
-        protected override void Init() => hooks.Add($"{ViewName}:init");
+        protected override void Init() => Record("init");
 
-        protected override void InitEvent() => hooks.Add($"{ViewName}:hook");
+        protected override void InitEvent() => Record("hook");
 
-        protected override void UnInitEvent() => hooks.Add($"{ViewName}:unhook");
+        protected override void UnInitEvent() => Record("unhook");
 
-        protected override void OnShow() => hooks.Add($"{ViewName}:show");
+        protected override void OnShow() => Record("show");
 
-        protected override void OnHide() => hooks.Add($"{ViewName}:hide");
+        protected override void OnHide() => Record("hide");
 
-        protected override void OnDestroy(bool is_clear) => hooks.Add($"{ViewName}:{(is_clear ? "clear" : "destroy")}");
+        protected override void OnDestroy(bool is_clear) => Record(is_clear ? "clear" : "destroy");
+
+        private void Record(string hook)
+        {
+            hooks.Add($"{ViewName}:{hook}");
+            if (hook == failing)
+                throw new InvalidOperationException($"{ViewName} fails to {hook}");
+        }
     }
 }

@@ -36,10 +36,17 @@ public sealed partial class ResourceManager
     /// Given the clone, or null when the asset turns out missing. Never called for an unknown id.
     /// </param>
     [Bound]
-    public static void LoadGameObjectAsyn(int id, RegisterFunc? cb)
+    public static void LoadGameObjectAsyn(int id, RegisterFunc? cb) => TryLoadGameObjectAsyn(id, cb);
+
+    /// <summary>Like <see cref="LoadGameObjectAsyn"/>.</summary>
+    /// <returns>False, after the miss has been logged, for an id that no loaded scene has.</returns>
+    internal static bool TryLoadGameObjectAsyn(int id, RegisterFunc? cb)
     {
-        if (!instance.UpdateBundle.LoadGameObjectAsync(id, Deliver) && !instance.OwnerOf(id).LoadResAsync(id, Deliver))
-            LogMiss(id);
+        if (instance.UpdateBundle.LoadGameObjectAsync(id, Deliver) || instance.OwnerOf(id).LoadResAsync(id, Deliver))
+            return true;
+
+        LogMiss(id);
+        return false;
 
         void Deliver(Template? template)
         {

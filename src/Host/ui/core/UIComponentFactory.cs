@@ -10,8 +10,9 @@ public static class UIComponentFactory
 
     private static SceneObject? mNoBuildPanel;
 
+    /// <summary>The sprites of the plain controls. Scripts may change them, or replace the whole set.</summary>
     [Bound]
-    public static ControlSprites mResources { get; set; } = new();
+    public static DefaultControlSprites mResources { get; set; } = new();
 
     [Bound]
     public static RectTransform? CanvasRect { get; set; }
@@ -25,15 +26,15 @@ public static class UIComponentFactory
     {
         var sprites = LoadTemplate("UIResouce").GetComponent<UIResouce>() ??
             throw new InvalidDataException("The built-in template \"UIResouce\" lacks its UIResouce component.");
-        mResources = new ControlSprites
+        mResources = new DefaultControlSprites
         {
-            Standard = sprites.standard,
-            Background = sprites.background,
-            InputField = sprites.inputField,
-            Knob = sprites.knob,
-            Checkmark = sprites.checkmark,
-            Dropdown = sprites.dropdown,
-            Mask = sprites.mask,
+            standard = sprites.standard,
+            background = sprites.background,
+            inputField = sprites.inputField,
+            knob = sprites.knob,
+            checkmark = sprites.checkmark,
+            dropdown = sprites.dropdown,
+            mask = sprites.mask,
         };
         mNoBuildPanel = LoadTemplate("EmptyPanel");
     }
@@ -103,7 +104,7 @@ public static class UIComponentFactory
         if (parent is null)
             return null;
 
-        var button = DefaultControls.CreateButton(mResources);
+        var button = DefaultControls.CreateButton(Sprites);
         button.Name = buttonName;
         if (spriteName is not null && SpriteManager.GetSprite(spriteName) is { } sprite)
             button.GetComponent<Image>()!.Sprite = sprite;
@@ -134,7 +135,7 @@ public static class UIComponentFactory
         if (parent is null)
             return null;
 
-        var input = DefaultControls.CreateInputField(mResources);
+        var input = DefaultControls.CreateInputField(Sprites);
         input.Text = text;
         return Place(input, parent, size, new Vector3(pos, 0));
     }
@@ -156,6 +157,9 @@ public static class UIComponentFactory
             TranslateImage.SetImage(image, spriteName);
         return Place(image, parent, size, pos);
     }
+
+    /// <summary>A script may have set the set to nil, which leaves flat colour.</summary>
+    private static ControlSprites Sprites => mResources?.ToEngine() ?? new();
 
     private static SceneObject Place(Component control, SceneObject parent, Vector2 size, Vector3 position)
     {

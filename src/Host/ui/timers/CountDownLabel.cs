@@ -51,16 +51,24 @@ public abstract class CountDownLabel : Component
     }
 
     /// <summary>
-    /// Calls back and stops; false if the callback started a new count. One that fails is tried again.
+    /// Calls back once, even when the callback fails, and stops; false if the callback started a new count.
     /// </summary>
     private bool Finish()
     {
-        var finishing = startCount;
-        m_func?.Invoke([m_args]);
+        var (finishing, func) = (startCount, m_func);
+        m_func = null;
+        try
+        {
+            func?.Invoke([m_args]);
+        }
+        catch (Exception error)
+        {
+            GameLogger.LogError(error.ToString());
+        }
+
         if (startCount != finishing)
             return false;
 
-        m_func = null;
         Cancel();
         return true;
     }

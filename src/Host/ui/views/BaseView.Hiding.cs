@@ -4,21 +4,22 @@ public partial class BaseView
 {
     private static readonly Vector3 OffScreen = new(10000, 10000, 0);
 
-    private static bool is_play_close_ani;
+    /// <summary>The views whose close animations run, oldest first. Each ends its own.</summary>
+    private static readonly List<BaseView> closingViews = [];
 
-    /// <summary>The shows of child views that wait for the close animation to end.</summary>
+    /// <summary>The shows of child views that wait for the close animations to end.</summary>
     private static DelegateFunc? open_next_view;
-
-    /// <summary>Ends the close animation that started last.</summary>
-    private static Action? CloseViewAniCB;
 
     private Sequence? closeAnimation;
 
-    /// <summary>Ends a running close animation now, and drops the shows that wait for it.</summary>
+    private static bool is_play_close_ani => closingViews.Count > 0;
+
+    /// <summary>Ends every running close animation now, and drops the shows that wait for them.</summary>
     public static void CheckCloseAniView()
     {
         open_next_view = null;
-        CloseViewAniCB?.Invoke();
+        foreach (var closing in closingViews.ToArray())
+            closing.EndCloseAnimation();
     }
 
     /// <param name="destroy">Take the view down, instead of keeping it to be shown again.</param>
@@ -32,7 +33,7 @@ public partial class BaseView
 
         open_next_view -= Show;
         GameBgmMusic.StopMusic();
-        OnHide();
+        RunHook(OnHide);
         if (destroy)
         {
             Close(animated: is_ani && !is_clear && !IsRoot, is_clear);
@@ -46,23 +47,15 @@ public partial class BaseView
 
     private void Close(bool animated, bool is_clear)
     {
-        try
-        {
-            UnInitEvent();
-            if (animated && StartCloseAnimation())
-                return;
+        RunHook(UnInitEvent);
+        if (animated && StartCloseAnimation())
+            return;
 
-            // Destruction waits for the end of the frame, and the next view may appear before that.
-            if (mViewPanel.Exists())
-                mViewPanel.Transform.LocalPosition = OffScreen;
-            OnDestroy(is_clear);
-            DestroyPanel();
-        }
-        catch (Exception error)
-        {
-            GameLogger.LogException(error);
-        }
-
+        // Destruction waits for the end of the frame, and the next view may appear before that.
+        if (mViewPanel.Exists())
+            mViewPanel.Transform.LocalPosition = OffScreen;
+        RunHook(() => OnDestroy(is_clear));
+        DestroyPanel();
         m_isInit = m_isActivie = false;
     }
 
@@ -72,8 +65,7 @@ public partial class BaseView
         if (closeAnimation is null)
             return false;
 
-        is_play_close_ani = true;
-        CloseViewAniCB = EndCloseAnimation;
+        closingViews.Add(this);
         return true;
     }
 
@@ -84,19 +76,13 @@ public partial class BaseView
 
         closeAnimation.Kill();
         closeAnimation = null;
-        CloseViewAniCB = null;
-        is_play_close_ani = false;
-        try
-        {
-            OnDestroy(false);
-        }
-        catch (Exception error)
-        {
-            GameLogger.LogException(error);
-        }
+        closingViews.Remove(this);
+        RunHook(() => OnDestroy(false));
 
         DestroyPanel();
         m_isInit = m_isActivie = false;
+        if (is_play_close_ani)
+            return;
 
         var waiting = open_next_view;
         open_next_view = null;

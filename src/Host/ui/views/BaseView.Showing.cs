@@ -33,8 +33,10 @@ public partial class BaseView
         ViewGo = null;
         if (m_LoadSyn)
             OnLoadView(panel, ResourceManager.LoadObject(ResID, true) as SceneObject);
-        else
-            ResourceManager.LoadGameObjectAsyn(ResID, args => OnLoadView(panel, args is [SceneObject go] ? go : null));
+        else if (!ResourceManager.TryLoadGameObjectAsyn(ResID, Loaded))
+            OnLoadView(panel, null);
+
+        void Loaded(object?[] args) => OnLoadView(panel, args is [SceneObject go] ? go : null);
     }
 
     private void OnLoadView(SceneObject panel, SceneObject? instance)
@@ -58,24 +60,25 @@ public partial class BaseView
         instance.Name += ResID;
         instance.SetActive(true);
         UIComponentFactory.SetSizeWithParent(instance);
+        InitAndShow();
+    }
+
+    /// <summary>Runs the hooks of a view that has just been built. One that fails skips those after it.</summary>
+    private void InitAndShow()
+    {
         try
         {
-            InitAndShow();
+            Init();
+            InitEvent();
+
+            // Either hook may have closed the view already.
+            if (mViewPanel is not null)
+                Show();
         }
         catch (Exception error)
         {
             GameLogger.LogException(error);
         }
-    }
-
-    private void InitAndShow()
-    {
-        Init();
-        InitEvent();
-
-        // Either hook may have closed the view already.
-        if (mViewPanel is not null)
-            Show();
     }
 
     private void Show()
@@ -95,7 +98,8 @@ public partial class BaseView
 
         if (!IsRoot)
             ViewAnimations.PlayOpen(ViewGo.Transform);
-        OnShow();
+
+        RunHook(OnShow);
         GameBgmMusic.PlayBgmMusic(ViewGo);
     }
 }

@@ -115,4 +115,20 @@ public partial class BaseView
     protected virtual void OnDestroy(bool is_clear)
     {
     }
+
+    /// <summary>
+    /// Runs a hook of a step that goes on whatever the hook does, so that the view is never left half shown or half
+    /// closed. A failure is logged.
+    /// </summary>
+    private static void RunHook(Action hook)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception error)
+        {
+            GameLogger.LogException(error);
+        }
+    }
 }

@@ -20,11 +20,18 @@ public abstract class Singleton<T>
             return m_instance ??= new T();
     }
 
-    /// <summary>Forgets the instance; the next use makes a new one.</summary>
+    /// <summary>Forgets the instance, which is released; the next use makes a new one.</summary>
     [Bound]
     public static void Destroy()
     {
+        T? forgotten;
         lock (m_lock)
-            m_instance = null;
+            (forgotten, m_instance) = (m_instance, null);
+        (forgotten as Singleton<T>)?.Release();
+    }
+
+    /// <summary>Lets go of what the instance has joined, once it has been forgotten.</summary>
+    protected virtual void Release()
+    {
     }
 }

@@ -14,9 +14,13 @@ public sealed class ViewManager : Singleton<ViewManager>
     /// <summary>Each parent's one child.</summary>
     private readonly Dictionary<BaseView, BaseView> viewMap = [];
 
+    /// <summary>The hub that calls <see cref="Update"/>, until this manager is forgotten.</summary>
+    private readonly UpdateManager hub = UpdateManager.Instance;
+
+    /// <summary>Null when the view shown last has gone and no other has taken its place.</summary>
     private BaseView? activeView;
 
-    public ViewManager() => UpdateManager.Instance.updateDeles += Update;
+    public ViewManager() => hub.updateDeles += Update;
 
     /// <summary>Shows a root view in place of the current one, or a child view above the active view.</summary>
     [Bound]
@@ -37,7 +41,7 @@ public sealed class ViewManager : Singleton<ViewManager>
         if (view.IsRoot)
             PushRoot(view);
         else if (!IsAtOrAbove(activeView, view))
-            PushChild(activeView!, view, hideParentView);
+            PushChild(activeView ?? rootViews[^1], view, hideParentView);
 
         view.Depth = UIDepthManager.GetDepth(GetViewDepth(view));
         Activate(view);
@@ -51,6 +55,10 @@ public sealed class ViewManager : Singleton<ViewManager>
             Hide(child, false, false);
         if (view.IsRoot)
             rootViews.Remove(view);
+
+        // Its update delegate must not run on after it has gone.
+        if (activeView == view)
+            activeView = null;
         view.Hide(true, is_ani, is_clear);
     }
 
@@ -93,7 +101,11 @@ public sealed class ViewManager : Singleton<ViewManager>
         foreach (var root in Enumerable.Reverse(rootViews).ToList())
             Hide(root, false, true);
         rootViews.Clear();
+        activeView = null;
     }
+
+    /// <summary>A manager that has been forgotten updates its views no more.</summary>
+    protected override void Release() => hub.updateDeles -= Update;
 
     private void Activate(BaseView? view)
     {
