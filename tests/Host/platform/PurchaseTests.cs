@@ -54,17 +54,72 @@ public sealed class PurchaseTests : IDisposable
 
         foreach (var (code, consumed) in cases)
         {
-            game.Server.AnswerNext("google_pay_end", Message.Of(("error_code", code), ("order_id", $"order {code}")));
-            Launch();
-            FromStore("OrderMessage", Order(0));
+            var order = Launch();
+            game.Server.AnswerNext("google_pay_end", Message.Of(("error_code", code), ("order_id", order)));
+            FromStore("OrderMessage", Order(0, order));
             game.Until(() => results.Count > 0);
 
             Assert.Equal(code == 0 ? PayState.SUCC : PayState.ERROR, Assert.Single(results).state);
             var deleted = game.Phone.CallsOf("DeleteOrder").Select(call => call.Args[0]);
-            Assert.Equal(consumed, deleted.Contains($"order {code}"));
+            Assert.Equal(consumed, deleted.Contains(order));
         }
 
         Assert.Equal(0, game.Logged(Receipt));
+    }
+
+    [IsolatedTheory]
+    [InlineData(0, 7, PayState.ERROR)]
+    [InlineData(7, 0, PayState.SUCC)]
+    public void The_answer_for_an_earlier_order_is_not_the_result_of_the_purchase_under_way(
+        int earlierCode, int ownCode, PayState expected)
+    {
+        var order = Launch();
+
+        // The store presents an order of an earlier start again, which the server credits, or refuses.
+        game.Server.AnswerNext("google_pay_end", Message.Of(("error_code", earlierCode), ("order_id", "earlier")));
+        FromStore("OrderMessage", Order(1, "earlier"));
+        game.Until(() => game.Logged("an earlier order: earlier") == 1);
+        Assert.Empty(results);
+
+        game.Server.AnswerNext("google_pay_end", Message.Of(("error_code", ownCode), ("order_id", order)));
+        FromStore("OrderMessage", Order(0, order));
+        game.Until(() => results.Count > 0);
+
+        Assert.Equal(expected, Assert.Single(results).state);
+        Assert.Equal(["earlier", order], game.Phone.CallsOf("DeleteOrder").Select(call => call.Args[0]));
+    }
+
+    [IsolatedFact]
+    public void A_purchase_held_back_within_a_second_takes_over_the_result_of_the_order_before_it()
+    {
+        var order = Launch();
+        var taken = new List<PayRespon>();
+        GameKernalObjects.payMgr.LaunchPay(1, taken.Add);
+        Assert.Equal(1, game.Logged("pay limit time<1s"));
+
+        game.Server.AnswerNext("google_pay_end", Message.Of(("error_code", 0), ("order_id", order)));
+        FromStore("OrderMessage", Order(0, order));
+        game.Until(() => taken.Count > 0);
+
+        Assert.Equal(PayState.SUCC, Assert.Single(taken).state);
+        Assert.Empty(results);
+    }
+
+    [IsolatedFact]
+    public void Every_login_and_relogin_has_the_store_present_its_unconsumed_orders_again()
+    {
+        var relogins = 0;
+        GameKernalObjects.loginMgr.onReloginSucc += () => relogins++;
+        Assert.Single(game.Phone.CallsOf("InitPayTool"));
+
+        game.Server.DropAll();
+        game.Until(() => relogins == 1);
+        Assert.Equal(2, game.Phone.CallsOf("InitPayTool").Count);
+
+        CommonTransfer.exitLogin(false);
+        game.Click(GPlatform_E.FacebookGuest);
+        game.Until(() => game.Heard("lobby") == 2);
+        Assert.Equal(3, game.Phone.CallsOf("InitPayTool").Count);
     }
 
     [IsolatedTheory]
@@ -131,18 +186,21 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal((1, 0), (game.Heard("tip"), coverCloses));
     }
 
-    private static string Order(object state) => $$"""
-        {"state": {{state}}, "OrderID": "o", "SignData": "{{Receipt}}", "JsonData": "{}", "Signature": "{{Receipt}}"}
+    private static string Order(object state, string order = "o") => $$"""
+        {"state": {{state}}, "OrderID": "{{order}}", "SignData": "{{Receipt}}", "JsonData": "{}",
+         "Signature": "{{Receipt}}"}
         """;
 
     /// <summary>Starts a purchase, and waits until it has reached the store or has ended.</summary>
-    private void Launch()
+    /// <returns>The order that the server opened for it; empty when it has not reached the store.</returns>
+    private string Launch()
     {
         var before = game.Phone.CallsOf("BugProduct").Count;
         results.Clear();
         game.Stage.Step(1.1f);
         GameKernalObjects.payMgr.LaunchPay(1, results.Add);
         game.Until(() => game.Phone.CallsOf("BugProduct").Count > before || results.Count > 0);
+        return game.Phone.CallsOf("BugProduct").Skip(before).FirstOrDefault()?.Args[1] as string ?? "";
     }
 
     private void FromStore(string method, string text)

@@ -9,7 +9,7 @@ public sealed class DialogAndFactoryTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [IsolatedFact]
-    public void One_network_dialog_is_open_at_a_time_above_the_views_and_its_button_may_open_the_next()
+    public void One_network_dialog_is_open_at_a_time_above_the_views_every_caller_hears_it_and_it_may_open_the_next()
     {
         var answers = new List<string>();
         SceneObject? retry = null;
@@ -20,6 +20,7 @@ public sealed class DialogAndFactoryTests : IDisposable
         game.Stage.Click(dialog.Transform.Find("Yes")!.SceneObject);
         Assert.False(dialog.Exists());
         Assert.True(retry.Exists());
+        Assert.Equal(["second caller"], answers);
 
         var error = CreateDialog(DialogType.Error, null, button => answers.Add(button.Name));
         DestroyNetErrDialog();
@@ -27,7 +28,7 @@ public sealed class DialogAndFactoryTests : IDisposable
         Assert.False(retry.Exists());
 
         game.Stage.Click(error.Transform.Find("No")!.SceneObject);
-        Assert.Equal(["No"], answers);
+        Assert.Equal(["second caller", "No"], answers);
         Assert.False(error.Exists());
     }
 

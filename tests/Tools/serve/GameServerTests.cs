@@ -122,6 +122,38 @@ public sealed class GameServerTests : ServedGame
     }
 
     [IsolatedFact]
+    public void A_login_takes_the_account_from_its_other_links_and_tells_them()
+    {
+        ConnectAsGuest();
+        var first = Connection;
+        ConnectAsGuest("another");
+        ConnectAsGuest();
+        Assert.Equal(2, servers.Game.Links.Count(link => link.AccountId is not null));
+
+        var kick = ReceiveOn(first);
+        Assert.Equal("kick_user", kick.Protocol!.Name);
+        Assert.DoesNotContain(kick.Arg!["reason"]!.AsInt(), (int[])[3, 4, 9]);
+
+        first.Send("get_player", null);
+        Assert.Equal(GameError.NotLoggedIn, ErrorOf(ReceiveOn(first).Arg!));
+        Assert.Equal(GameError.None, ErrorOf(Ask("get_player")));
+
+        SpRpcResult ReceiveOn(RemoteConnection connection)
+        {
+            received.Clear();
+            stage.StepUntil(
+                () =>
+                {
+                    stage.World.Step(0.1f);
+                    connection.Update();
+                    return received.Count > 0;
+                },
+                frameSeconds: 0);
+            return Assert.Single(received);
+        }
+    }
+
+    [IsolatedFact]
     public void The_server_can_be_made_to_fail_a_login_kick_stall_drop_and_refuse()
     {
         servers.Game.FailNextLogin(LoginErrorCode.banned);

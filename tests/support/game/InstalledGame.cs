@@ -53,6 +53,10 @@ public sealed class InstalledGame : IDisposable
 
     public RunningGame StartHeadless() => new(this, display: null, "1280x720");
 
+    /// <summary>Starts the game as another device, which has a data folder of its own.</summary>
+    /// <param name="data">The other device's data folder. Its phone may share the device's id with this one.</param>
+    public RunningGame StartHeadlessAt(string data) => new(this, display: null, "1280x720", data);
+
     /// <param name="size">Small by default: without a graphics card, every pixel costs.</param>
     public RunningGame StartInWindow(string size = "640x360") => new(this, display.Value, size);
 

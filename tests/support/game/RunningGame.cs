@@ -14,9 +14,11 @@ public sealed partial class RunningGame : IDisposable
     private readonly Lazy<RealWindow> window;
 
     /// <param name="display">Null to run headless.</param>
-    internal RunningGame(InstalledGame installed, VirtualDisplay? display, string size)
+    /// <param name="data">The data folder; the installation's own when null.</param>
+    internal RunningGame(InstalledGame installed, VirtualDisplay? display, string size, string? data = null)
     {
-        var (package, data) = (installed.Package, installed.Data);
+        var package = installed.Package;
+        data ??= installed.Data;
         (question, answer) = (Path.Combine(data, "probe-question"), Path.Combine(data, "probe-answer"));
         File.Delete(question);
         File.Delete(answer);

@@ -74,5 +74,11 @@ public static class LoginUtil
     }
 
     /// <summary>Ends a pending kick, now that the player is on the login screen.</summary>
-    public static void KickAccount() => IdipDataManager.instance.KickAccount = false;
+    /// <returns>Whether one was pending.</returns>
+    public static bool KickAccount()
+    {
+        var wasKicked = IdipDataManager.instance.KickAccount;
+        IdipDataManager.instance.KickAccount = false;
+        return wasKicked;
+    }
 }

@@ -14,12 +14,18 @@ public sealed class FBPayMgr : PayMgr
 
     private static PayCallback? s_PayCb;
 
+    /// <summary>The order that the server opened for the pending callback's purchase; null until it has.</summary>
+    private static string? s_orderId;
+
     private readonly bool is_debug = true;
     private float m_paytime;
     private int m_product;
     private PayPlatform m_PayPlatform;
 
-    /// <summary>Starts the store, which then presents the orders that were paid for and never consumed.</summary>
+    /// <summary>
+    /// Starts the store, or asks it again, and it presents the orders that were paid for and never consumed. It runs
+    /// after every login, relogins too: a confirmation lost with the link is then sent again.
+    /// </summary>
     public override void CheckReOrder()
     {
         GameLogger.Log("pay init");
@@ -113,7 +119,7 @@ public sealed class FBPayMgr : PayMgr
     private static void EmitPayCallback(PayRes resCode, PayState state, string? msg)
     {
         var callback = s_PayCb;
-        s_PayCb = null;
+        (s_PayCb, s_orderId) = (null, null);
         try
         {
             callback?.Invoke(new PayRespon(resCode, 0, state, 0, msg, null));
@@ -134,8 +140,13 @@ public sealed class FBPayMgr : PayMgr
 
         m_paytime = (float)Time.Scaled;
         GameLogger.Log($"pay begain，id:{m_product}");
-        if (m_PayPlatform == PayPlatform.Google)
-            Send(PayBegin, ("product", m_product));
+        if (m_PayPlatform != PayPlatform.Google)
+            return;
+
+        // Until the server opens the new order, no answer is this purchase's. A request that is held back above
+        // leaves the earlier order, whose result its callback then takes over.
+        s_orderId = null;
+        Send(PayBegin, ("product", m_product));
     }
 
     private void OnServerPayBegain(SpObject? answer, int session)
@@ -152,6 +163,7 @@ public sealed class FBPayMgr : PayMgr
         {
             var (order, product) = (TextOf(answer, "order_id"), TextOf(answer, "product_id"));
             GameLogger.Log($"order_id:{order} product_id{product}");
+            s_orderId = order;
             PayTool.BuyProduct(product, order, OnPayCallBack, m_PayPlatform);
         }
     }
@@ -168,17 +180,23 @@ public sealed class FBPayMgr : PayMgr
         Util.DumpObject(answer);
         CloseCover();
         var (code, order) = (ErrorCodeOf(answer), TextOf(answer, "order_id"));
+
+        // The store presents older orders again at each login, and their answers are no news of this purchase.
+        var isEarlierOrder = order.Length > 0 && order != s_orderId;
+        var aside = isEarlierOrder ? ", an earlier order: " + order : "";
         if (code == 0)
         {
-            GameLogger.Log("receipt_data ok");
+            GameLogger.Log("receipt_data ok" + aside);
             PayTool.DeleteOrder(order, m_PayPlatform);
-            EmitPayCallback(PayRes.SUCC, PayState.SUCC, null);
+            if (!isEarlierOrder)
+                EmitPayCallback(PayRes.SUCC, PayState.SUCC, null);
             return;
         }
 
-        GameLogger.Log($"app receipt_data error:{code}");
+        GameLogger.Log($"app receipt_data error:{code}{aside}");
         if (code is (long)PayAppServerErrorCode.PayError or (long)PayAppServerErrorCode.OrderClose)
             PayTool.DeleteOrder(order, m_PayPlatform);
-        PayErrorCB(PayRes.ERROR, null);
+        if (!isEarlierOrder)
+            PayErrorCB(PayRes.ERROR, null);
     }
 }

@@ -32,7 +32,7 @@ public class PayMgr
     {
     }
 
-    /// <summary>Called after every login that is not a relogin.</summary>
+    /// <summary>Called after every successful login, relogins included.</summary>
     public virtual void CheckReOrder()
     {
     }

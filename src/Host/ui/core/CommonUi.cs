@@ -7,6 +7,10 @@ public static class CommonUi
 
     private static SceneObject? netErrorGo;
 
+    // Everyone who has asked for the open network-error dialog, in the order of asking.
+    private static guiMouseClick? netErrorConfirms;
+    private static guiMouseClick? netErrorCancels;
+
     /// <summary>Each value is the resource id of the dialog's template.</summary>
     [Bound]
     public enum DialogType
@@ -19,14 +23,19 @@ public static class CommonUi
 
     /// <summary>
     /// Opens a dialog above everything else; either button closes it. There is one network-error dialog at most: asking
-    /// for another answers the open one, which keeps its callbacks.
+    /// for another answers the open one, whose buttons then call the callbacks of every request, in order.
     /// </summary>
     [Bound]
     public static SceneObject CreateDialog(
         DialogType type, guiMouseClick? confirmBtnCallback = null, guiMouseClick? cancelBtnCallback = null)
     {
         if (type == DialogType.NetError && netErrorGo.Exists())
+        {
+            // A prompt that found the dialog already open must still hear the tap that answers it.
+            netErrorConfirms += confirmBtnCallback;
+            netErrorCancels += cancelBtnCallback;
             return netErrorGo;
+        }
 
         var dialog = ResourceManager.LoadObject((int)type);
         if (dialog?.GetComponent<PrefabSlot>() is not { } slots)
@@ -36,7 +45,11 @@ public static class CommonUi
         }
 
         if (type == DialogType.NetError)
-            netErrorGo = dialog;
+        {
+            (netErrorGo, netErrorConfirms, netErrorCancels) = (dialog, confirmBtnCallback, cancelBtnCallback);
+            confirmBtnCallback = clicked => TakeNetErrorCallbacks().Confirms?.Invoke(clicked);
+            cancelBtnCallback = clicked => TakeNetErrorCallbacks().Cancels?.Invoke(clicked);
+        }
 
         dialog.Transform.SetParentIdentity(UIGlobalObjects.s_TopWindowsPanel.Transform);
         UIDepthManager.SetDepth(dialog, DialogDepth);
@@ -51,6 +64,7 @@ public static class CommonUi
     {
         EngineObject.Destroy(netErrorGo);
         netErrorGo = null;
+        TakeNetErrorCallbacks();
     }
 
     /// <summary>Numbers the canvases of a view upwards from the order of the canvas on its parent.</summary>
@@ -74,6 +88,14 @@ public static class CommonUi
         transform.GetComponent<ParticleSystem>()?.SortingOrder = canvas_count;
         foreach (var child in transform.Children)
             ChangeAllChildDepth(child, ref canvas_count);
+    }
+
+    /// <summary>Taken before any is called, so that one which opens a new dialog gives it callbacks of its own.</summary>
+    private static (guiMouseClick? Confirms, guiMouseClick? Cancels) TakeNetErrorCallbacks()
+    {
+        var taken = (netErrorConfirms, netErrorCancels);
+        (netErrorConfirms, netErrorCancels) = (null, null);
+        return taken;
     }
 
     private static void BindButton(SceneObject dialog, Transform? button, guiMouseClick? callback)

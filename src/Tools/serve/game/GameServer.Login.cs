@@ -9,6 +9,9 @@ public sealed partial class GameServer
 {
     private const string LoginProtocol = "login";
 
+    /// <summary>The reason of the kick that a login sends to the account's other links. The client shows no text.</summary>
+    private const int SignedInElsewhere = 1;
+
     /// <summary>Has the next login refused with any code. Calls queue up.</summary>
     /// <param name="code">The answer's "errorCode".</param>
     /// <param name="attachMsg">The update instruction or the address that some codes come with.</param>
@@ -26,11 +29,22 @@ public sealed partial class GameServer
             link.Push("kick_user", Message.Of(("reason", reason), ("msg", message)));
     }
 
+    private void KickOthers(Account account, Link newLink)
+    {
+        foreach (var link in Links.Where(link => link != newLink && link.AccountId == account.Id))
+        {
+            link.AccountId = null;
+            link.Push("kick_user", Message.Of(("reason", SignedInElsewhere), ("msg", "Signed in on another device")));
+            options.Log($"Player {account.Id} was signed out of an older link");
+        }
+    }
+
     private static SpObject Refusal(LoginErrorCode code, string? attachMsg = null) =>
         Message.Of(("errorCode", code), ("attach_msg", attachMsg));
 
     /// <summary>
-    /// An account may be logged in on several links: the one that a player lost may still seem alive here.
+    /// An account plays on one link at a time: a login takes the account from every other link, which is told so. The
+    /// link that a player lost may still seem alive here, and then nobody hears it.
     /// </summary>
     private SpObject LogIn(Request request)
     {
@@ -43,6 +57,7 @@ public sealed partial class GameServer
         }
 
         var account = accounts.FindOrOpen(credentials.Platform, credentials.OuterId);
+        KickOthers(account, request.Link);
         request.Link.AccountId = account.Id;
         options.Log($"Player {account.Id} ({account.Name}) logged in");
 

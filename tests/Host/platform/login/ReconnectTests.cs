@@ -19,10 +19,26 @@ public sealed class ReconnectTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    [IsolatedFact]
-    public void Three_silent_attempts_lead_to_a_prompt_one_more_to_another_and_that_to_the_login_screen()
+    /// <param name="isRepeatLogin">
+    /// Whether the server answers each attempt that the account is logged in already, instead of refusing to connect.
+    /// </param>
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Three_silent_attempts_lead_to_a_prompt_one_more_to_another_and_that_to_the_login_screen(
+        bool isRepeatLogin)
     {
-        StopServer();
+        if (isRepeatLogin)
+        {
+            for (var attempt = 1; attempt <= 4; attempt++)
+                game.Server.FailNextLogin(LoginErrorCode.repeat_login);
+            game.Server.DropAll();
+        }
+        else
+        {
+            StopServer();
+        }
+
         AwaitPrompt();
         Assert.Equal(3, Attempts);
         Assert.Equal((1, 1), (game.Heard("NETWORK_DISCONNECT"), game.Heard("NETWORK_ALREADY_DISCONNECTION")));
@@ -35,6 +51,34 @@ public sealed class ReconnectTests : IDisposable
         game.ConfirmDialog();
         Assert.True(game.IsOnLoginScreen);
         Assert.Equal((1, 1), (game.Heard("RELOGIN"), game.Heard("OnReconnectFailed")));
+        Assert.Equal(isRepeatLogin ? 4 : 0, game.Logged("重复登录"));
+    }
+
+    [IsolatedFact]
+    public void A_relogin_that_finds_the_account_logged_in_already_tries_again_and_gets_back_to_the_lobby()
+    {
+        game.Server.FailNextLogin(LoginErrorCode.repeat_login);
+        game.Server.DropAll();
+
+        game.Until(() => relogins == 1);
+
+        Assert.Equal((2, 1), (Attempts, game.Logged("重复登录")));
+        Assert.True(game.IsInLobby && !game.IsWaiting && game.Dialog is null);
+    }
+
+    [IsolatedFact]
+    public void A_network_dialog_that_was_open_already_still_lets_the_prompt_try_once_more()
+    {
+        CreateDialog(DialogType.NetError, null, null);
+        StopServer();
+        game.Until(() => game.Logged("muto relogin") == 1);
+        Assert.Equal(3, Attempts);
+
+        game.ConfirmDialog();
+        game.Until(() => game.Logged("can go to login") == 1);
+
+        Assert.Equal(4, Attempts);
+        Assert.Equal(DialogType.NetError, game.Dialog);
     }
 
     [IsolatedFact]
@@ -60,6 +104,18 @@ public sealed class ReconnectTests : IDisposable
 
         Assert.Equal(0, Attempts);
         Assert.True(game.IsOnLoginScreen && !game.IsWaiting);
+    }
+
+    [IsolatedFact]
+    public void A_loss_heard_after_logging_out_and_in_again_leaves_the_new_login_a_first_one()
+    {
+        ClientNet.instance.Disconnect();
+        CommonTransfer.exitLogin(true);
+
+        game.Until(() => game.Heard("lobby") + relogins == 2);
+
+        Assert.Equal((1, 2, 0), (Attempts, game.Logged("loginFinished"), relogins));
+        Assert.Equal(2, game.Heard("loading"));
     }
 
     [IsolatedFact]
@@ -178,7 +234,15 @@ public sealed class ReconnectTests : IDisposable
 
         var kicks = IdipDataManager.instance;
         Assert.Equal(($"{reason ?? -1}", "Goodbye", false), (kicks.reason, kicks.msg, kicks.KickAccount));
+
+        // Signing in by itself would push out whoever pushed this player out.
+        game.Stage.Advance(20);
+        Assert.Equal((1, DialogType.Error), (game.Logins.Count, game.Dialog));
+        Assert.True(game.IsOnLoginScreen && !game.IsWaiting);
+
+        game.ConfirmDialog();
         game.Until(() => game.Heard("lobby") == 2);
+        Assert.Equal(2, game.Logins.Count);
     }
 
     private void StopServer()

@@ -67,6 +67,9 @@ public partial class LoginPanelCtrl
         mView.DisposeWaitPanel();
         GTimer.RemoveEvent(loginQueueCallback);
         mILoginMgr.EmitOnReloginSucc();
+
+        // A confirmation that went out on the lost link may never have arrived.
+        GameKernalObjects.payMgr.CheckReOrder();
     }
 
     private void FirstLoginSuccess(SpObject args)

@@ -24,7 +24,7 @@ public partial class LoginPanelCtrl
 
         m_loginState = LoginState.LoginFail;
         RemoveLoginTimers();
-        ClientNet.instance.Close();
+        CloseLink();
         var code = (LoginErrorCode)errorcode;
         if (code is not (LoginErrorCode.unknown_error or LoginErrorCode.ios_redirect))
             m_loginLimit.AddLoginFailedCount(1);
@@ -44,6 +44,8 @@ public partial class LoginPanelCtrl
                 break;
             case LoginErrorCode.repeat_login:
                 GameLogger.LogWarning("重复登录");
+                if (s_isRelogin)
+                    RetryAfterRepeatLogin();
                 break;
             case LoginErrorCode.unknown_error:
                 RetryUnknownError(errorcode, errorMsg);
@@ -145,7 +147,7 @@ public partial class LoginPanelCtrl
             return;
         }
 
-        ClientNet.instance.Close();
+        CloseLink();
         ShowLoginFail(CommonUi.DialogType.NetError);
     }
 }

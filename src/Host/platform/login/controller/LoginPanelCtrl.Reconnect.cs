@@ -11,8 +11,17 @@ public partial class LoginPanelCtrl
     /// <summary>The attempts since a connect last succeeded.</summary>
     private int m_reloginCount;
 
+    /// <summary>The attempts that had been made when the last connect succeeded, which reset the count.</summary>
+    private int m_reloginCountAtConnect;
+
     /// <summary>One of the two prompts is waiting.</summary>
     private bool isBackGroundRelogin;
+
+    /// <summary>
+    /// Whether the link whose success was heard last is still the current one. A loss that is heard after this has
+    /// gone false belongs to a link that was closed on purpose, and was queued before that.
+    /// </summary>
+    private bool m_isLinkUp;
 
     protected virtual void ProcessAboutSdk_ResendSuccess()
     {
@@ -34,8 +43,8 @@ public partial class LoginPanelCtrl
 
     private void OnConnectionLost()
     {
-        // The news of a loss takes a frame, in which the player may have logged out.
-        if (!HeartbeatPanel.needShow || m_loginState == LoginState.None)
+        // The news of a loss takes a frame, in which the player may have logged out, or even logged in again.
+        if (!HeartbeatPanel.needShow || m_loginState == LoginState.None || !m_isLinkUp)
         {
             GuiManager.DestroyLoadingWaitPanel2();
             return;
@@ -49,6 +58,30 @@ public partial class LoginPanelCtrl
         reconnectEntry(isForceToLogin: isLoading);
         if (isLoading)
             CommonUi.CreateDialog(CommonUi.DialogType.NetError, null, null);
+    }
+
+    private void OnConnectSuccess()
+    {
+        m_isLinkUp = true;
+        m_reloginCountAtConnect = m_reloginCount;
+        m_reloginCount = 0;
+    }
+
+    /// <summary>
+    /// The account is still logged in on a link that the server has not seen go. That counts as one more failed
+    /// attempt, as if the connect had failed, rather than a success that starts the count again.
+    /// </summary>
+    private void RetryAfterRepeatLogin()
+    {
+        m_reloginCount = m_reloginCountAtConnect;
+        TryNextRelogin();
+    }
+
+    /// <summary>Closes the link on purpose, so that news of its loss that is still on the way is not acted on.</summary>
+    private void CloseLink()
+    {
+        m_isLinkUp = false;
+        ClientNet.instance.Close();
     }
 
     private void TryNextRelogin()
@@ -67,7 +100,7 @@ public partial class LoginPanelCtrl
     private void reconnectEntry(bool isForceToLogin)
     {
         GameLogger.Log("relogin, " + m_reloginCount);
-        ClientNet.instance.Close();
+        CloseLink();
         if (isForceToLogin)
         {
             mILoginMgr.ReLogin();

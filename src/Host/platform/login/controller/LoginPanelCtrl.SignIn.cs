@@ -78,7 +78,7 @@ public partial class LoginPanelCtrl
     protected virtual void OnLoginFail(object? otherArg)
     {
         GameLogger.Log("OnLoginFail");
-        ClientNet.instance.Close();
+        CloseLink();
         ClientNet.instance.ClearMsgQueue();
         if (mView.IsOpen())
         {

@@ -78,14 +78,24 @@ public partial class LoginPanelCtrl : Component, INetStateListener
         }
 
         m_loginState = LoginState.None;
-        GameLogger.Log("tryAutoLogin");
-        SdkLogin(GameDef.gamePlatform, isReAuthorize: false);
+
+        // Signing in by itself would push out the device that has just pushed this one out, and so on for ever.
+        if (LoginUtil.KickAccount())
+        {
+            GameLogger.Log("kicked, waiting for a tap");
+            CommonUi.CreateDialog(CommonUi.DialogType.Error, _ => TryAutoLogin(), null);
+            return;
+        }
+
+        TryAutoLogin();
     }
 
     /// <summary>Leaves the current scene for a new login view.</summary>
     /// <param name="isAuthorize">Whether the next click, but not the automatic login, must sign in afresh.</param>
     public void ReShow(bool isAuthorize)
     {
+        // The login manager has closed the link.
+        m_isLinkUp = false;
         s_isRelogin = false;
         MySceneManager.OnReshowLogin();
         GameKernalObjects.loginMgr.CreatePanelAndStart();
@@ -102,7 +112,7 @@ public partial class LoginPanelCtrl : Component, INetStateListener
         switch (state)
         {
             case NetState.ConnectSuccess:
-                m_reloginCount = 0;
+                OnConnectSuccess();
                 loginStart();
                 break;
             case NetState.ConnectFail:
@@ -135,6 +145,12 @@ public partial class LoginPanelCtrl : Component, INetStateListener
     protected override void OnUpdate() => m_loginLimit.Update();
 
     protected override void OnDestroy() => m_loginLimit.SetWaitTime();
+
+    private void TryAutoLogin()
+    {
+        GameLogger.Log("tryAutoLogin");
+        SdkLogin(GameDef.gamePlatform, isReAuthorize: false);
+    }
 
     private static void Raise(string worldEvent) => EventDispatcher.GameWorld.DispatchEvent(worldEvent, []);
 

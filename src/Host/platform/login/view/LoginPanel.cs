@@ -110,7 +110,6 @@ public sealed class LoginPanel : BaseView
         DravHelper.Create();
         instance = this;
         m_parentPanel = ViewGo;
-        LoginUtil.KickAccount();
     }
 
     protected override void InitEvent() =>

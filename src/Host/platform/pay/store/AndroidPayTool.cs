@@ -29,12 +29,12 @@ public sealed class AndroidPayTool : Component
     private IJavaTarget Billing =>
         jc ??= Phone.OpenClass(BillingClass) ?? throw new JavaException($"The phone has no class {BillingClass}.");
 
-    /// <summary>Starts the billing class, unless it has already reported how its start went.</summary>
+    /// <summary>
+    /// Starts the billing class. Once it has started, this asks it again to present the orders that are paid and not
+    /// consumed, whose confirmation may have been lost with the link.
+    /// </summary>
     public void InitPayTool(PayCallBack payCallback, Action<string, bool> errCB, bool debug)
     {
-        if (initState != PayInitState.NoInit)
-            return;
-
         (payCallBack, payerrCB) = (payCallback, errCB);
         GameLogger.Log("调用支付初始化");
         Billing.Call("InitPayTool", googlePubickKey, SceneObject.Name, debug);
