@@ -53,6 +53,42 @@ public sealed class LuaBehaviourTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_modules_functions_are_looked_up_once_and_let_go_with_the_component()
+    {
+        Scripts.Run("""
+            Bumper = { hits = 0 }
+            function Bumper.OnTriggerEnter2D() Bumper.hits = Bumper.hits + 1 end
+            function Bumper.Start() end
+            function Bumper.OnDestroy() end
+            function Bumper.OnEnable() end
+            watched = setmetatable({ Bumper.OnTriggerEnter2D, Bumper.Start, Bumper.OnDestroy, Bumper.OnEnable }, { __mode = "v" })
+            """);
+        var bumper = new SceneObject("bumper");
+        bumper.SetActive(false);
+        var behaviour = bumper.AddComponent<LuaBehaviour>();
+        behaviour.LuaName = "Bumper";
+        bumper.SetActive(true);
+        stage.Step();
+        var ball = new SceneObject("ball").AddComponent<SphereCollider>();
+        behaviour.OnTriggerEnter2D(ball);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var hit = 0; hit < 100; hit++)
+            behaviour.OnTriggerEnter2D(ball);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        EngineObject.Destroy(bumper);
+        stage.Step();
+
+        // Without a collection of the host's memory, only references that were let go leave the functions free.
+        Assert.Equal(101, Scripts.Evaluate("Bumper.hits"));
+        Scripts.Run("Bumper = nil");
+        Scripts.State.CollectGarbage();
+        Assert.Equal(true, Scripts.Evaluate("next(watched) == nil"));
+        Assert.Empty(stage.Errors);
+    }
+
+    [IsolatedFact]
     public void The_first_template_value_of_a_key_is_kept_and_an_empty_key_is_dropped()
     {
         var holder = new SceneObject("holder");
