@@ -17,13 +17,10 @@ public sealed class ForgeryTests : BoundState
     [InlineData("setmetatable({}, getmetatable(s)):Add(1, 2)", "expects Specimen before ':', got table")]
     [InlineData("local get = getmetatable(s).__index; get(s, 'Name'); get(io.stdout, 'Name')", "got userdata")]
     [InlineData("local t = Specimen.New(); getmetatable(t).__gc(t); t:Add(1, 2)", "the Specimen has been destroyed")]
-    [InlineData("getmetatable(s).__gc(io.stdout); io.stdout:write()", "")]
+    [InlineData("getmetatable(s).__gc(io.stdout)", "__gc: expects a host object, got userdata")]
     public void A_forgery_is_a_Lua_error_and_harms_nothing(string forgery, string expected)
     {
-        if (expected == "")
-            Run(forgery);
-        else
-            Assert.Contains(expected, ErrorOf(forgery).Message);
+        Assert.Contains(expected, ErrorOf(forgery).Message);
 
         Assert.Equal("3,specimen,5,table", Show("""
             s:Add(1, 2), Specimen.Pick(s),
