@@ -69,6 +69,13 @@ function runtime.set(target, key, value)
     target[key] = value
 end
 
+function runtime.call_field(target, key, ...)
+    local field = target[key]
+    if type(field) == "function" then
+        field(...)
+    end
+end
+
 function runtime.collect()
     collectgarbage()
 end

@@ -78,8 +78,7 @@ public sealed class LuaBehaviour : Component, ITriggerListener
         }
         else
         {
-            using var function = mLuaClass?.GetFunction(nameof(OnTriggerEnter2D));
-            function?.Invoke(mLuaClass, other.SceneObject);
+            mLuaClass?.InvokeField(nameof(OnTriggerEnter2D), mLuaClass, other.SceneObject);
         }
     }
 
@@ -131,8 +130,7 @@ public sealed class LuaBehaviour : Component, ITriggerListener
         }
         else
         {
-            using var own = mLuaClass?.GetFunction(function);
-            own?.Invoke(mLuaClass);
+            mLuaClass?.InvokeField(function, mLuaClass);
         }
     }
 
