@@ -38,11 +38,10 @@ internal sealed unsafe class HostFunction(LuaState state, string name, HostBody 
 
     /// <summary>
     /// Whether the upvalue is a seal. Scripts can swap upvalues but cannot write into a userdata, and every other
-    /// userdata of the host is larger.
+    /// userdata of the host is larger. A light userdata, the only other kind with an address, has no length.
     /// </summary>
     private static bool IsSeal(nint thread, Seal* seal) =>
-        lua_type(thread, FirstUpvalue) == LuaType.UserData && lua_rawlen(thread, FirstUpvalue) == (ulong)sizeof(Seal) &&
-        seal->Mark == SealMark;
+        seal != null && lua_rawlen(thread, FirstUpvalue) == (ulong)sizeof(Seal) && seal->Mark == SealMark;
 
     private static int RefuseForged(nint thread) => LuaState.Owning(thread) is { } state
         ? Fail(state, new LuaStack(state, thread), "a host function was called with an upvalue that is not its own")
