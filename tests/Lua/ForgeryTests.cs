@@ -36,14 +36,20 @@ public sealed class ForgeryTests : BoundState
     [InlineData("s.Position")]
     [InlineData("io.stdout")]
     [InlineData("'text'")]
+    [InlineData("a light userdata")]
     public void A_host_function_checks_its_own_upvalue(string forged)
     {
         using var pick = Lua.GetFunction("Specimen.Pick")!;
-        var value = Run($"return {forged}")[0];
+        var value = forged.Contains(' ') ? null : Run($"return {forged}")[0];
         using (var scope = new StackScope(Lua))
         {
             pick.Push(scope.Stack);
-            scope.Stack.Push(value);
+
+            // An address that nothing may read.
+            if (forged.Contains(' '))
+                LuaApi.lua_pushlightuserdata(scope.Stack.Thread, 0x10);
+            else
+                scope.Stack.Push(value);
             Assert.NotEqual(0, LuaApi.lua_setupvalue(scope.Stack.Thread, -2, 1));
         }
 
