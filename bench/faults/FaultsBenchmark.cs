@@ -22,7 +22,7 @@ internal sealed class FaultsBenchmark : IBenchmark
         TrialPlan[] plans =
         [
             .. FolderTrials.Plan(), .. LinkTrials.Plan(), .. KillTrials.Plan(random),
-            .. ViewTrials.Plan(), .. LoginTrials.Plan(),
+            .. ViewTrials.Plan(), .. LoginTrials.Plan(), .. ForgeryTrials.Plan(),
         ];
         Console.Error.WriteLine($"{plans.Length} trials, {AtOnce} at a time. This takes a few minutes.");
 

@@ -1,11 +1,25 @@
+using System.Text;
 using Vellaquin.Lua;
 
 namespace Vellaquin.Bench;
 
-/// <summary>A script calls a method of a host object with three numbers: our binding layer against NLua.</summary>
+/// <summary>
+/// A script calls a method of a host object with three numbers, and the host hands a script a received packet: our
+/// binding layer against NLua.
+/// </summary>
 internal sealed class LuaCallBenchmark : IBenchmark
 {
     private const int CallsPerRun = 10_000;
+
+    /// <summary>About the size of a spin's answer, unpacked.</summary>
+    private const int PacketBytes = 160;
+
+    private const string Receiver = """
+        received = 0
+        function receive(message, length, protocol, body)
+            received = received + #message
+        end
+        """;
 
     private static readonly string Script = $"""
         local mover = mover
@@ -35,7 +49,28 @@ internal sealed class LuaCallBenchmark : IBenchmark
         var runPeer = peer.GetFunction("run");
 
         const string description = "a method with three numbers, against NLua";
-        return [Measure.Compare(description, runOurs.Invoke, () => runPeer.Call(), CallsPerRun)];
+        return [Measure.Compare(description, runOurs.Invoke, () => runPeer.Call(), CallsPerRun), Packet(ours, peer)];
+    }
+
+    /// <summary>What "Network.OnResponseDataFun" costs: the message as a byte string, its length and its name.</summary>
+    private static Comparison Packet(LuaState ours, NLua.Lua peer)
+    {
+        // Bytes below 128, so that the peer's text carries them unchanged.
+        var buffer = new byte[2 * PacketBytes];
+        Random.Shared.NextBytes(buffer);
+        for (var i = 0; i < buffer.Length; i++)
+            buffer[i] &= 0x7F;
+        var message = new ReadOnlyMemory<byte>(buffer, PacketBytes / 2, PacketBytes);
+        ours.DoString(Receiver);
+        using var receiveOurs = ours.GetFunction("receive")!;
+
+        // The peer pushes a byte array as an object, so it is given a text made from the bytes.
+        peer.DoString(Receiver);
+        using var receivePeer = peer.GetFunction("receive");
+        return Measure.Compare(
+            $"a packet of {PacketBytes} bytes into a script, against NLua with a text",
+            () => receiveOurs.Invoke<ReadOnlyMemory<byte>, int, string, object?>(message, PacketBytes, "spin", null),
+            () => receivePeer.Call(Encoding.ASCII.GetString(message.Span), PacketBytes, "spin", null));
     }
 
     public sealed class Mover

@@ -17,7 +17,8 @@ public sealed partial class Binder
             state.Runtime.Raise,
             state.CreateFunction("__gc", state.Objects.Release),
             state.CreateFunction("tostring", ValueMethods.ToText),
-            state.CreateFunction("==", ValueMethods.AreEqual));
+            state.CreateFunction("==", ValueMethods.AreEqual),
+            state.Runtime.SetAnyMetatable);
         publishClass = exports.GetFunction("publish")!;
         createMetatable = exports.GetFunction("metatable")!;
         Extend(typeof(ValueMethods));

@@ -1,9 +1,9 @@
 -- Builds the class tables and the metatables of bound types. Each asks the host about a name once, through
 -- resolve(name), which gives: a method or a constant, a getter, a setter, and whether the method is static.
-local raise, release, to_text, are_equal = ...
+local raise, release, to_text, are_equal, set_any_metatable = ...
 
 local ipairs, next, rawget, rawset, tostring, type = ipairs, next, rawget, rawset, tostring, type
-local setmetatable, set_any_metatable = setmetatable, debug.setmetatable
+local setmetatable = setmetatable
 local gmatch, globals = string.gmatch, _G
 
 local binder = {}

@@ -39,6 +39,9 @@ internal static unsafe partial class LuaApi
     public static partial nint lua_topointer(nint thread, int index);
 
     [LibraryImport(Library), SuppressGCTransition]
+    public static partial nint lua_tothread(nint thread, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
     public static partial ulong lua_rawlen(nint thread, int index);
 
     [LibraryImport(Library), SuppressGCTransition]
@@ -116,6 +119,9 @@ internal static unsafe partial class LuaApi
 
     [LibraryImport(Library)]
     public static partial void lua_toclose(nint thread, int index);
+
+    [LibraryImport(Library)]
+    public static partial nint lua_setupvalue(nint thread, int function, int upvalue);
 
     [LibraryImport(Library)]
     public static partial int luaL_ref(nint thread, int table);

@@ -9,17 +9,43 @@ internal delegate int HostBody(LuaStack stack);
 /// <summary>Host code that scripts can call. Every call from Lua into C# passes through here.</summary>
 internal sealed unsafe class HostFunction(LuaState state, string name, HostBody body)
 {
-    public static nint EntryPoint => (nint)(delegate* unmanaged<nint, int>)&Dispatch;
+    private const ulong SealMark = 0x5EA1_ED0F_F1CE_C0DE;
+
+    private static nint EntryPoint => (nint)(delegate* unmanaged<nint, int>)&Dispatch;
 
     /// <summary>The C function of all host functions; its upvalue tells which one was called.</summary>
     [UnmanagedCallersOnly]
     private static int Dispatch(nint thread) => FindAndRun(thread);
 
+    /// <summary>Pushes a Lua function that runs <paramref name="handle"/>'s target.</summary>
+    public static void Push(nint thread, GCHandle<HostFunction> handle)
+    {
+        var seal = (Seal*)lua_newuserdatauv(thread, (nuint)sizeof(Seal), 0);
+        *seal = new Seal { Mark = SealMark, Handle = GCHandle<HostFunction>.ToIntPtr(handle) };
+        lua_pushcclosure(thread, EntryPoint, 1);
+    }
+
     // Must stay out of Dispatch. A call that skips the switch to native mode makes the JIT add a GC poll at the end of
     // its method, which there would be after the way back to native mode: a collection at that moment ends the process.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int FindAndRun(nint thread) =>
-        GCHandle<HostFunction>.FromIntPtr((nint)lua_touserdata(thread, FirstUpvalue)).Target.Run(thread);
+    private static int FindAndRun(nint thread)
+    {
+        var seal = (Seal*)lua_touserdata(thread, FirstUpvalue);
+        return IsSeal(thread, seal)
+            ? GCHandle<HostFunction>.FromIntPtr(seal->Handle).Target.Run(thread)
+            : RefuseForged(thread);
+    }
+
+    /// <summary>
+    /// Whether the upvalue is a seal. Scripts can swap upvalues but cannot write into a userdata, and every other
+    /// userdata of the host is larger. A light userdata, the only other kind with an address, has no length.
+    /// </summary>
+    private static bool IsSeal(nint thread, Seal* seal) =>
+        seal != null && lua_rawlen(thread, FirstUpvalue) == (ulong)sizeof(Seal) && seal->Mark == SealMark;
+
+    private static int RefuseForged(nint thread) => LuaState.Owning(thread) is { } state
+        ? Fail(state, new LuaStack(state, thread), "a host function was called with an upvalue that is not its own")
+        : 0;
 
     private int Run(nint thread)
     {
@@ -28,11 +54,11 @@ internal sealed unsafe class HostFunction(LuaState state, string name, HostBody 
         state.RunningThread = thread;
         try
         {
-            return state.IsClosed ? Fail(stack, $"{name}: the Lua state is closed") : body(stack);
+            return state.IsClosed ? Fail(state, stack, $"{name}: the Lua state is closed") : body(stack);
         }
         catch (Exception error)
         {
-            return Fail(stack, Explain(error));
+            return Fail(state, stack, Explain(error));
         }
         finally
         {
@@ -59,7 +85,7 @@ internal sealed unsafe class HostFunction(LuaState state, string name, HostBody 
     /// Raising the error here would unwind through C# frames. So this leaves a to-be-closed value on the stack, and
     /// its metamethod raises the error once the host function has returned.
     /// </summary>
-    private int Fail(LuaStack stack, string message)
+    private static int Fail(LuaState state, LuaStack stack, string message)
     {
         stack.Top = 0;
         lua_createtable(stack.Thread, 1, 0);
@@ -69,5 +95,12 @@ internal sealed unsafe class HostFunction(LuaState state, string name, HostBody 
         lua_setmetatable(stack.Thread, 1);
         lua_toclose(stack.Thread, 1);
         return 0;
+    }
+
+    /// <summary>The upvalue of a host function: its handle, in memory that only the host writes.</summary>
+    private struct Seal
+    {
+        public ulong Mark;
+        public nint Handle;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -6,7 +7,10 @@ namespace Vellaquin.Lua;
 /// <summary>One Lua interpreter with the standard libraries. Use it from one thread only.</summary>
 public sealed partial class LuaState : IDisposable
 {
+    private const int MainThreadReference = 1;
     private const int GlobalsReference = 2;
+
+    private static readonly ConcurrentDictionary<nint, LuaState> ByMainThread = new();
 
     private readonly List<GCHandle<HostFunction>> hostFunctions = [];
     private nint mainThread;
@@ -16,6 +20,7 @@ public sealed partial class LuaState : IDisposable
     public LuaState()
     {
         RunningThread = mainThread = luaL_newstate();
+        ByMainThread[mainThread] = this;
         luaL_openlibs(mainThread);
         References = new ReferenceTable(this);
 
@@ -121,6 +126,7 @@ public sealed partial class LuaState : IDisposable
         var closing = mainThread;
         mainThread = 0;
         lua_close(closing);
+        ByMainThread.TryRemove(closing, out _);
         hostFunctions.ForEach(handle => handle.Dispose());
         hostFunctions.Clear();
         Objects.Clear();
@@ -142,9 +148,17 @@ public sealed partial class LuaState : IDisposable
         using var scope = new StackScope(this);
         var handle = new GCHandle<HostFunction>(new HostFunction(this, name, body));
         hostFunctions.Add(handle);
-        lua_pushlightuserdata(scope.Stack.Thread, GCHandle<HostFunction>.ToIntPtr(handle));
-        lua_pushcclosure(scope.Stack.Thread, HostFunction.EntryPoint, 1);
+        HostFunction.Push(scope.Stack.Thread, handle);
         return new LuaFunction(scope.Stack, -1);
+    }
+
+    /// <summary>The state that a thread belongs to, found by what scripts cannot change.</summary>
+    internal static LuaState? Owning(nint thread)
+    {
+        lua_rawgeti(thread, Registry, MainThreadReference);
+        var main = lua_tothread(thread, -1);
+        lua_settop(thread, -2);
+        return ByMainThread.GetValueOrDefault(main);
     }
 
     internal void Enter() => visits++;

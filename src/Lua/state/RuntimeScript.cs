@@ -17,5 +17,10 @@ internal sealed class RuntimeScript(LuaTable exports)
 
     public LuaFunction Set { get; } = exports.GetFunction("set")!;
 
+    public LuaFunction CallField { get; } = exports.GetFunction("call_field")!;
+
     public LuaFunction Collect { get; } = exports.GetFunction("collect")!;
+
+    /// <summary>The debug library's own <c>setmetatable</c>, which scripts are given only in part.</summary>
+    public LuaFunction SetAnyMetatable { get; } = exports.GetFunction("set_any_metatable")!;
 }

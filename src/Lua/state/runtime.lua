@@ -3,7 +3,8 @@ local write, read_file = ...
 
 -- Scripts may replace any global, so everything needed later is captured now.
 local error, load, pcall, select, tostring, type = error, load, pcall, select, tostring, type
-local getinfo, traceback = debug.getinfo, debug.traceback
+local getinfo, traceback, set_any_metatable = debug.getinfo, debug.traceback, debug.setmetatable
+local setlocal, setupvalue, setuservalue = debug.setlocal, debug.setupvalue, debug.setuservalue
 local find, gmatch, gsub = string.find, string.gmatch, string.gsub
 local concat, collectgarbage, globals = table.concat, collectgarbage, _G
 
@@ -68,6 +69,13 @@ function runtime.set(target, key, value)
     target[key] = value
 end
 
+function runtime.call_field(target, key, ...)
+    local field = target[key]
+    if type(field) == "function" then
+        field(...)
+    end
+end
+
 function runtime.collect()
     collectgarbage()
 end
@@ -116,5 +124,65 @@ end
 
 -- After package.preload, the host's hook is the only source of modules.
 package.searchers = { package.searchers[1], search_through_hook }
+
+-- C code trusts its own upvalues, the metatables and user values of its userdata, the values on its stack and the
+-- registry. A script that changed one could make it read the wrong memory, and end the process. The binder keeps the
+-- whole power, to give an object a metatable of its own.
+runtime.set_any_metatable = set_any_metatable
+
+local function refuse(what)
+    runtime.raise(what .. " belongs to the host")
+end
+
+local function is_c_function(value)
+    return type(value) == "function" and getinfo(value, "S").what == "C"
+end
+
+function debug.getregistry()
+    refuse("the registry")
+end
+
+function debug.setmetatable(value, metatable)
+    if type(value) == "userdata" then
+        refuse("the metatable of a userdata")
+    end
+    return set_any_metatable(value, metatable)
+end
+
+function debug.setuservalue(value, ...)
+    if type(value) == "userdata" then
+        refuse("the user value of a userdata")
+    end
+    return setuservalue(value, ...)
+end
+
+function debug.setupvalue(target, ...)
+    if is_c_function(target) then
+        refuse("an upvalue of a C function")
+    end
+    return setupvalue(target, ...)
+end
+
+function debug.setlocal(...)
+    local thread, level = ...
+    local on_thread = type(thread) == "thread"
+    if not on_thread then
+        level = thread
+    end
+    -- Levels count from the caller, one further than from here.
+    local frame = type(level) == "number" and
+        (on_thread and getinfo(thread, level, "S") or not on_thread and getinfo(level + 1, "S"))
+    if frame and frame.what == "C" then
+        refuse("a C function's stack")
+    end
+    -- Not a tail call, which would take this frame away.
+    local name
+    if on_thread then
+        name = setlocal(...)
+    else
+        name = setlocal(type(level) == "number" and level + 1 or level, select(2, ...))
+    end
+    return name
+end
 
 return runtime

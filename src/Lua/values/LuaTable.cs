@@ -44,6 +44,12 @@ public sealed class LuaTable : LuaReference
     /// <summary>The field when it is a function, else null.</summary>
     public LuaFunction? GetFunction(string key) => this[key] as LuaFunction;
 
+    /// <summary>Calls the field of a key when it is a function, and holds no reference to it.</summary>
+    public void InvokeField<T1>(string key, T1 a) => State.Runtime.CallField.Invoke(this, key, a);
+
+    /// <inheritdoc cref="InvokeField{T1}"/>
+    public void InvokeField<T1, T2>(string key, T1 a, T2 b) => State.Runtime.CallField.Invoke(this, key, a, b);
+
     private TValue? Get<TKey, TValue>(TKey key)
     {
         if (State.IsClosed)

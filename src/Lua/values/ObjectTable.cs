@@ -74,11 +74,13 @@ internal sealed unsafe class ObjectTable
         return held is Remains remains ? remains.Target : held;
     }
 
-    /// <summary>The finalizer of a userdata.</summary>
+    /// <summary>The finalizer of a userdata. Only a script calls it with something else, which is a mistake.</summary>
     public int Release(LuaStack stack)
     {
         var data = Userdata.At(stack, 1);
-        if (data == null || data->Slot == Userdata.NoSlot)
+        if (data == null)
+            throw new ScriptMistakeException($"expects a host object, got {stack.Describe(1)}");
+        if (data->Slot == Userdata.NoSlot)
             return 0;
 
         // The object may have got a new userdata while this one was waiting to be finalized.

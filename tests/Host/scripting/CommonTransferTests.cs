@@ -91,6 +91,7 @@ public sealed class CommonTransferTests
             assert(shown.Content == "Hello, Ada")
             T.SetText(shown, "20000")
             assert(shown.Content == "20000")
+            greeting = shown
             T.SetText(nil, 20000, {})
             T.SetImage(nil, "spin_en")
             T.SetAllDepth(nil, 1)
@@ -103,6 +104,10 @@ public sealed class CommonTransferTests
         game.Stage.Step();
 
         Scripts.Run("assert(CommonTransfer.IsGameObjectNull(doomed) and CommonTransfer.IsObjectNull(doomed))");
+
+        // A text set directly keeps the entry that it showed, and the next language shows that entry again.
+        EventDispatcher.GameWorld.DispatchEvent(GameWorldCommand.ON_LANGUAGE_CHANGE, null);
+        Assert.Equal("Hello, Ada", Scripts.Evaluate("greeting.Content"));
     }
 
     [IsolatedFact]

@@ -53,6 +53,51 @@ public sealed class LuaBehaviourTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_modules_functions_are_looked_up_once_and_let_go_with_the_component()
+    {
+        Scripts.Run("""
+            Bumper = { hits = 0 }
+            function Bumper.OnTriggerEnter2D() Bumper.hits = Bumper.hits + 1 end
+            function Bumper.Start() end
+            function Bumper.OnDestroy() end
+            function Bumper.OnEnable() end
+            watched = setmetatable({ Bumper.OnTriggerEnter2D, Bumper.Start, Bumper.OnDestroy, Bumper.OnEnable }, { __mode = "v" })
+            """);
+        var bumper = new SceneObject("bumper");
+        bumper.SetActive(false);
+        var behaviour = bumper.AddComponent<LuaBehaviour>();
+        behaviour.LuaName = "Bumper";
+        bumper.SetActive(true);
+        stage.Step();
+        Assert.Equal(0, BytesOfSteadyTriggers(behaviour));
+
+        EngineObject.Destroy(bumper);
+        stage.Step();
+
+        // Without a collection of the host's memory, only references that were let go leave the functions free.
+        Assert.Equal(120, Scripts.Evaluate("Bumper.hits"));
+        Scripts.Run("Bumper = nil");
+        Scripts.State.CollectGarbage();
+        Assert.Equal(true, Scripts.Evaluate("next(watched) == nil"));
+        Assert.Empty(stage.Errors);
+    }
+
+    [IsolatedFact]
+    public void A_tables_trigger_function_is_called_without_allocating()
+    {
+        Scripts.Run("""
+            paddle = Engine.SceneObject.New("paddle", true)
+            Paddle = { name = "Paddle", hits = 0 }
+            function Paddle:OnTriggerEnter2D(other) self.hits = self.hits + (other.Name == "ball" and 1 or 0) end
+            """);
+
+        var behaviour = Scripts.Evaluate("Korvale.Util.AddLuaComponent(paddle, Paddle)") as LuaBehaviour;
+
+        Assert.Equal(0, BytesOfSteadyTriggers(behaviour!));
+        Assert.Equal(120, Scripts.Evaluate("Paddle.hits"));
+    }
+
+    [IsolatedFact]
     public void The_first_template_value_of_a_key_is_kept_and_an_empty_key_is_dropped()
     {
         var holder = new SceneObject("holder");
@@ -107,5 +152,18 @@ public sealed class LuaBehaviourTests : IDisposable
         Scripts.Run("assert(cell:IsNull() and not cell:Exists() and Util.GetLuaComponent(cell, 1, true) == nil)");
         Assert.Contains("No script class has the id 3", Scripts.ErrorOf("Util.GetLuaComponent(cell, 3, false)"));
         Assert.Contains("has been destroyed", Scripts.ErrorOf("cell:SetActive(true)"));
+    }
+
+    /// <summary>What a hundred triggers allocate, once the first calls have set up what they use.</summary>
+    private static long BytesOfSteadyTriggers(LuaBehaviour behaviour)
+    {
+        var ball = new SceneObject("ball").AddComponent<SphereCollider>();
+        for (var hit = 0; hit < 20; hit++)
+            behaviour.OnTriggerEnter2D(ball);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var hit = 0; hit < 100; hit++)
+            behaviour.OnTriggerEnter2D(ball);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

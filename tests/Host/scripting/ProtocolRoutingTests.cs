@@ -23,15 +23,14 @@ public sealed class ProtocolRoutingTests : IDisposable
         end
 
         function Network.OnResponseDataFun(message, length, name, decoded)
-            assert(Korvale.WrapCSObj(message).Length == length)
-            Util.DumpStream(message)
+            assert(type(message) == "string" and #message == length, type(message))
             local body = decoded and sproto.ToTable(decoded) or name and c2s:DecodeResponse(message, name)
             local code = body and " " .. body.error_code or ""
             hear("script " .. tostring(name) .. code .. (decoded and " decoded" or ""))
         end
 
-        function Network.OnRequestDataFun(message)
-            Util.DumpStream(message)
+        function Network.OnRequestDataFun(message, length)
+            assert(type(message) == "string" and #message == length, type(message))
             local fields, name = s2c:DecodeRequest(message)
             hear("script " .. name .. " " .. fields.msg)
         end

@@ -21,6 +21,9 @@ public sealed class ScriptHelperTests : IDisposable
             assert(Util.GetOrAddComponent(child, "Any.Prefix.Image") == image)
             assert(Util.GetComponentInChildren(root, "Engine.Image") == image)
 
+            local receiver = Util.GetOrAddComponent(child, "DravSdk.AppMisc+ReceiveGameObj")
+            assert(receiver and Util.GetOrAddComponent(child, "DravSdk.AppMisc+ReceiveGameObj") == receiver)
+
             local behaviour = Util.GetOrAddComponent(child, "LuaBehaviour")
             assert(Util.AddComponent(root, "Vellaquin.Host", "LuaBehaviour"))
             assert(Util.GetComponentsInChildren(root, "LuaBehaviour")[2] == behaviour)

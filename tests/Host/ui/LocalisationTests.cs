@@ -58,7 +58,9 @@ public sealed class LocalisationTests
         Assert.Equal("Hello, {0}", Scripts.Evaluate("I18NReposite.GetStr(20000, nil)"));
         Assert.Equal(
             "Hello, {0}", Scripts.Evaluate("I18NReposite.instance:getSeparateResString(20000, 1, ';', 58, false)"));
-        Assert.Equal("plain", overwritten.GetComponent<Text>()!.Content);
+
+        // A text set as it is keeps its entry, which each change of language shows again.
+        Assert.Equal("Hello, Ann", overwritten.GetComponent<Text>()!.Content);
         Assert.Empty(game.Stage.Errors);
 
         (string, string) ShownIn(string language)

@@ -9,7 +9,8 @@ public abstract class BoundState : IDisposable
     protected BoundState()
     {
         Lua.Binder.IsDestroyed = value => value is Specimen { IsDestroyed: true };
-        Lua.Binder.BindMarked(typeof(Specimen).Assembly.GetTypes(), typeof(Specimen).Namespace!);
+        var specimens = typeof(Specimen).Assembly.GetTypes().Where(type => type.Namespace == typeof(Specimen).Namespace);
+        Lua.Binder.BindMarked(specimens, typeof(Specimen).Namespace!);
         Run("s = Specimen.New()");
     }
 

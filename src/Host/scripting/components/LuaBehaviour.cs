@@ -23,6 +23,10 @@ public sealed class LuaBehaviour : Component, ITriggerListener
     private LuaFunction? luaFEnable;
     private LuaFunction? luaFDisEnable;
 
+    // A trigger can come every frame, so the module's function is looked up once, and let go with the component.
+    private LuaFunction? luaFTrigger;
+    private bool isTriggerLookedUp;
+
     [Bound]
     public LuaTable? mLuaClass { get; private set; }
 
@@ -46,8 +50,8 @@ public sealed class LuaBehaviour : Component, ITriggerListener
         LuaTableName = table.Get<string>("name");
 
         // Scripts spell it this way.
-        luaFEnable = table.GetFunction("OnEnbale");
-        luaFDisEnable = table.GetFunction("OnDisable");
+        Replace(ref luaFEnable, table.GetFunction("OnEnbale"));
+        Replace(ref luaFDisEnable, table.GetFunction("OnDisable"));
     }
 
     public LuaTable? GetTable() => mLuaClass;
@@ -67,9 +71,15 @@ public sealed class LuaBehaviour : Component, ITriggerListener
     public void OnTriggerEnter2D(Collider other)
     {
         if (HasModule)
-            Notify(nameof(OnTriggerEnter2D));
+        {
+            if (!isTriggerLookedUp)
+                (luaFTrigger, isTriggerLookedUp) = (Global(LuaName, nameof(OnTriggerEnter2D)), true);
+            luaFTrigger?.Invoke(SceneObject);
+        }
         else
-            mLuaClass?.GetFunction(nameof(OnTriggerEnter2D))?.Invoke(mLuaClass, other.SceneObject);
+        {
+            mLuaClass?.InvokeField(nameof(OnTriggerEnter2D), mLuaClass, other.SceneObject);
+        }
     }
 
     protected override void OnCreate()
@@ -84,9 +94,10 @@ public sealed class LuaBehaviour : Component, ITriggerListener
         if (string.IsNullOrEmpty(module))
             return;
 
-        Global(module, "Awake")?.Invoke<object?>(HasModule ? SceneObject : mLuaClass);
-        luaFEnable = Global(module, "OnEnable");
-        luaFDisEnable = Global(module, "OnDisable");
+        using (var awake = Global(module, "Awake"))
+            awake?.Invoke<object?>(HasModule ? SceneObject : mLuaClass);
+        Replace(ref luaFEnable, Global(module, "OnEnable"));
+        Replace(ref luaFDisEnable, Global(module, "OnDisable"));
     }
 
     protected override void OnStart() => Notify("Start");
@@ -95,14 +106,38 @@ public sealed class LuaBehaviour : Component, ITriggerListener
 
     protected override void OnDisable() => luaFDisEnable?.Invoke(mLuaClass ?? (object)SceneObject);
 
-    protected override void OnDestroy() => Notify("OnDestroy");
+    protected override void OnDestroy()
+    {
+        try
+        {
+            Notify("OnDestroy");
+        }
+        finally
+        {
+            Replace(ref luaFEnable, null);
+            Replace(ref luaFDisEnable, null);
+            Replace(ref luaFTrigger, null);
+        }
+    }
 
+    /// <summary>Calls a function that runs once in the component's life, and lets it go at once.</summary>
     private void Notify(string function)
     {
         if (HasModule)
-            Global(LuaName, function)?.Invoke(SceneObject);
+        {
+            using var global = Global(LuaName, function);
+            global?.Invoke(SceneObject);
+        }
         else
-            mLuaClass?.GetFunction(function)?.Invoke(mLuaClass);
+        {
+            mLuaClass?.InvokeField(function, mLuaClass);
+        }
+    }
+
+    private static void Replace(ref LuaFunction? cached, LuaFunction? function)
+    {
+        cached?.Dispose();
+        cached = function;
     }
 
     private LuaFunction? Global(string module, string function) => Korvale.Util.GetFunction(module, function, mLogMiss);

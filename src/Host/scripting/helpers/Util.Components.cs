@@ -15,7 +15,10 @@ public static partial class Util
         return type is null ? null : go.AddComponent(type);
     }
 
-    /// <summary>The object's component of a host or engine class, added when it has none.</summary>
+    /// <summary>
+    /// The object's component of a host or engine class, added when it has none. An existing one is found by the last
+    /// part of a dotted name, or else by the whole name.
+    /// </summary>
     [Bound]
     public static Component? GetOrAddComponent(SceneObject go, string componentName)
     {
@@ -23,7 +26,7 @@ public static partial class Util
             return existing;
 
         var type = AsComponentClass(InGameOrEngine(componentName), componentName);
-        return type is null ? null : go.AddComponent(type);
+        return type is null ? null : go.GetComponent(type) ?? go.AddComponent(type);
     }
 
     [Bound]

@@ -77,17 +77,13 @@ public sealed class NetworkManager : INetStateListener
     public static string? GetProtoBySession(int session) => m_session2ProtoDic.GetValueOrDefault(session);
 
     /// <summary>Offers a request of the server to the scripts. True when the host is to handle it too.</summary>
-    /// <param name="stream">The whole unpacked message. It is reused once the call has returned.</param>
+    /// <param name="stream">The whole unpacked message, which the scripts get as a byte string.</param>
     /// <param name="args">The decoded body, for a protocol that the scripts want decoded.</param>
     public static bool OnRequestData(SpStream stream, int protocolTag, SpObject? args)
     {
         var flag = m_s2cDic.GetValueOrDefault(protocolTag);
-        var position = stream.Position;
         if (flag >= Shared)
-            OnRequestDataFun?.Invoke(stream, stream.Length, args);
-
-        // The host reads on from here, also when the script has dumped the stream.
-        stream.Position = position;
+            OnRequestDataFun?.Invoke(BytesOf(stream), stream.Length, args);
         return flag <= Shared;
     }
 
@@ -106,11 +102,12 @@ public sealed class NetworkManager : INetStateListener
             GameLogger.LogError($"NetworkManager OnResponseData {detail}session not exist {session}");
         }
 
-        var position = stream.Position;
-        OnResponseDataFun.Invoke(stream, stream.Length, name, args);
-        stream.Position = position;
+        OnResponseDataFun.Invoke(BytesOf(stream), stream.Length, name, args);
         return flag == Shared;
     }
+
+    /// <summary>The stream's bytes from its start to its tail, without a copy on the host's side.</summary>
+    private static ReadOnlyMemory<byte> BytesOf(SpStream stream) => new(stream.Buffer, stream.Offset, stream.Length);
 
     /// <summary>Releases the two packet functions.</summary>
     public static void Unload()

@@ -9,14 +9,14 @@ public static partial class CommonTransfer
             text.GetOrAddComponent<Translate>().SetText(id, objs);
     }
 
+    /// <summary>
+    /// Sets the text as it is. A <see cref="Translate"/> on the object keeps its entry, and shows it again at the next
+    /// change of language.
+    /// </summary>
     public static void SetText(Text? text, string? str)
     {
-        if (!text.Exists())
-            return;
-
-        // Else the next change of language would bring back the entry that the text showed before.
-        text.GetComponent<Translate>()?.id = 0;
-        text.Content = str;
+        if (text.Exists())
+            text.Content = str;
     }
 
     /// <summary>Shows the interface language's version of a sprite, given by its English name.</summary>

@@ -62,11 +62,10 @@ public sealed class Sproto(string schemaText)
         return SpPacker.Pack(stream).Span.ToArray();
     }
 
-    /// <summary>Reads the stream that "Network.OnRequestDataFun" was given, and leaves its position alone.</summary>
-    public object DecodeRequest(SpStream message, out string protocol, out int? session) =>
-        DecodeRequest(message.Span.ToArray(), out protocol, out session);
-
-    /// <summary>Reads an unpacked request. The session is null when no answer is wanted.</summary>
+    /// <summary>
+    /// Reads an unpacked request, such as the message that "Network.OnRequestDataFun" gets. The session is null when
+    /// no answer is wanted.
+    /// </summary>
     public object DecodeRequest(byte[] message, out string protocol, out int? session)
     {
         var stream = Filled(message);
@@ -77,11 +76,10 @@ public sealed class Sproto(string schemaText)
         return Read(known.Request, stream);
     }
 
-    /// <summary>Reads the stream that "Network.OnResponseDataFun" was given, and leaves its position alone.</summary>
-    public object DecodeResponse(SpStream message, string protocol, out int? session) =>
-        DecodeResponse(message.Span.ToArray(), protocol, out session);
-
-    /// <summary>Reads an unpacked answer, by the name of the protocol that it answers.</summary>
+    /// <summary>
+    /// Reads an unpacked answer, such as the message that "Network.OnResponseDataFun" gets, by the name of the protocol
+    /// that it answers.
+    /// </summary>
     public object DecodeResponse(byte[] message, string protocol, out int? session)
     {
         var stream = Filled(message);

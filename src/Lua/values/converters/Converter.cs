@@ -38,6 +38,7 @@ internal abstract class Converter
         _ when type == typeof(string) => new StringConverter(),
         _ when type == typeof(char) => new CharConverter(),
         _ when type == typeof(byte[]) => new BytesConverter(),
+        _ when type == typeof(ReadOnlyMemory<byte>) => new MemoryConverter(),
         _ when type == typeof(Type) => new TypeConverter(),
         _ when type == typeof(float) || type == typeof(double) || type == typeof(decimal) =>
             Make(typeof(FloatConverter<>), type),

@@ -31,6 +31,21 @@ internal sealed class BytesConverter : NilableConverter<byte[]>
     protected override void PushValue(LuaStack stack, byte[] value) => stack.PushBytes(value);
 }
 
+/// <summary>A byte string too, which the host pushes straight from its own buffer.</summary>
+internal sealed class MemoryConverter : Converter<ReadOnlyMemory<byte>>
+{
+    public override string Expected => "byte string";
+
+    public override bool UsesSlot => false;
+
+    public override Fit Rate(LuaStack stack, int index) =>
+        stack.TypeAt(index) == LuaType.String ? Fit.Close : Fit.None;
+
+    public override ReadOnlyMemory<byte> Take(LuaStack stack, int index) => stack.BytesAt(index).ToArray();
+
+    public override void Push(LuaStack stack, ReadOnlyMemory<byte> value) => stack.PushBytes(value.Span);
+}
+
 /// <summary>A character is a string of one. Its code, as <c>string.byte</c> gives it, is taken too.</summary>
 internal sealed class CharConverter : Converter<char>
 {

@@ -1,0 +1,65 @@
+using Xunit;
+
+namespace Vellaquin.Bench;
+
+/// <summary>
+/// In the lobby, a script forges what the host's functions rely on: their upvalues, their userdata and the metatables
+/// of both. Each forgery must be a Lua error, after which the host answers and the game plays on.
+/// </summary>
+internal static class ForgeryTrials
+{
+    private const string Kind = "scripts forging the host's values";
+
+    private const string Prelude = """
+        local lpeg, cjson = require "lpeg", require "cjson"
+        local object = Engine.SceneObject.New("forged", false)
+        """;
+
+    private static readonly (string Name, string Lua)[] Forgeries =
+    [
+        ("a number for a host function's upvalue", "debug.setupvalue(Korvale.Util.Log, 1, 0); Korvale.Util.Log('x')"),
+        ("cjson's null for a host function's upvalue", "debug.setupvalue(Korvale.Util.Log, 1, cjson.null)"),
+        ("another host function's upvalue",
+            "debug.setupvalue(Korvale.Util.Log, 1, select(2, debug.getupvalue(Korvale.Util.LogWarning, 1)))"),
+        ("a string for a C module's upvalue", "debug.setupvalue(cjson.encode, 1, 'x'); cjson.encode({ 1 })"),
+        ("a pattern for a scene object", "Korvale.Util.GetRectTransform(lpeg.P(1))"),
+        ("an enum value for a scene object", "Korvale.Util.GetRectTransform(NetState.Error)"),
+        ("a vector for a scene object", "Korvale.Util.GetRectTransform(Engine.Vector3.One)"),
+        ("a table with a scene object's metatable", "setmetatable({}, getmetatable(object)):SetActive(true)"),
+        ("a pattern's metatable for a scene object",
+            "debug.setmetatable(object, getmetatable(lpeg.P(1))); collectgarbage()"),
+        ("a scene object's metatable for a pattern", "debug.setmetatable(lpeg.P(1), getmetatable(object))"),
+        ("a vector's metatable for a scene object", "debug.setmetatable(object, getmetatable(Engine.Vector3.One))"),
+        ("a user value for a scene object", "debug.setuservalue(object, {}, 1)"),
+        ("the finalizer on a pattern", "getmetatable(object).__gc(lpeg.P(1))"),
+        ("the finalizer, then the object",
+            "local o = Engine.SceneObject.New('x'); getmetatable(o).__gc(o); o:SetActive(true)"),
+        ("a host function's stack", "Korvale.LuaHelper.OnJsonCallFunc('{}', function() debug.setlocal(2, 1, 0) end)"),
+        ("the registry", "debug.getregistry()[1] = nil"),
+    ];
+
+    public static IEnumerable<TrialPlan> Plan()
+    {
+        yield return new(Kind, "Forged host values in the lobby", Forge);
+    }
+
+    private static void Forge(Trial trial)
+    {
+        trial.StartAndPlayTo(Step.Lobby, () => { });
+        foreach (var (name, lua) in Forgeries)
+        {
+            var outcome = trial.Player.Game.Ask($$"""
+                local ok, problem = pcall(function()
+                    {{Prelude}}
+                    {{lua}}
+                end)
+                Korvale.Util.Log("still answering")
+                return tostring(ok) .. " " .. tostring(problem)
+                """);
+            Assert.True(outcome.StartsWith("false ", StringComparison.Ordinal), $"Forging {name} gave: {outcome}");
+        }
+
+        trial.PlayOn();
+        trial.Conclude();
+    }
+}

@@ -1,0 +1,19 @@
+// Types that cannot all be bound, kept out of the specimens' namespace so that the other tests can bind those.
+namespace Vellaquin.Lua.Tests.Gauges;
+
+[Bound(AllMembers = true)]
+public sealed class Gauge
+{
+    public int Level { get; set; }
+
+    public static int Count(ReadOnlySpan<byte> bytes) => bytes.Length;
+}
+
+[Bound(AllMembers = true)]
+public sealed class MarkedGauge
+{
+    public int Level { get; set; }
+
+    [NotBound]
+    public static int Count(ReadOnlySpan<byte> bytes) => bytes.Length;
+}
