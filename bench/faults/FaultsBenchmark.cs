@@ -19,7 +19,8 @@ internal sealed class FaultsBenchmark : IBenchmark
     public IReadOnlyList<Comparison> Run()
     {
         var random = new Random(Seed);
-        TrialPlan[] plans = [.. FolderTrials.Plan(), .. LinkTrials.Plan(), .. KillTrials.Plan(random)];
+        TrialPlan[] plans =
+            [.. FolderTrials.Plan(), .. LinkTrials.Plan(), .. KillTrials.Plan(random), .. ResendTrials.Plan()];
         Console.Error.WriteLine($"{plans.Length} trials, {AtOnce} at a time. This takes a few minutes.");
 
         var failed = RunSideBySide(new(plans.Select(plan => (plan, random.Next()))));
