@@ -49,7 +49,8 @@ public sealed partial class RemoteConnection
     /// </remarks>
     private void cachePack(string proto, SpObject? arg)
     {
-        if (!IgnoreResendMsgDef.isIgnore(proto) && m_rpc?.attachTypeManager?.GetProtocolByName(proto)?.Response is not null)
+        var answerable = m_rpc?.attachTypeManager?.GetProtocolByName(proto)?.Response is not null;
+        if (answerable && !IgnoreResendMsgDef.isIgnore(proto))
             m_cachePacks.Add(new CachePackInfo(proto, arg?.DeepClone()) { session = m_curSession });
     }
 

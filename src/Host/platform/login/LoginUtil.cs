@@ -7,6 +7,9 @@ namespace Vellaquin.Host;
 /// <summary>Finds the address of a server, and follows a server's redirect to another.</summary>
 public static class LoginUtil
 {
+    /// <summary>How long the look-up of one name may take before the next name is tried.</summary>
+    public static readonly TimeSpan ResolveTimeout = TimeSpan.FromSeconds(3);
+
     /// <summary>Connects to the server that a redirect answer names.</summary>
     /// <returns>False when it names no server.</returns>
     public static bool RedirectConnect(string? msg)
@@ -38,9 +41,6 @@ public static class LoginUtil
             GameLogger.LogGreen("redirect vip, " + vip);
         GameLogger.LogGreen($"ios redirect, host:{host}, port:{port}");
     }
-
-    /// <summary>How long the look-up of one name may take before the next name is tried.</summary>
-    public static readonly TimeSpan ResolveTimeout = TimeSpan.FromSeconds(3);
 
     /// <summary>
     /// The address of the host or else of its first backup that resolves. It is looked up off the main thread, each

@@ -43,7 +43,8 @@ public sealed class HostLookupTests : IDisposable
 
         var reason = new SocketException((int)SocketError.HostNotFound).Message;
         Assert.Equal(["unknown.test", "unknown2.test"], lookups);
-        Assert.Equal($"login_fail Value={reason}", game.Phone.Analytics.Events.Last(name => name.StartsWith("login_fail")));
+        var failure = game.Phone.Analytics.Events.Last(name => name.StartsWith("login_fail "));
+        Assert.Equal($"login_fail Value={reason}", failure);
     }
 
     private Task<IPAddress[]> Resolve(string host, CancellationToken cancel)
