@@ -18,6 +18,23 @@ public sealed class LostLinkJourneys : Journey
         Assert.DoesNotContain(game.Errors, line => line.Contains("Exception"));
     }
 
+    [Fact]
+    public void A_request_of_the_scripts_that_the_lost_link_cannot_take_is_answered_with_nothing_at_once()
+    {
+        using var game = Installed.StartHeadless();
+        game.WaitForLobby();
+        Server.Refuse();
+        Server.DropAll();
+        game.Process.WaitForLine("muto relogin");
+
+        const string Request = """
+            local answer = "none yet"
+            require("core.Server").request("get_player", {}, function(got) answer = tostring(got) end)
+            return answer
+            """;
+        Assert.Equal("nil", game.Ask(Request));
+    }
+
     private void SpinAndLoseTheLink(RunningGame game, bool counts)
     {
         var (before, spins, isBack) = (Installed.Player.Coins, 0, false);

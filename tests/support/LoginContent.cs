@@ -53,7 +53,9 @@ public static class LoginContent
                 count("lobby")()
             end,
         }
-        for _, event in ipairs { "RELOGIN", "NETWORK_DISCONNECT", "NETWORK_ALREADY_DISCONNECTION" } do
+        for _, event in ipairs {
+            "RELOGIN", "NETWORK_DISCONNECT", "NETWORK_ALREADY_DISCONNECTION", "NETWORK_RECONNECT_SUCCESS",
+        } do
             EventDispatcher.GameWorld:Regist(event, count(event))
         end
         """;

@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.Sockets;
+
 namespace Vellaquin.Engine;
 
 /// <summary>The facts about the device and the installation, given by the program that runs the engine.</summary>
@@ -52,4 +55,10 @@ public sealed record DeviceProfile
 
     /// <summary>Asks how the device reaches the network now.</summary>
     public Func<NetworkReachability> Reachability { get; init; } = () => NetworkReachability.LocalAreaNetwork;
+
+    /// <summary>
+    /// Looks up the IPv4 addresses of a host name. It may take long or never end, so callers set a time-out and cancel.
+    /// </summary>
+    public Func<string, CancellationToken, Task<IPAddress[]>> ResolveHost { get; init; } =
+        (host, cancel) => Dns.GetHostAddressesAsync(host, AddressFamily.InterNetwork, cancel);
 }

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using static Vellaquin.Host.Tests.Wire;
 
 namespace Vellaquin.Host.Tests;
@@ -85,18 +86,63 @@ public sealed class ConnectionTests : ConnectionFixture
     }
 
     [IsolatedFact]
-    public void Connecting_fails_when_it_is_refused_or_takes_over_ten_seconds()
+    public void Connecting_fails_when_it_takes_over_ten_seconds_and_a_refusal_or_an_unknown_host_says_why()
     {
         connection.Connect("127.0.0.1", peer.Port, false);
         stage.Step(10.1f);
         Await(NetState.ConnectFail);
         Assert.True(Logged("connect timeout"));
+        Assert.Equal("", lastParam);
+
+        var unknown = new SocketException((int)SocketError.HostNotFound);
+        connection.Connect("nowhere", Task.FromException<string>(unknown), peer.Port, false);
+        Await(NetState.ConnectFail);
+        Assert.Equal(unknown.Message, lastParam);
 
         var port = peer.Port;
         peer.Dispose();
         connection.Connect("127.0.0.1", port, false);
         Await(NetState.ConnectFail);
-        Assert.Equal(("", false), (lastParam, connection.isConnect));
+        Assert.Equal((new SocketException((int)SocketError.ConnectionRefused).Message, false),
+            (lastParam, connection.isConnect));
+
+        string[] errors = [.. stage.Logs.Where(entry => entry.IsError).Select(entry => entry.Message)];
+        Assert.True(errors.Count(error => error.Contains(unknown.Message)) == 1 && errors.Length == 2);
+        Assert.False(Logged("beginReceive error,"));
+    }
+
+    [IsolatedTheory]
+    [InlineData("report", 2)] // no answer is defined for it
+    [InlineData("unheard_of", 0)]
+    [InlineData("login", 1)] // it belongs to its link
+    [InlineData("ask", 70_000)] // too long for a frame
+    public void A_request_that_no_answer_can_release_is_not_kept_so_a_resend_is_not_held_up(string proto, int n)
+    {
+        Connect();
+        var body = proto == "ask" ? Table("blob", Enumerable.Repeat((byte)1, n).ToArray()) : Table("n", n);
+        connection.Send(proto, body);
+        Assert.Equal(0, connection.getCachPacksLen());
+
+        connection.Resend(true);
+        Await(NetState.ResendSuccess);
+    }
+
+    [IsolatedFact]
+    public void The_sessions_of_a_link_that_is_gone_are_closed_for_the_host_and_the_scripts()
+    {
+        Connect();
+        connection.Send("ask", Table("n", 1));
+        Assert.True(connection.Send("ask", Bytes("15 02 0C 06"), 4, connection.GetNextSession(), 5));
+        Assert.Equal(("ask", "ask"), RecordedForScripts());
+
+        Connect();
+        Assert.Equal((null, null), RecordedForScripts());
+        peer.Write("00 07 55 02 01 04 01 01 06  00 07 55 02 01 06 01 01 04");
+        AwaitBytes(18);
+        stage.StepUntil(() => stage.Logs.Count(entry => entry.Message.Contains("not contain session: ")) == 2);
+
+        Assert.Empty(messages);
+        Assert.Equal(1, connection.getCachPacksLen());
     }
 
     [IsolatedFact]
@@ -180,23 +226,32 @@ public sealed class ConnectionTests : ConnectionFixture
 
     [IsolatedTheory]
     [InlineData(false, "04", "06")]
-    [InlineData(true, "08", "0A")]
-    public void Requests_held_back_by_a_reconnect_are_resent_as_they_were(bool renumber, string first, string second)
+    [InlineData(true, "0C", "0E")]
+    public void Requests_held_back_by_a_reconnect_until_the_login_is_answered_are_resent_as_they_were(
+        bool renumber, string first, string second)
     {
         connection.Connect("127.0.0.1", peer.Port, isReconnect: true);
         var body = Table("n", 7);
         connection.Send("ask", body);
-        connection.Send("ask", null);
-        body.Insert("n", 8);
         Await(NetState.ConnectSuccess);
         peer.Accept();
+        connection.Send("ask", null);
+        connection.Send("login", null);
+        body.Insert("n", 8);
+        Assert.Equal("15 02 04 08", NextFrame());
+
+        peer.Write("00 04 15 02 01 08");
+        AwaitMessages(1);
+        connection.Send("ask", Table("n", 9));
+        Assert.Equal("55 02 0C 0A 01 01 14", NextFrame());
+        peer.Write("00 04 15 02 01 0A");
+        AwaitMessages(2);
 
         connection.Resend(renumber);
         Assert.Equal([$"55 02 0C {first} 01 01 10", $"15 02 0C {second}"], [NextFrame(), NextFrame()]);
 
         peer.Write($"00 04 15 02 01 {first} 00 04 15 02 01 {second}");
-        AwaitBytes(12);
-        AwaitMessages(2);
+        AwaitMessages(4);
         stage.Advance(0.1);
         Assert.Equal([NetState.ResendStart, NetState.ResendSuccess], states[^2..]);
     }
@@ -233,6 +288,9 @@ public sealed class ConnectionTests : ConnectionFixture
         Assert.Equal(
             ["Proto:ask,Size:6Byte/0.006KB/0.000006M    ", "Proto:notice,Size:16Byte/0.016KB/0.000015M    "], lines);
     }
+
+    private static (string?, string?) RecordedForScripts() =>
+        (Korvale.NetworkManager.GetProtoBySession(1), Korvale.NetworkManager.GetProtoBySession(2));
 
     private sealed class FailingListener : INetStateListener
     {

@@ -41,6 +41,20 @@ public sealed class EncipheredConnectionTests() : ConnectionFixture(enciphered: 
     }
 
     [IsolatedFact]
+    public void A_script_learns_that_its_request_cannot_go_ahead_of_the_key_block_and_leaves_no_session()
+    {
+        using var serverKey = Install(1024);
+        var sent = true;
+        using var des = Handshake(serverKey, whileConnecting: () => sent = connection.Send("ask", [0], 1, 7, 5));
+        Assert.False(sent);
+        Assert.Null(Korvale.NetworkManager.GetProtoBySession(7));
+
+        peer.WriteFrame(des.EncryptEcb(Bytes("15 02 01 10 80 00 00 00"), PaddingMode.None));
+        stage.StepUntil(() => Logged("not contain session: 7"));
+        Assert.Empty(messages);
+    }
+
+    [IsolatedFact]
     public void A_frame_of_no_whole_blocks_ends_the_link()
     {
         using var serverKey = Install(1024);
@@ -114,7 +128,7 @@ public sealed class EncipheredConnectionTests() : ConnectionFixture(enciphered: 
 
     private DES Handshake(RSA serverKey, Action? whileConnecting = null)
     {
-        connection.Connect("127.0.0.1", peer.Port, isReconnect: true);
+        connection.Connect("127.0.0.1", peer.Port, isReconnect: false);
         peer.Accept();
         whileConnecting?.Invoke();
         Await(NetState.ConnectSuccess);

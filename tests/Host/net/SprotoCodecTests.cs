@@ -97,7 +97,6 @@ public sealed class SprotoCodecTests
 
     [Theory]
     [InlineData("04 00 13 00 00 00 04 00 00 00 01 00 00 00 AA 01 00 00 00 BB", "{}")] // unresolved and unknown tags
-    [InlineData("FF FF", "{}")]
     [InlineData("02 00 09 00 00 00 00 00 00 00", "{ns=[]}")]
     [InlineData("02 00 0D 00 00 00 00 00 00 00", "{texts={}}")]
     [InlineData("02 00 11 00 00 00 05 00 00 00 01 00 00 00 07", "{raws=[<07>]}")]
@@ -111,6 +110,8 @@ public sealed class SprotoCodecTests
 
     [Theory]
     [InlineData("FF 7F 00 00")]
+    [InlineData("FF FF")] // a negative count
+    [InlineData("02 00 07 00 00 00 02 00 00 00 00 80")] // the same further down
     [InlineData("02 00 05 00 00 00 FF FF FF 7F")]
     [InlineData("02 00 09 00 00 00 FD FF FF 7F 04")]
     [InlineData("02 00 0D 00 00 00 04 00 00 00 FC FF FF FF")]

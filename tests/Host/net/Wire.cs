@@ -14,8 +14,16 @@ internal static class Wire
             request {
                 token 0 : string
             }
+            response {
+                ok 0 : boolean
+            }
         }
         heartbeat 2 {
+        }
+        report 6 {
+            request {
+                n 0 : integer
+            }
         }
         ask 5 {
             request {

@@ -26,10 +26,15 @@ function Server.request(protocol, fields, on_answer)
     local session = network:GetNextSession()
     local message, tag = schema:EncodeRequest(protocol, fields, session)
 
+    network:AddLuaProcessC2S(tag, SCRIPTS_ONLY)
+    if not network:SendData(protocol, session, tag, message, #message) then
+        -- The link cannot take it now, so no answer will come.
+        on_answer(nil)
+        return
+    end
+
     pending[session] = on_answer
     update_overlay()
-    network:AddLuaProcessC2S(tag, SCRIPTS_ONLY)
-    network:SendData(protocol, session, tag, message, #message)
 end
 
 -- Whether an answer came, and says yes.

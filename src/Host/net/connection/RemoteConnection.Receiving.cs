@@ -102,6 +102,10 @@ public sealed partial class RemoteConnection
             if (result?.Protocol is null)
                 return;
             removeCachePack(result);
+
+            // The player is known to the server again, or will not be on this link: nothing need wait any more.
+            if (result is { Op: SpRpcOp.Response, Protocol.Name: "login" })
+                m_isReconnect = false;
         }
 
         if (!result.bProcess)

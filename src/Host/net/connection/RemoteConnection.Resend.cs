@@ -30,7 +30,7 @@ public sealed partial class RemoteConnection
     {
         lock (m_locker)
         {
-            m_resendCounter = 0;
+            (m_resendCounter, m_isReconnect) = (0, false);
             EnterState(NetState.ResendStart);
             foreach (var pack in m_cachePacks.ToArray())
             {
@@ -43,19 +43,27 @@ public sealed partial class RemoteConnection
         }
     }
 
+    /// <remarks>
+    /// A request that no answer can release would stay for ever, and fail every resend after its 15 seconds: one of a
+    /// protocol without a response type, or of a protocol that the schema lacks.
+    /// </remarks>
     private void cachePack(string proto, SpObject? arg)
     {
-        if (!IgnoreResendMsgDef.isIgnore(proto))
+        var answerable = m_rpc?.attachTypeManager?.GetProtocolByName(proto)?.Response is not null;
+        if (answerable && !IgnoreResendMsgDef.isIgnore(proto))
             m_cachePacks.Add(new CachePackInfo(proto, arg?.DeepClone()) { session = m_curSession });
+    }
+
+    private void dropCachePack(int session)
+    {
+        if (m_cachePacks.FindIndex(pack => pack.session == session) is >= 0 and var index)
+            m_cachePacks.RemoveAt(index);
     }
 
     private void removeCachePack(SpRpcResult ret)
     {
-        if (ret.Op != SpRpcOp.Response || IgnoreResendMsgDef.isIgnore(ret.Protocol!.Name))
-            return;
-
-        if (m_cachePacks.FindIndex(pack => pack.session == ret.Session) is >= 0 and var index)
-            m_cachePacks.RemoveAt(index);
+        if (ret.Op == SpRpcOp.Response && !IgnoreResendMsgDef.isIgnore(ret.Protocol!.Name))
+            dropCachePack(ret.Session);
     }
 
     private void CheckResending()

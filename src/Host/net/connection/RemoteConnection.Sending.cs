@@ -11,6 +11,11 @@ public sealed partial class RemoteConnection
     /// <summary>When bytes were last written, in 100 ns units of real time since start-up.</summary>
     public long lastSendTick => m_lastSendTick;
 
+    /// <summary>
+    /// An enciphered link cannot carry a frame until its session key has gone out, which happens as it comes up.
+    /// </summary>
+    private bool isAwaitingKeyBlock => enableCrypt && m_socket is not null && !m_bConnect;
+
     /// <summary>Gives out a session number. Scripts number their own requests with it.</summary>
     public int GetNextSession()
     {
@@ -36,57 +41,77 @@ public sealed partial class RemoteConnection
     /// Sends a message that the scripts have encoded and packed, at once and without keeping it. All of
     /// <paramref name="srcData"/> goes out; <paramref name="srcLen"/> is its length.
     /// </summary>
-    public void Send(string proto, byte[] srcData, int srcLen, int session, int tag)
+    /// <returns>Whether it was written. Otherwise its session is not kept and no answer will come.</returns>
+    public bool Send(string proto, byte[] srcData, int srcLen, int session, int tag)
     {
         lock (m_locker)
         {
             try
             {
                 ArgumentOutOfRangeException.ThrowIfNotEqual(srcLen, srcData.Length);
+                if (isAwaitingKeyBlock)
+                    throw new InvalidOperationException("The session key has not been sent yet.");
+
                 Rpc.AddSession(session, null, tag);
                 Frame.Begin(m_sendStream);
                 m_sendStream.Write(srcData);
-                SendFrame(proto, session);
+                if (SendFrame(proto, session))
+                    return true;
             }
             catch (Exception error)
             {
                 WarnOfUnsent(proto, error);
             }
+
+            m_rpc?.ForgetSession(session);
+            return false;
         }
     }
 
     private static void WarnOfUnsent(string proto, Exception error) =>
         GameLogger.LogWarning($"Send error, protoName:{proto}, exp:{error} ");
 
+    /// <summary>
+    /// A request that the link cannot take yet stays in the cache for a resend. One that cannot be sent at all leaves
+    /// it, or it would hold up every resend.
+    /// </summary>
     private void SendRequest(string proto, SpObject? arg, int session)
     {
         try
         {
+            if (isAwaitingKeyBlock)
+            {
+                GameLogger.LogWarning($"Send error, protoName:{proto}, the session key has not been sent yet, kept.");
+                return;
+            }
+
             Frame.Begin(m_sendStream);
             Rpc.Request(proto, arg, session, m_sendStream);
-            SendFrame(proto, session);
+            if (!SendFrame(proto, session))
+                m_rpc?.ForgetSession(session);
         }
         catch (Exception error)
         {
             WarnOfUnsent(proto, error);
             Util.DumpObject(arg);
+            m_rpc?.ForgetSession(session);
+            dropCachePack(session);
         }
     }
 
-    private void SendFrame(string proto, int session)
+    /// <returns>Whether the frame reached the socket.</returns>
+    private bool SendFrame(string proto, int session)
     {
-        // The server would take a frame that came first for the key block.
-        if (enableCrypt && m_socket is not null && !m_bConnect)
-            throw new InvalidOperationException("The session key has not been sent yet.");
-
         var frame = Frame.Finish(m_sendStream, m_encrypt);
         Interlocked.Add(ref s_sendCount, frame.Length);
-        if (m_socket is not null)
-            Write(m_socket, frame, proto, session);
+        if (m_socket is null || !Write(m_socket, frame, proto, session))
+            return false;
+
         Korvale.NetworkManager.OnSendData(session, proto);
+        return true;
     }
 
-    private void Write(Socket socket, ReadOnlySpan<byte> frame, string proto, int session)
+    private bool Write(Socket socket, ReadOnlySpan<byte> frame, string proto, int session)
     {
         try
         {
@@ -94,12 +119,14 @@ public sealed partial class RemoteConnection
             for (var rest = frame; !rest.IsEmpty;)
                 rest = rest[socket.Send(rest)..];
             NetDataAnalysis.SendData(proto, frame);
+            return true;
         }
         catch (SocketException error)
         {
             Abandon();
             GameLogger.LogWarning($"send error, protoName:{proto}, session:{session}, exp:{error} ");
             EnterState(NetState.Error);
+            return false;
         }
     }
 }

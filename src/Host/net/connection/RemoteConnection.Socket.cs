@@ -21,29 +21,39 @@ public sealed partial class RemoteConnection
     /// <summary>Closes the present link and starts a new one. The outcome comes as a state.</summary>
     /// <param name="strHost">A host name or an IPv4 address.</param>
     /// <param name="port">The server's port.</param>
-    /// <param name="isReconnect">Holds back all requests but the login until the link is up.</param>
+    /// <param name="isReconnect">
+    /// Holds back all requests but the login until the login is answered, so that none reaches the server before the
+    /// player is known again. A resend then sends them.
+    /// </param>
     /// <returns><see cref="isConnect"/>, which is false at this point.</returns>
-    public bool Connect(string strHost, int port, bool isReconnect)
+    public bool Connect(string strHost, int port, bool isReconnect) =>
+        Connect(strHost, Task.FromResult(strHost), port, isReconnect);
+
+    /// <summary>Like the other form, for an address that is still being looked up.</summary>
+    /// <param name="strHost">What the log calls the server.</param>
+    /// <param name="address">The address to connect to; a fault is the connect's failure.</param>
+    public bool Connect(string strHost, Task<string> address, int port, bool isReconnect)
     {
         lock (m_locker)
         {
             m_mainThreadId = Environment.CurrentManagedThreadId;
             Abandon();
+            m_rpc?.ForgetSessions();
             (m_passTime, m_connectCounter, m_isReconnect) = (0, 0, isReconnect);
             try
             {
-                m_socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-                m_socket.SendTimeout = SendTimeoutMilliseconds;
-                m_socket.NoDelay = true;
-                m_iAsyncResult = m_socket.ConnectAsync(strHost, port);
-                GameLogger.Log($"ClientNet, connect: {strHost} port: {port} handle: {m_socket.Handle}");
+                var socket = m_socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                socket.SendTimeout = SendTimeoutMilliseconds;
+                socket.NoDelay = true;
+                m_iAsyncResult = address.IsCompletedSuccessfully
+                    ? socket.ConnectAsync(address.Result, port)
+                    : ConnectWhenFound(socket, address, port);
+                GameLogger.Log($"ClientNet, connect: {strHost} port: {port} handle: {socket.Handle}");
                 EnterState(NetState.ConnectStart);
             }
             catch (Exception error)
             {
-                Abandon();
-                GameLogger.LogError(error.Message);
-                EnterState(NetState.ConnectFail, error.Message);
+                FailConnecting(error);
             }
 
             return m_bConnect;
@@ -116,6 +126,9 @@ public sealed partial class RemoteConnection
         }
     }
 
+    private static async Task ConnectWhenFound(Socket socket, Task<string> address, int port) =>
+        await socket.ConnectAsync(await address.ConfigureAwait(false), port).ConfigureAwait(false);
+
     private void CheckConnecting()
     {
         lock (m_locker)
@@ -126,7 +139,16 @@ public sealed partial class RemoteConnection
                 GameLogger.LogWarning("connect timeout");
                 FailConnecting();
             }
-            else if (Task.WaitAny([m_iAsyncResult], ConnectPollMilliseconds) >= 0)
+            else if (Task.WaitAny([m_iAsyncResult], ConnectPollMilliseconds) < 0)
+            {
+                // Still connecting, or still looking the address up; the frame goes on.
+            }
+            else if (m_iAsyncResult.Exception?.GetBaseException() is { } refusal)
+            {
+                // A refused connect or a host that was not found: the listeners are told why.
+                FailConnecting(refusal);
+            }
+            else
             {
                 ComeUp(m_socket!);
             }
@@ -137,7 +159,6 @@ public sealed partial class RemoteConnection
     {
         try
         {
-            m_isReconnect = false;
             m_packQueue.Clear();
             m_iAsyncResult.GetAwaiter().GetResult();
             m_bConnect = true;
@@ -154,6 +175,13 @@ public sealed partial class RemoteConnection
             GameLogger.LogWarning($"beginReceive error,{error.Message}");
             FailConnecting();
         }
+    }
+
+    private void FailConnecting(Exception error)
+    {
+        Abandon();
+        GameLogger.LogError(error.Message);
+        EnterState(NetState.ConnectFail, error.Message);
     }
 
     private void FailConnecting()

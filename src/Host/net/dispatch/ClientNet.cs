@@ -32,13 +32,16 @@ public sealed class ClientNet : Component
 
     public bool Connect(string ip, int port, bool isReconnect) => m_connection.Connect(ip, port, isReconnect);
 
+    public bool Connect(string host, Task<string> ip, int port, bool isReconnect) =>
+        m_connection.Connect(host, ip, port, isReconnect);
+
     public void Disconnect() => m_connection.Disconnect();
 
     public void Close() => m_connection.Close();
 
     public void Send(string proto, SpObject? arg) => m_connection.Send(proto, arg);
 
-    public void Send(string proto, byte[] data, int length, int session, int tag) =>
+    public bool Send(string proto, byte[] data, int length, int session, int tag) =>
         m_connection.Send(proto, data, length, session, tag);
 
     public int GetNextSession() => m_connection.GetNextSession();

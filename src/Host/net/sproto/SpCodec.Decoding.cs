@@ -10,7 +10,7 @@ public sealed partial class SpCodec
         if (depth > MaxDepth)
             throw new InvalidDataException($"SpCodec: structs nest deeper than {MaxDepth}");
 
-        var words = stream.Take(Math.Max((int)stream.ReadInt16(), 0) * sizeof(ushort));
+        var words = stream.Take(ReadWordCount(stream) * sizeof(ushort));
         SpObject? result = null;
         SpObject?[] values = [];
         for (var tag = 0; !words.IsEmpty; words = words[sizeof(ushort)..])
@@ -45,6 +45,13 @@ public sealed partial class SpCodec
         }
 
         return result ?? new SpObject();
+    }
+
+    /// <summary>Reads the count of field words, which no writer makes negative.</summary>
+    private static int ReadWordCount(SpStream stream)
+    {
+        var count = stream.ReadInt16();
+        return count >= 0 ? count : throw new EndOfStreamException($"SpCodec: a count of {count} field words");
     }
 
     private static SpObject? InlineValue(SpType type, int number) => type.Kind switch

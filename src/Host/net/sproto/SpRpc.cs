@@ -45,6 +45,24 @@ public sealed partial class SpRpc
             mSessions[session] = protocol ?? mAttachTypeManager?.GetProtocolByTag(tag);
     }
 
+    /// <summary>Closes a session of ours that will get no answer. The scripts' record of it goes too.</summary>
+    public void ForgetSession(int session)
+    {
+        if (mSessions.Remove(session))
+            Korvale.NetworkManager.OnSessionClosed(session);
+    }
+
+    /// <summary>
+    /// Closes every session of a link that is gone, ours and the server's, for nothing can answer them any more.
+    /// </summary>
+    public void ForgetSessions()
+    {
+        foreach (var session in mSessions.Keys)
+            Korvale.NetworkManager.OnSessionClosed(session);
+        mSessions.Clear();
+        mServerSessions.Clear();
+    }
+
     /// <summary>The header and body of a request, not yet packed, or null. Opens the session unless it is 0.</summary>
     public SpStream? EncodeRequest(string proto, SpObject? args, int session)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
@@ -8,19 +7,22 @@ namespace Vellaquin.Host;
 /// <summary>Finds the address of a server, and follows a server's redirect to another.</summary>
 public static class LoginUtil
 {
+    /// <summary>How long the look-up of one name may take before the next name is tried.</summary>
+    public static readonly TimeSpan ResolveTimeout = TimeSpan.FromSeconds(3);
+
     /// <summary>Connects to the server that a redirect answer names.</summary>
-    /// <returns>False when it names none that resolves.</returns>
+    /// <returns>False when it names no server.</returns>
     public static bool RedirectConnect(string? msg)
     {
         parseRedirectMsg(msg, out var host, out var port, out var vips);
-        var ip = GetOneAvailableIp(host, vips);
-        if (ip.Length == 0)
+        if (host.Length == 0 && (vips is null || vips.Length == 0))
         {
-            GameLogger.LogError($"redierct error, ip:{ip}, port:{port}");
+            GameLogger.LogError($"redierct error, ip:{host}, port:{port}");
             return false;
         }
 
-        ClientNet.instance.Connect(ip, port, false);
+        // A name that does not resolve fails the connect, which the login handles like any other.
+        ClientNet.instance.Connect(host, GetOneAvailableIp(host, vips), port, false);
         DravSdkGame.mgr.HandleRedirectConnect(msg);
         return true;
     }
@@ -41,35 +43,50 @@ public static class LoginUtil
     }
 
     /// <summary>
-    /// The address of the host or else of its first backup that resolves; empty when none does. It blocks.
+    /// The address of the host or else of its first backup that resolves. It is looked up off the main thread, each
+    /// name for at most <see cref="ResolveTimeout"/>, so that the frames go on meanwhile.
     /// </summary>
-    public static string GetOneAvailableIp(string? host, string[]? vip)
+    /// <returns>A task that faults with a <see cref="SocketException"/> when no name resolves.</returns>
+    public static Task<string> GetOneAvailableIp(string? host, string[]? vip) =>
+        FirstAvailableIp([host, .. vip ?? []], Application.Device.ResolveHost, Time.Provider);
+
+    /// <summary>Resolves a name to its first IPv4 address, the only kind that the connections can use.</summary>
+    /// <returns>Null when it does not resolve in time.</returns>
+    public static Task<IPAddress?> getHostAddress(string? host) =>
+        getHostAddress(host, Application.Device.ResolveHost, Time.Provider);
+
+    private static async Task<string> FirstAvailableIp(
+        string?[] names, Func<string, CancellationToken, Task<IPAddress[]>> resolve, TimeProvider clock)
     {
-        foreach (var name in (vip ?? []).Prepend(host))
+        foreach (var name in names)
         {
-            if (getHostAddress(name, out var address))
+            if (await getHostAddress(name, resolve, clock).ConfigureAwait(false) is { } address)
                 return address.ToString();
         }
 
-        return "";
+        throw new SocketException((int)SocketError.HostNotFound);
     }
 
-    /// <summary>Resolves a name to its first IPv4 address, the only kind that the connections can use.</summary>
-    public static bool getHostAddress(string? host, [NotNullWhen(true)] out IPAddress? ipAddress)
+    private static async Task<IPAddress?> getHostAddress(
+        string? host, Func<string, CancellationToken, Task<IPAddress[]>> resolve, TimeProvider clock)
     {
+        using var cancel = new CancellationTokenSource();
         try
         {
             // The resolver would take an empty name for this machine.
             ArgumentException.ThrowIfNullOrEmpty(host);
-            ipAddress = Dns.GetHostAddresses(host, AddressFamily.InterNetwork).FirstOrDefault()
+            if (IPAddress.TryParse(host, out var literal) && literal.AddressFamily == AddressFamily.InterNetwork)
+                return literal;
+
+            var addresses = await resolve(host, cancel.Token).WaitAsync(ResolveTimeout, clock).ConfigureAwait(false);
+            return addresses.FirstOrDefault(address => address.AddressFamily == AddressFamily.InterNetwork)
                 ?? throw new SocketException((int)SocketError.NoData);
-            return true;
         }
-        catch (Exception error) when (error is SocketException or ArgumentException)
+        catch (Exception error) when (error is SocketException or ArgumentException or TimeoutException)
         {
+            await cancel.CancelAsync().ConfigureAwait(false);
             GameLogger.Log($"getHostAddress: host{host ?? "<null>"} ex:{error.Message}");
-            ipAddress = null;
-            return false;
+            return null;
         }
     }
 

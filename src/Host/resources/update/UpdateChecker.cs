@@ -115,12 +115,11 @@ public sealed partial class UpdateChecker : INetStateListener
             return;
         }
 
-        var ip = LoginUtil.GetOneAvailableIp(cfg.ip, cfg.vips);
-        GameLogger.Log($"update server ip: {ip} port: {cfg.port}");
+        GameLogger.Log($"update server ip: {cfg.ip} port: {cfg.port}");
 
         // A port that is no number fails to connect, like any other wrong one.
         var port = int.TryParse(cfg.port, CultureInfo.InvariantCulture, out var number) ? number : 0;
-        m_connection.Connect(ip, port, false);
+        m_connection.Connect(cfg.ip ?? "", LoginUtil.GetOneAvailableIp(cfg.ip, cfg.vips), port, false);
     }
 
     private void getUpdateInfo()

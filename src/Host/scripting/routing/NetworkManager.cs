@@ -33,8 +33,9 @@ public sealed class NetworkManager : INetStateListener
     /// <summary>
     /// Sends a message that the script has encoded and packed: the whole buffer, whatever the length.
     /// </summary>
+    /// <returns>False when it could not be written: no answer will come.</returns>
     [Bound]
-    public static void SendData(string proto, int session, int tag, byte[] buffer, int length) =>
+    public static bool SendData(string proto, int session, int tag, byte[] buffer, int length) =>
         ClientNet.instance.Send(proto, buffer, buffer.Length, session, tag);
 
     /// <inheritdoc cref="SpRpc.AddForceSpObjToLua"/>
@@ -72,6 +73,9 @@ public sealed class NetworkManager : INetStateListener
         GameLogger.Log($"add {protoName} repeat");
         m_session2ProtoDic[session] = protoName;
     }
+
+    /// <summary>Forgets a request that was not sent, or whose link is gone. Any thread may call this.</summary>
+    public static void OnSessionClosed(int session) => m_session2ProtoDic.TryRemove(session, out _);
 
     /// <summary>The protocol of a request that is still unanswered, or null.</summary>
     public static string? GetProtoBySession(int session) => m_session2ProtoDic.GetValueOrDefault(session);

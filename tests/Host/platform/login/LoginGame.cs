@@ -14,10 +14,12 @@ public sealed class LoginGame : IDisposable
     private readonly TempFolder accounts = new();
     private readonly ConcurrentQueue<SpObject> logins = [];
 
-    public LoginGame()
+    /// <param name="adjust">Changes the device further.</param>
+    public LoginGame(Func<DeviceProfile, DeviceProfile>? adjust = null)
     {
         Packer.Pack(content.Path, content.Output);
-        Stage = new Stage(device => device with { PackagePath = Path.Combine(content.Output, Packer.PackageFolder) });
+        var package = Path.Combine(content.Output, Packer.PackageFolder);
+        Stage = new Stage(device => (adjust ?? (same => same))(device with { PackagePath = package }));
         Phone = new FakePhone();
         Servers = StartServers();
         Server.Received += request =>

@@ -66,6 +66,10 @@ public partial class LoginPanelCtrl
         m_loginLimit.ResetFailedCount();
         mView.DisposeWaitPanel();
         GTimer.RemoveEvent(loginQueueCallback);
+
+        // What the lost link left unanswered, and what waited for the login, goes out again under new sessions. It is
+        // sent before the subscribers run, so that what they send goes out once.
+        ClientNet.instance.Resend(true);
         mILoginMgr.EmitOnReloginSucc();
 
         // A confirmation that went out on the lost link may never have arrived.

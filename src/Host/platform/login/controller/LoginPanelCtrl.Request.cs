@@ -88,9 +88,8 @@ public partial class LoginPanelCtrl
         m_loginState = LoginState.ConnectStart;
         var (host, port, backups) = GetServerInfo();
         GameLogger.Log($"connect ip {host}, port {port}");
-        var address = LoginUtil.GetOneAvailableIp(host, backups);
         GuiManager.createLoadingWaitPanel2();
-        ClientNet.instance.Connect(address, port, isReconnect);
+        ClientNet.instance.Connect(host, LoginUtil.GetOneAvailableIp(host, backups), port, isReconnect);
         mView.ShowWait(LoginPanel.WaitForConnect);
     }
 
