@@ -50,7 +50,14 @@ public sealed class EncipheredConnectionTests() : ConnectionFixture(enciphered: 
         Assert.Null(Korvale.NetworkManager.GetProtoBySession(7));
 
         peer.WriteFrame(des.EncryptEcb(Bytes("15 02 01 10 80 00 00 00"), PaddingMode.None));
-        stage.StepUntil(() => Logged("not contain session: 7"));
+        stage.StepUntil(
+            () =>
+            {
+                // The pump runs while the heartbeat's clock stands still, so a slow socket cannot lose the race.
+                stage.World.Step(RemoteConnection.CMD_QUEUE_CHECK_INTERVAL);
+                return Logged("not contain session: 7");
+            },
+            frameSeconds: 0);
         Assert.Empty(messages);
     }
 
