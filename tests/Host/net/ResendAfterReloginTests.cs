@@ -75,4 +75,21 @@ public sealed class ResendAfterReloginTests : IDisposable
         game.Until(() => game.Logged("connect ip ") == 3);
         Assert.Equal((1, 0), (game.Logged("resend failed"), game.Heard("OnReconnectSuccess")));
     }
+
+    [IsolatedFact]
+    public void What_a_login_left_unanswered_is_not_sent_again_after_a_trip_to_the_login_screen()
+    {
+        game.Server.Stalled = true;
+        ClientNet.instance.Send("get_player", null);
+        game.Until(() => Received.Contains("get_player"));
+        game.Server.Stalled = false;
+
+        CommonTransfer.exitLogin(true);
+        game.Until(() => game.Heard("lobby") == 2);
+        game.Server.DropAll();
+        game.Until(() => game.Heard("OnReconnectSuccess") == 1);
+
+        Assert.Equal(["get_player", "login", "login"], Received.Where(name => name != "heartbeat").TakeLast(3));
+        Assert.False(ClientNet.instance.checkIfHasCachePacks());
+    }
 }

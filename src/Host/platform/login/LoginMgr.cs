@@ -37,11 +37,17 @@ public sealed class LoginMgr : ILoginMgr
 
     public void ReLogin() => ReLogin(false);
 
-    /// <summary>Closes the game connection and brings the login screen back.</summary>
+    /// <summary>
+    /// Closes the game connection, forgets the requests that it left unanswered, and brings the login screen back.
+    /// </summary>
     /// <param name="isAuthorize">Whether the next click must sign in afresh.</param>
     public void ReLogin(bool isAuthorize)
     {
         ClientNet.instance.Close();
+
+        // What the old login left unanswered is not the next login's to send again, which may be another account's.
+        // A purchase is not lost with it: the store presents its unconsumed orders again at every login.
+        ClientNet.instance.ClearMsgQueue();
         onWillReLogin?.Invoke();
         Ctrl.HandleReLogin(isAuthorize);
     }
