@@ -53,6 +53,26 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Empty(game.Stage.Errors);
     }
 
+    [IsolatedTheory]
+    [InlineData("common", SceneIds.Common, "bad good")]
+    [InlineData("fruit", Slot, "bad bar 水果 good")]
+    public void A_script_that_raises_at_load_is_logged_by_name_and_the_scene_loads_with_its_other_scripts(
+        string folder, int scene, string ran)
+    {
+        game.Content
+            .Write($"{folder}/lua/Bad.lua", "ran[#ran + 1] = 'bad' error('broken at load')")
+            .Write($"{folder}/lua/Good.lua", "ran[#ran + 1] = 'good'");
+        // The common scene is loaded by the start itself, which asserts that every load ends well.
+        game.Start();
+        if (scene != SceneIds.Common)
+            Assert.True(game.LoadScene(scene));
+
+        Assert.Equal(ran, Ran());
+        var error = Assert.Single(game.Stage.Errors);
+        Assert.Contains("Bad.lua", error);
+        Assert.Contains("broken at load", error);
+    }
+
     [IsolatedFact]
     public void Leaving_a_slot_clears_its_classes_and_coming_back_reruns_its_scripts_from_memory()
     {
