@@ -73,6 +73,27 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Contains("broken at load", error);
     }
 
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_start_of_a_loading_scene_joins_it_and_both_callers_are_answered_once(bool downloaded)
+    {
+        game.Start();
+        if (downloaded)
+            game.Await(SlotLoader.StartDown);
+        var answers = new List<string>();
+
+        foreach (var caller in (string[])["first", "second"])
+            ResourceManager.instance.LoadScene(Slot, () => answers.Add(caller), () => answers.Add(caller + " failed"));
+        game.Stage.StepUntil(() => answers.Count == 2, frameSeconds: 0);
+        game.Stage.Advance(1);
+
+        Assert.Equal(["first", "second"], answers);
+        Assert.Equal("bar 水果", Ran());
+        Assert.Equal(["crcfile.txt", "fruit_c", "fruit"], game.Server.Requests);
+        Assert.Empty(game.Stage.Errors);
+    }
+
     [IsolatedFact]
     public void Leaving_a_slot_clears_its_classes_and_coming_back_reruns_its_scripts_from_memory()
     {
