@@ -110,6 +110,30 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_connection_error_ends_the_wait_and_the_next_request_has_its_own_eight_seconds()
+    {
+        game.UpdateServer.Stalled = true;
+        game.Launch();
+        game.Until(() => TimesAsked == 1);
+        game.Stage.Step(UpdateChecker.INTERVAL_TIME - 3);
+        game.UpdateServer.DropAll();
+        game.Until(() => game.HasLogged("tipType = NetworkError"));
+
+        game.Stage.Step(UpdateChecker.INTERVAL_TIME);
+        game.Stage.Step();
+        Assert.False(game.HasLogged("tipType = UpdateTimeout"));
+
+        game.Answer(DialogType.NetError);
+        game.Until(() => TimesAsked == 2);
+        game.Stage.Step(UpdateChecker.INTERVAL_TIME - 1);
+        game.Stage.Step();
+        Assert.False(game.HasLogged("tipType = UpdateTimeout"));
+        game.Stage.Step(1);
+        game.Stage.Step();
+        Assert.True(game.HasLogged("tipType = UpdateTimeout"));
+    }
+
+    [IsolatedFact]
     public void A_server_that_hangs_up_behind_its_answer_leaves_no_dialog()
     {
         game.Launch();

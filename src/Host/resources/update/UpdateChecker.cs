@@ -55,7 +55,6 @@ public sealed partial class UpdateChecker : INetStateListener
             return;
 
         m_state = State_E.TimeoutError;
-        m_runTime = 0;
         Close();
         OfferReconnect(TipType.UpdateTimeout);
     }
@@ -100,7 +99,13 @@ public sealed partial class UpdateChecker : INetStateListener
         return request;
     }
 
-    private void OfferReconnect(TipType tip) => UpdatePanel.ShowMessageBox(tip, _ => startConnect());
+    /// <summary>Ends the wait for an answer, if one runs, and lets the player connect again.</summary>
+    private void OfferReconnect(TipType tip)
+    {
+        if (m_state == State_E.GetUpdateInfoStart)
+            m_state = State_E.None;
+        UpdatePanel.ShowMessageBox(tip, _ => startConnect());
+    }
 
     private void startConnect()
     {
@@ -129,7 +134,7 @@ public sealed partial class UpdateChecker : INetStateListener
         var request = BuildRequest();
         GameLogger.Log("getUpdateInfo.");
         Util.DumpObject(request);
-        m_state = State_E.GetUpdateInfoStart;
+        (m_state, m_runTime) = (State_E.GetUpdateInfoStart, 0);
         m_connection.Send(Protocol, request);
     }
 
