@@ -74,6 +74,27 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [IsolatedTheory]
+    [InlineData(AppUpdate.Forced, DialogType.ForceUpdate, "Confirm", 2)]
+    [InlineData(AppUpdate.Optional, DialogType.OptionalUpdate, "Cancel", 1)]
+    public void A_player_back_from_the_store_without_updating_finds_the_update_dialog_again(
+        AppUpdate update, DialogType dialog, string then, int storeVisits)
+    {
+        game.UpdateServer.AppUpdate = update;
+
+        game.Launch();
+        game.Answer(dialog);
+        game.Stage.Step();
+        game.Answer(dialog, then);
+        game.Stage.Step();
+
+        Assert.Equal(storeVisits, game.Phone.CallsOf("GotoAppStore").Count);
+        if (update == AppUpdate.Forced)
+            Assert.Equal([dialog.ToString()], BootGame.Dialogs);
+        else
+            game.Until(() => BootGame.ShowsLogin);
+    }
+
+    [IsolatedTheory]
     [InlineData(UpdatePanel.TipType.NoNetState)]
     [InlineData(UpdatePanel.TipType.ConnectFailed)]
     [InlineData(UpdatePanel.TipType.NetworkError)]
