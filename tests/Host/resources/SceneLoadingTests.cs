@@ -95,6 +95,24 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_start_removes_what_downloads_that_were_killed_left_half_written()
+    {
+        string[] folders = [ResUtil.DataSavePath, LoadData.CacheFolder];
+        foreach (var folder in folders)
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "kept"), "");
+            File.WriteAllText(Path.Combine(folder, "fruit" + CWWW.PartialExtension), "half");
+        }
+
+        game.Start();
+        WebTextureManager.Init();
+
+        Assert.All(folders, folder => Assert.True(File.Exists(Path.Combine(folder, "kept"))));
+        Assert.Empty(folders.SelectMany(folder => Directory.GetFiles(folder, "*" + CWWW.PartialExtension)));
+    }
+
+    [IsolatedFact]
     public void Leaving_a_slot_clears_its_classes_and_coming_back_reruns_its_scripts_from_memory()
     {
         game.Content.Write("common/lua/B.lua", "Game = { ClearClass = function(...) ran = { 'cleared', ... } end }");

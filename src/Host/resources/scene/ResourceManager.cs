@@ -24,6 +24,7 @@ public sealed partial class ResourceManager : Component
     {
         instance = this;
         DataFolder.TryCreate(ResUtil.DataSavePath);
+        DataFolder.RemoveUnfinished(ResUtil.DataSavePath);
         SpriteManager.OnAwake();
         AddLoader(BundleInfo.BuiltInRes, SceneIds.BuiltIn);
         AddLoader(BundleInfo.UpdateRes, SceneIds.Update);

@@ -117,6 +117,8 @@ public sealed class WebTextureManager : Component
     {
         texureMd5Map.Clear();
         DataFolder.TryCreate(LoadData.CacheFolder);
+        if (IsDown)
+            DataFolder.RemoveUnfinished(LoadData.CacheFolder);
 
         var list = ResourceManager.LoadObject(ListResourceId, false) as TextAsset;
         foreach (var picture in LoadData.ParseList(list?.Text ?? ""))
