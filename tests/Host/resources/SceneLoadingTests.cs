@@ -196,6 +196,27 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_bundle_in_the_data_folder_that_the_list_does_not_name_is_never_opened()
+    {
+        game.Pack();
+        var table = Path.Combine(Application.PackagePath, "builtin/resources.xml");
+        File.WriteAllText(table, File.ReadAllText(table).Replace(
+            "</resources>", """<item id="9" resType="7" name="x/resources_ghost_5.xml" /></resources>"""));
+        ClientCfgDef.Init();
+        VersionMgr.Initialize();
+        game.Await(new SceneObject().AddComponent<ResourceManager>().Init);
+        game.LoadList();
+        LuaManager.StartInit(null);
+        var served = ResUtil.GetResParentPath(RuntimePlatform.Android, game.Release.ResourceVersion);
+        File.Copy(Path.Combine(game.Content.Output, "cdn", served, ResUtil.ResFolder, "fruit_c"),
+            ResUtil.SavePathOf("ghost"));
+
+        Assert.False(game.LoadScene(5));
+
+        Assert.Contains("the bundle ghost ", Assert.Single(game.Stage.Errors));
+    }
+
+    [IsolatedFact]
     public void An_activity_has_its_table_in_its_one_bundle_and_runs_no_scripts()
     {
         game.Content.Write("fair/lua/Stall.lua", "ran[#ran + 1] = 'fair'");

@@ -161,15 +161,20 @@ public sealed partial class SceneLoader
             ParseConfigs(configBundle!.Load<TextAsset>(resConfig.name));
     }
 
-    /// <summary>Tells whether a bundle in the data folder may be opened, and fails the load when it may not.</summary>
+    /// <summary>
+    /// Tells whether a bundle in the data folder may be opened, and fails the load when it may not. Whatever lies there
+    /// was downloaded, so only the current MD5 list can vouch for it.
+    /// </summary>
     private bool Verify(string name)
     {
-        if (!IsStale(name))
+        if (ResUtil.IsResDown(name))
             return true;
 
         if (State != LoadState.Downing)
             State = LoadState.NoDown;
-        Fail($"can not load scene {SceneName}: the bundle {name} is missing or does not have its listed MD5");
+        Fail(ResUtil.IsListed(name)
+            ? $"can not load scene {SceneName}: the bundle {name} is missing or does not have its listed MD5"
+            : $"can not load scene {SceneName}: the bundle {name} is not in the MD5 list");
         return false;
     }
 
