@@ -267,6 +267,24 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_download_of_a_packaged_scene_fetches_only_its_configuration()
+    {
+        game.Content.SetPackagedSlot(Slot, "Fruit");
+        game.Install();
+        game.LoadList();
+        int[] packaged = [SceneIds.Main, Slot];
+        foreach (var scene in packaged)
+        {
+            var loader = ResourceManager.instance.GetLoader(scene)!;
+            File.Delete(ResUtil.SavePathOf(loader.CfgName));
+            game.Await(loader.StartDown);
+            Assert.Equal(SceneLoader.LoadState.Down, loader.State);
+        }
+
+        Assert.Equal(["crcfile.txt", "mainscene_c", "fruit_c"], game.Server.Requests);
+    }
+
+    [IsolatedFact]
     public void The_update_set_asks_the_player_after_every_five_failed_passes_and_never_gives_up()
     {
         game.Content

@@ -73,7 +73,7 @@ public sealed class PackTests : IDisposable
 
         Assert.Equal(["common", "common_c", "mainscene", "mainscene_c", "update"], Under(files, "package/res/"));
         Assert.Equal(
-            "Textures/fruit/tile.png common common_c crcfile.txt fruit fruit_c mainscene mainscene_c",
+            "Textures/fruit/tile.png common_c crcfile.txt fruit fruit_c mainscene_c",
             string.Join(' ', Under(files, Served)));
         Assert.Equal(new Release("1.0.0.0", files[Served + "crcfile.txt"]), Release.Read(content.Output));
         Assert.Equal(
@@ -210,6 +210,7 @@ public sealed class PackTests : IDisposable
             file => Path.GetRelativePath(content.Output, file),
             file => Convert.ToHexStringLower(MD5.HashData(File.ReadAllBytes(file))));
 
-    private Bundle Open(string name) =>
-        Bundle.Open(name, File.ReadAllBytes(Path.Combine(content.Output, Served, name)), library);
+    /// <summary>Opens a bundle as the client does: a packaged one from the package, any other as served.</summary>
+    private Bundle Open(string name) => Bundle.Open(name, File.ReadAllBytes(
+        Path.Combine(content.Output, name is "common" or "mainscene" ? "package/res" : Served, name)), library);
 }
