@@ -249,14 +249,21 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [IsolatedFact]
-    public void Without_an_update_server_the_check_is_skipped()
+    public void Without_an_update_server_one_error_is_logged_and_the_dialog_that_tells_it_ends_the_game()
     {
-        game.SetEnvironment(ServerEnvi.OS_PRD, hasUpdateServer: false);
+        game.Install();
+        HostStage.WriteBuiltIn("serverconfig.xml", """
+            <servers><default type="23" /><server_config type="21"><game_server /></server_config></servers>
+            """);
 
         game.Launch();
-        game.Until(() => game.HasLogged("start check load md5"));
+        game.Answer(DialogType.Error);
+        game.Stage.Advance(1);
 
-        Assert.Contains("update startup error, cfg == null", game.Stage.Errors[0]);
+        Assert.Contains("update startup error, cfg == null", Assert.Single(game.Stage.Errors));
+        Assert.Equal(1, game.Stage.Logs.Count(entry => entry.Message.Contains("Update error tipType")));
+        Assert.Single(game.Phone.CallsOf("ExitGame"));
+        Assert.False(game.HasLogged("start check load md5"));
         Assert.Equal(0, TimesAsked);
     }
 

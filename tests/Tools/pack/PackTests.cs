@@ -172,6 +172,13 @@ public sealed class PackTests : IDisposable
     [InlineData("fruit/sounds/Bad.bank.json", """{ "events": { "e": { "file": "gone.ogg" } } }""", "at events.e.file")]
     [InlineData("common/sounds/fruit.bank.json", """{ "events": {} }""", "unloads banks by name")]
     [InlineData("builtin/version.json", """{ "aResIdentifer": { "version": "../1" } }""", "four numbers")]
+    [InlineData("builtin/serverconfig.xml", """
+        <servers><default type="18" /><server_config type="18"><game_server /></server_config></servers>
+        """, "environment 18 has no update server")]
+    [InlineData("builtin/serverconfig.xml", """
+        <servers><default type="23" /><server_config type="18"><update_server><item /></update_server></server_config>
+        </servers>
+        """, "default environment 23 has no servers")]
     public void A_fault_stops_the_packing_names_its_file_and_leaves_the_output_alone(
         string path, string text, string expected)
     {

@@ -113,10 +113,12 @@ public sealed partial class UpdateChecker : INetStateListener
         m_state = State_E.ConnectStart;
 
         var cfg = GameServerManager.GetUpdateServerCfg();
-        GameLogger.Assert(cfg is not null, "update startup error, cfg == null");
         if (cfg is null)
         {
-            m_callback();
+            // Without the server's answer the resources cannot be found, so asking again or going on would only
+            // lead back here. The build is at fault, and all the player can do is leave.
+            GameLogger.LogError("update startup error, cfg == null");
+            UpdatePanel.ShowMessageBox(TipType.Start, _ => GameLogicUtil.QuitGame());
             return;
         }
 
