@@ -19,7 +19,11 @@ internal sealed class FaultsBenchmark : IBenchmark
     public IReadOnlyList<Comparison> Run()
     {
         var random = new Random(Seed);
-        TrialPlan[] plans = [.. FolderTrials.Plan(), .. LinkTrials.Plan(), .. KillTrials.Plan(random)];
+        TrialPlan[] plans =
+        [
+            .. FolderTrials.Plan(), .. LinkTrials.Plan(), .. KillTrials.Plan(random),
+            .. SceneLoadTrials.Plan(),
+        ];
         Console.Error.WriteLine($"{plans.Length} trials, {AtOnce} at a time. This takes a few minutes.");
 
         var failed = RunSideBySide(new(plans.Select(plan => (plan, random.Next()))));
