@@ -247,6 +247,17 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [IsolatedFact]
+    public void An_override_of_an_asset_that_the_update_bundle_lacks_leaves_the_id_to_its_own_scene()
+    {
+        game.Content.Write("aupdate/note.txt", "").Write("aupdate/old_update_cfg.txt", "100:aupdate/gone.txt\n");
+
+        game.Start();
+
+        Assert.Equal("installed", TextOf(100));
+        Assert.Empty(game.Stage.Errors);
+    }
+
+    [IsolatedFact]
     public void An_update_fetches_only_the_changed_configuration_of_the_packaged_scenes()
     {
         game.Content.SetPackagedSlot(Slot, "Fruit");
