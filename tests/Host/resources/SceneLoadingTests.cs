@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.IO.Compression;
+using System.Security.Cryptography;
 using Vellaquin.Host.Korvale;
 
 namespace Vellaquin.Host.Tests;
@@ -110,6 +112,21 @@ public sealed class SceneLoadingTests : IDisposable
 
         Assert.All(folders, folder => Assert.True(File.Exists(Path.Combine(folder, "kept"))));
         Assert.Empty(folders.SelectMany(folder => Directory.GetFiles(folder, "*" + CWWW.PartialExtension)));
+    }
+
+    [IsolatedFact]
+    public void A_downloaded_bundle_is_hashed_once_for_what_is_on_disk_and_not_read_again()
+    {
+        game.Content.Write("fruit/big.txt", Convert.ToBase64String(RandomNumberGenerator.GetBytes(3 << 20)));
+        game.Start();
+        Assert.True(game.LoadScene(Slot));
+        var size = new FileInfo(ResUtil.SavePathOf("fruit_c")).Length;
+
+        // The downloader streamed the digest, so asking again reads nothing of the file.
+        var before = BytesRead();
+        Assert.True(ResUtil.IsResDown("fruit_c") && ResUtil.IsResDown("fruit_c"));
+
+        Assert.InRange(BytesRead() - before, 0, size / 2);
     }
 
     [IsolatedFact]
@@ -380,6 +397,10 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Null(ResourceManager.instance.GetLoader(6));
         Assert.Contains(game.Stage.Errors, error => error.Contains("资源重复 7"));
     }
+
+    /// <summary>What the process has read so far, from files or elsewhere, in bytes.</summary>
+    private static long BytesRead() => long.Parse(
+        File.ReadLines("/proc/self/io").First().Split(':')[1], CultureInfo.InvariantCulture);
 
     private static string? Ran() => (string?)LuaManager.CallFunction("Ran")![0];
 

@@ -72,6 +72,7 @@ public sealed partial class CWWW
         }
 
         File.Move(writtenPath, info.saveFullPath, overwrite: true);
+        FileDigests.Record(info.saveFullPath, md5);
         SetByteCount(info.size);
         GameLogger.Log("download finish, " + info.url);
     }
