@@ -9,6 +9,7 @@ public sealed class SceneLoadingTests : IDisposable
 {
     private const int Slot = 101;
     private const int Activity = 1001;
+    private const int Plum = 102;
 
     private readonly PackedGame game = new();
 
@@ -359,6 +360,31 @@ public sealed class SceneLoadingTests : IDisposable
         game.Await(done => MySceneManager.LoadScene(Slot, 0, done.Invoke, null));
 
         Assert.Equal("return 2"u8, LuaFileUtils.ReadBytesFromAssetBundle("lib/Rules")!);
+    }
+
+    [IsolatedTheory]
+    [InlineData(Slot, Plum)]
+    [InlineData(Plum, Slot)]
+    public void Each_scene_finds_its_sprites_in_its_own_atlas_of_a_tag_that_another_scene_shares_too(
+        int first, int second)
+    {
+        game.Content
+            .Write("fruit/art/symbols/gem.svg", ContentFolder.Svg(width: 8))
+            .Write("plum/art/symbols/gem.svg", ContentFolder.Svg(width: 24))
+            .Scene("plum", Plum);
+        game.Start();
+        Assert.True(game.LoadScene(first) && game.LoadScene(second));
+        _ = new SceneObject("logic");
+        UpdateManager.Init();
+
+        var widths = new List<float>();
+        foreach (var scene in (int[])[Slot, Plum])
+        {
+            game.Await(done => MySceneManager.LoadScene(scene, 0, done.Invoke, null));
+            widths.Add(SpriteManager.GetSprite("gem", false, "symbols")!.Size.X);
+        }
+
+        Assert.Equal([8f, 24f], widths);
     }
 
     [IsolatedFact]
