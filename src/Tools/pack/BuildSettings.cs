@@ -6,10 +6,14 @@ namespace Vellaquin.Tools;
 /// <param name="PackagedSlotId">The slot that is installed with the package; 0 or less for none.</param>
 internal sealed record BuildSettings(Deployment Deployment, string ResourceVersion, int PackagedSlotId)
 {
-    public static BuildSettings Read(SourceFolder builtIn, List<SceneSource> scenes) => new(
-        Deployment.Read(builtIn.Require(Deployment.FileName).FullPath),
-        ReadVersion(builtIn.Require("version.json")),
-        ReadPackagedSlot(builtIn.Require("clientconfig.xml"), scenes));
+    public static BuildSettings Read(SourceFolder builtIn, List<SceneSource> scenes)
+    {
+        ServerListCheck.Run(builtIn.Require(ServerListCheck.FileName));
+        return new(
+            Deployment.Read(builtIn.Require(Deployment.FileName).FullPath),
+            ReadVersion(builtIn.Require("version.json")),
+            ReadPackagedSlot(builtIn.Require("clientconfig.xml"), scenes));
+    }
 
     /// <summary>Whether a scene's bundles are installed with the package.</summary>
     public bool IsPackaged(SceneSource scene) =>

@@ -53,7 +53,7 @@ public static class Packer
         ReferenceCheck.Run(builtIn, scenes);
 
         var installed = BundlesOf(scenes.Where(scene => settings.IsPackaged(scene.Source)));
-        var served = BundlesOf(scenes.Where(scene => scene.Source.Id != SceneIds.BuiltIn));
+        var served = ServedBundlesOf(scenes, settings);
         var list = cipher.Encipher(Md5ListOf(served));
         served.Add(MD5Loader.crcFileName, list);
         served.AddRange(textures, RemoteTextures.ServerFolder);
@@ -112,6 +112,26 @@ public static class Packer
         var bundles = new FileSet();
         foreach (var scene in scenes)
             bundles.AddRange(scene.Bundles);
+        return bundles;
+    }
+
+    /// <summary>
+    /// What the resource server hands out. The client opens a packaged scene's resource bundle from the package, so
+    /// of such a scene only the configuration bundle is listed for download.
+    /// </summary>
+    private static FileSet ServedBundlesOf(List<PackedScene> scenes, BuildSettings settings)
+    {
+        var bundles = new FileSet();
+        foreach (var scene in scenes.Where(scene => scene.Source.Id != SceneIds.BuiltIn))
+        {
+            var configuration = BundleInfo.GetCfgName(scene.Source.BundleName);
+            foreach (var (name, bundle) in scene.Bundles.Entries)
+            {
+                if (!settings.IsPackaged(scene.Source) || name == configuration)
+                    bundles.Add(name, bundle);
+            }
+        }
+
         return bundles;
     }
 

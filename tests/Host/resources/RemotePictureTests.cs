@@ -39,11 +39,16 @@ public sealed class RemotePictureTests : IDisposable
         Assert.True(File.Exists(CacheFile("a_en.png")));
     }
 
-    [IsolatedFact]
-    public void A_stale_cache_file_is_never_shown_but_fetched_again()
+    [IsolatedTheory]
+    [InlineData("stale")]
+    [InlineData("missing")]
+    public void A_cache_file_that_is_stale_or_missing_is_never_shown_but_fetched_when_asked_for(string state)
     {
         LaunchAndSettle();
-        File.Copy(CacheFile("z_loading.png"), CacheFile("a_en.png"), overwrite: true);
+        if (state == "stale")
+            File.Copy(CacheFile("z_loading.png"), CacheFile("a_en.png"), overwrite: true);
+        else
+            File.Delete(CacheFile("a_en.png"));
 
         var image = AddPicture("MainScene", "A_en.png");
         game.Until(() => image.Sprite is not null);

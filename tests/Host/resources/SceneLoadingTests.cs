@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.IO.Compression;
+using System.Security.Cryptography;
 using Vellaquin.Host.Korvale;
 
 namespace Vellaquin.Host.Tests;
@@ -7,6 +9,7 @@ public sealed class SceneLoadingTests : IDisposable
 {
     private const int Slot = 101;
     private const int Activity = 1001;
+    private const int Plum = 102;
 
     private readonly PackedGame game = new();
 
@@ -51,6 +54,80 @@ public sealed class SceneLoadingTests : IDisposable
         }));
         Assert.Equal("Machine", Assert.IsType<SceneObject>(Assert.Single(delivered!)).Name);
         Assert.Empty(game.Stage.Errors);
+    }
+
+    [IsolatedTheory]
+    [InlineData("common", SceneIds.Common, "bad good")]
+    [InlineData("fruit", Slot, "bad bar 水果 good")]
+    public void A_script_that_raises_at_load_is_logged_by_name_and_the_scene_loads_with_its_other_scripts(
+        string folder, int scene, string ran)
+    {
+        game.Content
+            .Write($"{folder}/lua/Bad.lua", "ran[#ran + 1] = 'bad' error('broken at load')")
+            .Write($"{folder}/lua/Good.lua", "ran[#ran + 1] = 'good'");
+        // The common scene is loaded by the start itself, which asserts that every load ends well.
+        game.Start();
+        if (scene != SceneIds.Common)
+            Assert.True(game.LoadScene(scene));
+
+        Assert.Equal(ran, Ran());
+        var error = Assert.Single(game.Stage.Errors);
+        Assert.Contains("Bad.lua", error);
+        Assert.Contains("broken at load", error);
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_start_of_a_loading_scene_joins_it_and_both_callers_are_answered_once(bool downloaded)
+    {
+        game.Start();
+        if (downloaded)
+            game.Await(SlotLoader.StartDown);
+        var answers = new List<string>();
+
+        foreach (var caller in (string[])["first", "second"])
+            ResourceManager.instance.LoadScene(Slot, () => answers.Add(caller), () => answers.Add(caller + " failed"));
+        game.Stage.StepUntil(() => answers.Count == 2, frameSeconds: 0);
+        game.Stage.Advance(1);
+
+        Assert.Equal(["first", "second"], answers);
+        Assert.Equal("bar 水果", Ran());
+        Assert.Equal(["crcfile.txt", "fruit_c", "fruit"], game.Server.Requests);
+        Assert.Empty(game.Stage.Errors);
+    }
+
+    [IsolatedFact]
+    public void A_start_removes_what_downloads_that_were_killed_left_half_written()
+    {
+        string[] folders = [ResUtil.DataSavePath, LoadData.CacheFolder];
+        foreach (var folder in folders)
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "kept"), "");
+            File.WriteAllText(Path.Combine(folder, "fruit" + CWWW.PartialExtension), "half");
+        }
+
+        game.Start();
+        WebTextureManager.Init();
+
+        Assert.All(folders, folder => Assert.True(File.Exists(Path.Combine(folder, "kept"))));
+        Assert.Empty(folders.SelectMany(folder => Directory.GetFiles(folder, "*" + CWWW.PartialExtension)));
+    }
+
+    [IsolatedFact]
+    public void A_downloaded_bundle_is_hashed_once_for_what_is_on_disk_and_not_read_again()
+    {
+        game.Content.Write("fruit/big.txt", Convert.ToBase64String(RandomNumberGenerator.GetBytes(3 << 20)));
+        game.Start();
+        Assert.True(game.LoadScene(Slot));
+        var size = new FileInfo(ResUtil.SavePathOf("fruit_c")).Length;
+
+        // The downloader streamed the digest, so asking again reads nothing of the file.
+        var before = BytesRead();
+        Assert.True(ResUtil.IsResDown("fruit_c") && ResUtil.IsResDown("fruit_c"));
+
+        Assert.InRange(BytesRead() - before, 0, size / 2);
     }
 
     [IsolatedFact]
@@ -137,6 +214,27 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_bundle_in_the_data_folder_that_the_list_does_not_name_is_never_opened()
+    {
+        game.Pack();
+        var table = Path.Combine(Application.PackagePath, "builtin/resources.xml");
+        File.WriteAllText(table, File.ReadAllText(table).Replace(
+            "</resources>", """<item id="9" resType="7" name="x/resources_ghost_5.xml" /></resources>"""));
+        ClientCfgDef.Init();
+        VersionMgr.Initialize();
+        game.Await(new SceneObject().AddComponent<ResourceManager>().Init);
+        game.LoadList();
+        LuaManager.StartInit(null);
+        var served = ResUtil.GetResParentPath(RuntimePlatform.Android, game.Release.ResourceVersion);
+        File.Copy(Path.Combine(game.Content.Output, "cdn", served, ResUtil.ResFolder, "fruit_c"),
+            ResUtil.SavePathOf("ghost"));
+
+        Assert.False(game.LoadScene(5));
+
+        Assert.Contains("the bundle ghost ", Assert.Single(game.Stage.Errors));
+    }
+
+    [IsolatedFact]
     public void An_activity_has_its_table_in_its_one_bundle_and_runs_no_scripts()
     {
         game.Content.Write("fair/lua/Stall.lua", "ran[#ran + 1] = 'fair'");
@@ -167,6 +265,17 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [IsolatedFact]
+    public void An_override_of_an_asset_that_the_update_bundle_lacks_leaves_the_id_to_its_own_scene()
+    {
+        game.Content.Write("aupdate/note.txt", "").Write("aupdate/old_update_cfg.txt", "100:aupdate/gone.txt\n");
+
+        game.Start();
+
+        Assert.Equal("installed", TextOf(100));
+        Assert.Empty(game.Stage.Errors);
+    }
+
+    [IsolatedFact]
     public void An_update_fetches_only_the_changed_configuration_of_the_packaged_scenes()
     {
         game.Content.SetPackagedSlot(Slot, "Fruit");
@@ -184,6 +293,24 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.True(game.LoadScene(SceneIds.Common) && game.LoadScene(Slot));
         Assert.Equal(["crcfile.txt", "common_c"], game.Server.Requests);
         Assert.Equal("published", TextOf(100));
+    }
+
+    [IsolatedFact]
+    public void A_download_of_a_packaged_scene_fetches_only_its_configuration()
+    {
+        game.Content.SetPackagedSlot(Slot, "Fruit");
+        game.Install();
+        game.LoadList();
+        int[] packaged = [SceneIds.Main, Slot];
+        foreach (var scene in packaged)
+        {
+            var loader = ResourceManager.instance.GetLoader(scene)!;
+            File.Delete(ResUtil.SavePathOf(loader.CfgName));
+            game.Await(loader.StartDown);
+            Assert.Equal(SceneLoader.LoadState.Down, loader.State);
+        }
+
+        Assert.Equal(["crcfile.txt", "mainscene_c", "fruit_c"], game.Server.Requests);
     }
 
     [IsolatedFact]
@@ -235,6 +362,31 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal("return 2"u8, LuaFileUtils.ReadBytesFromAssetBundle("lib/Rules")!);
     }
 
+    [IsolatedTheory]
+    [InlineData(Slot, Plum)]
+    [InlineData(Plum, Slot)]
+    public void Each_scene_finds_its_sprites_in_its_own_atlas_of_a_tag_that_another_scene_shares_too(
+        int first, int second)
+    {
+        game.Content
+            .Write("fruit/art/symbols/gem.svg", ContentFolder.Svg(width: 8))
+            .Write("plum/art/symbols/gem.svg", ContentFolder.Svg(width: 24))
+            .Scene("plum", Plum);
+        game.Start();
+        Assert.True(game.LoadScene(first) && game.LoadScene(second));
+        _ = new SceneObject("logic");
+        UpdateManager.Init();
+
+        var widths = new List<float>();
+        foreach (var scene in (int[])[Slot, Plum])
+        {
+            game.Await(done => MySceneManager.LoadScene(scene, 0, done.Invoke, null));
+            widths.Add(SpriteManager.GetSprite("gem", false, "symbols")!.Size.X);
+        }
+
+        Assert.Equal([8f, 24f], widths);
+    }
+
     [IsolatedFact]
     public void An_unknown_id_is_logged_and_one_of_an_unknown_scene_is_an_error()
     {
@@ -271,6 +423,10 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Null(ResourceManager.instance.GetLoader(6));
         Assert.Contains(game.Stage.Errors, error => error.Contains("资源重复 7"));
     }
+
+    /// <summary>What the process has read so far, from files or elsewhere, in bytes.</summary>
+    private static long BytesRead() => long.Parse(
+        File.ReadLines("/proc/self/io").First().Split(':')[1], CultureInfo.InvariantCulture);
 
     private static string? Ran() => (string?)LuaManager.CallFunction("Ran")![0];
 

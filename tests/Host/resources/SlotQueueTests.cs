@@ -123,6 +123,30 @@ public sealed class SlotQueueTests : IDisposable
     }
 
     [IsolatedFact]
+    public void The_next_scene_starts_only_once_an_activity_has_loaded_even_when_asked_for_meanwhile()
+    {
+        game.Content.Scene("fair", 1001, (10010001, "note.txt", "fair"));
+        var fairProgressAtNextStart = new List<float>();
+        EventDispatcher.GameWorld.Regist("Load_Scene_End", args =>
+        {
+            if (args[0] is 1001)
+                SlotsVersionMgr.StartLoad(205);
+            return null;
+        });
+        EventDispatcher.GameWorld.Regist("Load_Scene_Start", args =>
+        {
+            if (args[0] is 205)
+                fairProgressAtNextStart.Add(ResourceManager.instance.GetLoader(1001)!.GetLoadProgress());
+            return null;
+        });
+
+        game.Launch();
+
+        Expect("Start:1001 End:1001 Start:205 End:205");
+        Assert.Equal([0.99f], fairProgressAtNextStart);
+    }
+
+    [IsolatedFact]
     public void An_activity_that_downloads_but_does_not_load_holds_up_no_other()
     {
         game.Content.Scene("fair", 1001, (10010001, "note.txt", "fair")).Scene("race", 1002, (10020001, "note.txt", "race"));

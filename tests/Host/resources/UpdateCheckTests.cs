@@ -74,6 +74,27 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [IsolatedTheory]
+    [InlineData(AppUpdate.Forced, DialogType.ForceUpdate, "Confirm", 2)]
+    [InlineData(AppUpdate.Optional, DialogType.OptionalUpdate, "Cancel", 1)]
+    public void A_player_back_from_the_store_without_updating_finds_the_update_dialog_again(
+        AppUpdate update, DialogType dialog, string then, int storeVisits)
+    {
+        game.UpdateServer.AppUpdate = update;
+
+        game.Launch();
+        game.Answer(dialog);
+        game.Stage.Step();
+        game.Answer(dialog, then);
+        game.Stage.Step();
+
+        Assert.Equal(storeVisits, game.Phone.CallsOf("GotoAppStore").Count);
+        if (update == AppUpdate.Forced)
+            Assert.Equal([dialog.ToString()], BootGame.Dialogs);
+        else
+            game.Until(() => BootGame.ShowsLogin);
+    }
+
+    [IsolatedTheory]
     [InlineData(UpdatePanel.TipType.NoNetState)]
     [InlineData(UpdatePanel.TipType.ConnectFailed)]
     [InlineData(UpdatePanel.TipType.NetworkError)]
@@ -107,6 +128,30 @@ public sealed class UpdateCheckTests : IDisposable
 
         game.Until(() => BootGame.ShowsLogin);
         Assert.Empty(BootGame.Dialogs);
+    }
+
+    [IsolatedFact]
+    public void A_connection_error_ends_the_wait_and_the_next_request_has_its_own_eight_seconds()
+    {
+        game.UpdateServer.Stalled = true;
+        game.Launch();
+        game.Until(() => TimesAsked == 1);
+        game.Stage.Step(UpdateChecker.INTERVAL_TIME - 3);
+        game.UpdateServer.DropAll();
+        game.Until(() => game.HasLogged("tipType = NetworkError"));
+
+        game.Stage.Step(UpdateChecker.INTERVAL_TIME);
+        game.Stage.Step();
+        Assert.False(game.HasLogged("tipType = UpdateTimeout"));
+
+        game.Answer(DialogType.NetError);
+        game.Until(() => TimesAsked == 2);
+        game.Stage.Step(UpdateChecker.INTERVAL_TIME - 1);
+        game.Stage.Step();
+        Assert.False(game.HasLogged("tipType = UpdateTimeout"));
+        game.Stage.Step(1);
+        game.Stage.Step();
+        Assert.True(game.HasLogged("tipType = UpdateTimeout"));
     }
 
     [IsolatedFact]
@@ -204,14 +249,21 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [IsolatedFact]
-    public void Without_an_update_server_the_check_is_skipped()
+    public void Without_an_update_server_one_error_is_logged_and_the_dialog_that_tells_it_ends_the_game()
     {
-        game.SetEnvironment(ServerEnvi.OS_PRD, hasUpdateServer: false);
+        game.Install();
+        HostStage.WriteBuiltIn("serverconfig.xml", """
+            <servers><default type="23" /><server_config type="21"><game_server /></server_config></servers>
+            """);
 
         game.Launch();
-        game.Until(() => game.HasLogged("start check load md5"));
+        game.Answer(DialogType.Error);
+        game.Stage.Advance(1);
 
-        Assert.Contains("update startup error, cfg == null", game.Stage.Errors[0]);
+        Assert.Contains("update startup error, cfg == null", Assert.Single(game.Stage.Errors));
+        Assert.Equal(1, game.Stage.Logs.Count(entry => entry.Message.Contains("Update error tipType")));
+        Assert.Single(game.Phone.CallsOf("ExitGame"));
+        Assert.False(game.HasLogged("start check load md5"));
         Assert.Equal(0, TimesAsked);
     }
 

@@ -59,13 +59,13 @@ public sealed partial class BootGame
             { "name": "logic", "components": { "StartupEntryBase_mono": {}, "LoadingLogic": {} } } ] }
         """);
 
-    /// <summary>Writes a server list whose default environment has the update server, or has none.</summary>
-    public void SetEnvironment(ServerEnvi environment, bool hasUpdateServer = true) => Content.Write(
+    /// <summary>Writes a server list whose default environment has the update server.</summary>
+    public void SetEnvironment(ServerEnvi environment) => Content.Write(
         "builtin/serverconfig.xml",
         $"""
         <servers>
           <default type="{(int)environment}" />
-          <server_config type="{(int)(hasUpdateServer ? environment : ServerEnvi.OS_QA)}">
+          <server_config type="{(int)environment}">
             <update_server><item platform="0" ip="127.0.0.1" port="{UpdateServer.Port}" vips="" /></update_server>
           </server_config>
         </servers>

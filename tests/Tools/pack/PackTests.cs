@@ -73,7 +73,7 @@ public sealed class PackTests : IDisposable
 
         Assert.Equal(["common", "common_c", "mainscene", "mainscene_c", "update"], Under(files, "package/res/"));
         Assert.Equal(
-            "Textures/fruit/tile.png common common_c crcfile.txt fruit fruit_c mainscene mainscene_c",
+            "Textures/fruit/tile.png common_c crcfile.txt fruit fruit_c mainscene_c",
             string.Join(' ', Under(files, Served)));
         Assert.Equal(new Release("1.0.0.0", files[Served + "crcfile.txt"]), Release.Read(content.Output));
         Assert.Equal(
@@ -172,6 +172,13 @@ public sealed class PackTests : IDisposable
     [InlineData("fruit/sounds/Bad.bank.json", """{ "events": { "e": { "file": "gone.ogg" } } }""", "at events.e.file")]
     [InlineData("common/sounds/fruit.bank.json", """{ "events": {} }""", "unloads banks by name")]
     [InlineData("builtin/version.json", """{ "aResIdentifer": { "version": "../1" } }""", "four numbers")]
+    [InlineData("builtin/serverconfig.xml", """
+        <servers><default type="18" /><server_config type="18"><game_server /></server_config></servers>
+        """, "environment 18 has no update server")]
+    [InlineData("builtin/serverconfig.xml", """
+        <servers><default type="23" /><server_config type="18"><update_server><item /></update_server></server_config>
+        </servers>
+        """, "default environment 23 has no servers")]
     public void A_fault_stops_the_packing_names_its_file_and_leaves_the_output_alone(
         string path, string text, string expected)
     {
@@ -210,6 +217,7 @@ public sealed class PackTests : IDisposable
             file => Path.GetRelativePath(content.Output, file),
             file => Convert.ToHexStringLower(MD5.HashData(File.ReadAllBytes(file))));
 
-    private Bundle Open(string name) =>
-        Bundle.Open(name, File.ReadAllBytes(Path.Combine(content.Output, Served, name)), library);
+    /// <summary>Opens a bundle as the client does: a packaged one from the package, any other as served.</summary>
+    private Bundle Open(string name) => Bundle.Open(name, File.ReadAllBytes(
+        Path.Combine(content.Output, name is "common" or "mainscene" ? "package/res" : Served, name)), library);
 }

@@ -8,6 +8,9 @@ public sealed partial class CWWW
     /// <summary>How long a server may stay silent before the attempt counts as failed.</summary>
     public static readonly TimeSpan StallTime = TimeSpan.FromSeconds(15);
 
+    /// <summary>Ends the name of a file that is being downloaded, until it is whole and has its MD5.</summary>
+    public const string PartialExtension = ".part";
+
     private const int ReadBytes = 8192;
 
     /// <summary>Buffering on both sides of the small reads keeps the system calls few.</summary>
@@ -44,7 +47,7 @@ public sealed partial class CWWW
             throw new HttpRequestException("DownLoadError:" + response.ReasonPhrase);
 
         using var body = new BufferedStream(await response.Content.ReadAsStreamAsync(watchdog.Token), BlockBytes);
-        var partial = info.saveFullPath + ".part";
+        var partial = info.saveFullPath + PartialExtension;
         Directory.CreateDirectory(Path.GetDirectoryName(partial)!);
         var file = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None, BlockBytes);
         try
@@ -69,6 +72,7 @@ public sealed partial class CWWW
         }
 
         File.Move(writtenPath, info.saveFullPath, overwrite: true);
+        FileDigests.Record(info.saveFullPath, md5);
         SetByteCount(info.size);
         GameLogger.Log("download finish, " + info.url);
     }

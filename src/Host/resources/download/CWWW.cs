@@ -153,7 +153,7 @@ public sealed partial class CWWW(IReadOnlyList<UpdateFileDetailInfo>? infos)
         if (!File.Exists(info.saveFullPath))
             return false;
 
-        var local = EngineUtils.GetMD5FromFile(info.saveFullPath);
+        var local = FileDigests.Of(info.saveFullPath);
         if (local != info.md5 || local == "")
         {
             GameLogger.Log($"maybe not finish, MD5 not equal, server:{info.md5}, client:{local}.");

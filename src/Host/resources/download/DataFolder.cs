@@ -19,4 +19,17 @@ internal static class DataFolder
     }
 
     public static void TryCreate(string folder) => Try(() => Directory.CreateDirectory(folder));
+
+    /// <summary>
+    /// Deletes what downloads that were cut short, by a kill or a crash, left half written in a folder. Call it only
+    /// while no download writes there.
+    /// </summary>
+    public static void RemoveUnfinished(string folder) => Try(() =>
+    {
+        if (!Directory.Exists(folder))
+            return;
+
+        foreach (var partial in Directory.EnumerateFiles(folder, "*" + CWWW.PartialExtension))
+            File.Delete(partial);
+    });
 }

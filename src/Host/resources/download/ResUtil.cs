@@ -82,5 +82,5 @@ public static class ResUtil
         text.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
     internal static bool HasMd5(string path, string? md5) =>
-        !string.IsNullOrEmpty(md5) && File.Exists(path) && EngineUtils.GetMD5FromFile(path) == md5;
+        !string.IsNullOrEmpty(md5) && FileDigests.Of(path) == md5;
 }

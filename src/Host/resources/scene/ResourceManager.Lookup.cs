@@ -19,6 +19,7 @@ public sealed partial class ResourceManager
     [Bound]
     public static EngineObject? LoadObject(int id, bool isGameObject)
     {
+        // An override that names an asset the update bundle lacks is a slip of the list: the installed asset serves.
         switch (instance.UpdateBundle.LoadUpdateRes(id) ?? instance.OwnerOf(id).LoadRes(id))
         {
             case null:

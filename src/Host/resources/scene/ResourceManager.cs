@@ -24,6 +24,8 @@ public sealed partial class ResourceManager : Component
     {
         instance = this;
         DataFolder.TryCreate(ResUtil.DataSavePath);
+        DataFolder.RemoveUnfinished(ResUtil.DataSavePath);
+        FileDigests.Warm(ResUtil.DataSavePath, LoadData.CacheFolder);
         SpriteManager.OnAwake();
         AddLoader(BundleInfo.BuiltInRes, SceneIds.BuiltIn);
         AddLoader(BundleInfo.UpdateRes, SceneIds.Update);

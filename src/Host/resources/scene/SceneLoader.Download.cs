@@ -46,7 +46,9 @@ public sealed partial class SceneLoader
         }
 
         downCallback = callback;
-        loader = new CWWW([.. new[] { CfgName, ResName }.Where(IsStale).Select(ResUtil.DownloadOf)]);
+        // A packaged resource bundle is opened from the package, whatever a list may offer.
+        string[] names = IsPackaged ? [CfgName] : [CfgName, ResName];
+        loader = new CWWW([.. names.Where(IsStale).Select(ResUtil.DownloadOf)]);
         loader.Startup();
         ResourceManager.instance.StartTask(WatchDownload(loader));
     }

@@ -8,9 +8,10 @@ public sealed partial class SceneLoader
     /// <summary>The progress that each <see cref="LoadProcessType"/> stands for.</summary>
     private static readonly float[] LoadProcessList = [0, 0.1f, 0.15f, 0.3f, 0.4f, 0.8f, 0.99f];
 
+    /// <summary>The callers of the running load, each told once when it ends; empty while none runs.</summary>
+    private readonly List<(Action? Loaded, Action? Failed)> loadCallers = [];
+
     private LoadProcessType loadProcessType;
-    private Action? loadCallback;
-    private Action? failCallback;
 
     public enum LoadProcessType
     {
@@ -29,7 +30,8 @@ public sealed partial class SceneLoader
 
     /// <summary>
     /// Loads the scene: its configuration bundle, its scripts, its resource bundle, its atlases and its sound banks.
-    /// A scene that was loaded before runs its scripts again without opening anything.
+    /// A scene that was loaded before runs its scripts again without opening anything. A start while the scene
+    /// loads joins that load, which then runs once and tells every caller.
     /// </summary>
     /// <param name="callback">Runs when the scene has loaded.</param>
     /// <param name="failed">
@@ -37,7 +39,11 @@ public sealed partial class SceneLoader
     /// </param>
     public void StartLoad(Action? callback, Action? failed = null)
     {
-        (loadProcessType, loadCallback, failCallback) = (LoadProcessType.Wait, callback, failed);
+        loadCallers.Add((callback, failed));
+        if (loadCallers.Count > 1)
+            return;
+
+        loadProcessType = LoadProcessType.Wait;
         if (resBundle is not null)
         {
             OnCfgLoadCB();
@@ -49,7 +55,7 @@ public sealed partial class SceneLoader
         }
         else if (SceneId == SceneIds.Update && !ResUtil.IsListed(ResName))
         {
-            callback?.Invoke();
+            EndLoad(succeeded: true);
         }
         else if (SceneId != SceneIds.Update && ResUtil.IsListed(CfgName))
         {
@@ -146,7 +152,7 @@ public sealed partial class SceneLoader
             LoadBanks();
         }
 
-        loadCallback?.Invoke();
+        EndLoad(succeeded: true);
     }
 
     private void ParseOwnTable()
@@ -155,15 +161,20 @@ public sealed partial class SceneLoader
             ParseConfigs(configBundle!.Load<TextAsset>(resConfig.name));
     }
 
-    /// <summary>Tells whether a bundle in the data folder may be opened, and fails the load when it may not.</summary>
+    /// <summary>
+    /// Tells whether a bundle in the data folder may be opened, and fails the load when it may not. Whatever lies there
+    /// was downloaded, so only the current MD5 list can vouch for it.
+    /// </summary>
     private bool Verify(string name)
     {
-        if (!IsStale(name))
+        if (ResUtil.IsResDown(name))
             return true;
 
         if (State != LoadState.Downing)
             State = LoadState.NoDown;
-        Fail($"can not load scene {SceneName}: the bundle {name} is missing or does not have its listed MD5");
+        Fail(ResUtil.IsListed(name)
+            ? $"can not load scene {SceneName}: the bundle {name} is missing or does not have its listed MD5"
+            : $"can not load scene {SceneName}: the bundle {name} is not in the MD5 list");
         return false;
     }
 
@@ -180,6 +191,15 @@ public sealed partial class SceneLoader
     private void Fail(string message)
     {
         GameLogger.LogError(message);
-        failCallback?.Invoke();
+        EndLoad(succeeded: false);
+    }
+
+    /// <summary>Tells the callers of the load that has ended. One of them may start the next load.</summary>
+    private void EndLoad(bool succeeded)
+    {
+        var callers = loadCallers.ToArray();
+        loadCallers.Clear();
+        foreach (var (loaded, failed) in callers)
+            (succeeded ? loaded : failed)?.Invoke();
     }
 }

@@ -28,7 +28,23 @@ public sealed partial class SceneLoader
             }
 
             var source = new TextAsset(script.Name, CryptoUtil.AESDecrypt(script.Bytes, AppConst.LuaSecretKey));
-            Korvale.LuaManager.DoString(source.Text, item.FileName);
+            Run(source.Text, item);
+        }
+    }
+
+    /// <summary>
+    /// Runs one script. One that raises is logged and left behind, so that the scene's other scripts run and its load
+    /// ends as usual: a load that never ends leaves the player behind a loading panel for good.
+    /// </summary>
+    private static void Run(string text, ResourceConfigItem script)
+    {
+        try
+        {
+            Korvale.LuaManager.DoString(text, script.FileName);
+        }
+        catch (LuaException error)
+        {
+            GameLogger.LogError($"can not run lua {script.name}: {error.Message}");
         }
     }
 

@@ -49,6 +49,9 @@ public sealed partial class SceneLoader(Action<ResourceConfigItem>? resItemCB)
         return this;
     }
 
+    /// <summary>Whether a bundle is one of this scene's.</summary>
+    internal bool Owns(Bundle bundle) => bundle == resBundle || bundle == configBundle;
+
     /// <summary>The asset of an id; null when the table lacks it, and until the scene has been loaded.</summary>
     public Asset? LoadRes(int id) => resBundle is not null && Resource.TryGetValue(id, out var item)
         ? resBundle.Load<Asset>(item.name) ?? configBundle?.Load<Asset>(item.name)

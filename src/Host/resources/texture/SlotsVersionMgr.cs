@@ -80,9 +80,12 @@ public static class SlotsVersionMgr
             return;
         }
 
+        // An activity is loaded at once, and the next scene waits for that load: even one asked for meanwhile.
+        var isActivity = SceneIds.IsActivity(id);
+        isHeadStarted = isActivity;
         Raise(GameWorldCommand.Load_Scene_End, id);
-        if (SceneIds.IsActivity(id))
-            loader.StartLoad(StartNext, failed: StartNext);
+        if (isActivity)
+            loader.StartLoad(AfterActivityLoad, failed: AfterActivityLoad);
         else
             StartNext();
     }
@@ -112,6 +115,12 @@ public static class SlotsVersionMgr
         downingScenes.RemoveAt(0);
         isHeadStarted = false;
         return id;
+    }
+
+    private static void AfterActivityLoad()
+    {
+        isHeadStarted = false;
+        StartNext();
     }
 
     private static void Fail(int id)

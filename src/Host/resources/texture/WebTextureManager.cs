@@ -54,7 +54,9 @@ public sealed class WebTextureManager : Component
         }
     }
 
-    /// <summary>Has a picture announced. One that was never downloaded comes only with its folder.</summary>
+    /// <summary>
+    /// Has a picture announced, once it is on disk with its listed MD5: one that is missing or stale is fetched first.
+    /// </summary>
     public void LoadTex(string folderName, string texName)
     {
         var picture = texureMd5Map.GetValueOrDefault(folderName)?.Find(texName);
@@ -73,8 +75,8 @@ public sealed class WebTextureManager : Component
             return;
         }
 
-        if (File.Exists(picture.CachePath))
-            Enqueue(picture);
+        // A file that is not there with its digest could never be shown, whether it is stale, half written or gone.
+        Enqueue(picture);
         LoadNextTex();
     }
 
@@ -115,6 +117,8 @@ public sealed class WebTextureManager : Component
     {
         texureMd5Map.Clear();
         DataFolder.TryCreate(LoadData.CacheFolder);
+        if (IsDown)
+            DataFolder.RemoveUnfinished(LoadData.CacheFolder);
 
         var list = ResourceManager.LoadObject(ListResourceId, false) as TextAsset;
         foreach (var picture in LoadData.ParseList(list?.Text ?? ""))

@@ -33,13 +33,13 @@ public sealed partial class UpdateChecker
     {
         m_updateType = type;
         if (m_updateType == UpdateType.Must)
-            UpdatePanel.ShowMust(onUpdateBtnClicked);
+            ShowMust();
         else if (!JsonUtil.IsDataContainkeys(info, "res_url", "res_version", "crc_md5"))
             GoOnWithoutInfo("update info no contain res_url or res_version or crc_md5");
         else if (!TryAdoptResourceInfo(info))
             ReportServerError("update info has a malformed res_version");
         else if (m_updateType == UpdateType.Optional)
-            UpdatePanel.ShowOptional(onUpdateBtnClicked, ClosePanelAndGoOn);
+            ShowOptional();
         else
             m_callback();
     }
@@ -49,6 +49,22 @@ public sealed partial class UpdateChecker
         GameLogger.Log("onUpdateBtnClicked");
         Plugins.GotoAppStore();
     }
+
+    // A press closes the dialog, and a player who comes back from the store without updating must find it again:
+    // behind it there is only the loading panel.
+    private static void ShowMust() => UpdatePanel.ShowMust(button =>
+    {
+        onUpdateBtnClicked(button);
+        ShowMust();
+    });
+
+    private void ShowOptional() => UpdatePanel.ShowOptional(
+        button =>
+        {
+            onUpdateBtnClicked(button);
+            ShowOptional();
+        },
+        ClosePanelAndGoOn);
 
     private bool TryAdoptResourceInfo(JsonElement info)
     {

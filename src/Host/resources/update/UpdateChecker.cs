@@ -55,7 +55,6 @@ public sealed partial class UpdateChecker : INetStateListener
             return;
 
         m_state = State_E.TimeoutError;
-        m_runTime = 0;
         Close();
         OfferReconnect(TipType.UpdateTimeout);
     }
@@ -100,7 +99,13 @@ public sealed partial class UpdateChecker : INetStateListener
         return request;
     }
 
-    private void OfferReconnect(TipType tip) => UpdatePanel.ShowMessageBox(tip, _ => startConnect());
+    /// <summary>Ends the wait for an answer, if one runs, and lets the player connect again.</summary>
+    private void OfferReconnect(TipType tip)
+    {
+        if (m_state == State_E.GetUpdateInfoStart)
+            m_state = State_E.None;
+        UpdatePanel.ShowMessageBox(tip, _ => startConnect());
+    }
 
     private void startConnect()
     {
@@ -108,10 +113,12 @@ public sealed partial class UpdateChecker : INetStateListener
         m_state = State_E.ConnectStart;
 
         var cfg = GameServerManager.GetUpdateServerCfg();
-        GameLogger.Assert(cfg is not null, "update startup error, cfg == null");
         if (cfg is null)
         {
-            m_callback();
+            // Without the server's answer the resources cannot be found, so asking again or going on would only
+            // lead back here. The build is at fault, and all the player can do is leave.
+            GameLogger.LogError("update startup error, cfg == null");
+            UpdatePanel.ShowMessageBox(TipType.Start, _ => GameLogicUtil.QuitGame());
             return;
         }
 
@@ -128,7 +135,7 @@ public sealed partial class UpdateChecker : INetStateListener
         var request = BuildRequest();
         GameLogger.Log("getUpdateInfo.");
         Util.DumpObject(request);
-        m_state = State_E.GetUpdateInfoStart;
+        (m_state, m_runTime) = (State_E.GetUpdateInfoStart, 0);
         m_connection.Send(Protocol, request);
     }
 

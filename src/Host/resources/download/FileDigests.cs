@@ -1,0 +1,60 @@
+using System.Collections.Concurrent;
+
+namespace Vellaquin.Host;
+
+/// <summary>
+/// Remembers the MD5 of the files in the data folder, so that each is hashed once for what is on disk: a whole
+/// bundle takes long to hash, and a load asks about the same files several times. Safe on any thread.
+/// </summary>
+internal static class FileDigests
+{
+    private static readonly ConcurrentDictionary<string, (Stamp Stamp, string Md5)> known = new();
+
+    /// <summary>The lower-case hexadecimal MD5 of a file; "" when it is missing or cannot be read.</summary>
+    public static string Of(string path)
+    {
+        var key = Path.GetFullPath(path);
+        if (Stamp.Of(key) is not { } stamp)
+            return "";
+        if (known.TryGetValue(key, out var entry) && entry.Stamp == stamp)
+            return entry.Md5;
+
+        var md5 = EngineUtils.GetMD5FromFile(key);
+
+        // A file that changed while it was read has a digest of neither version.
+        if (md5 != "" && Stamp.Of(key) == stamp)
+            known[key] = (stamp, md5);
+        return md5;
+    }
+
+    /// <summary>Tells of a file that has just been put in place with the digest of what was written.</summary>
+    public static void Record(string path, string md5)
+    {
+        var key = Path.GetFullPath(path);
+        if (Stamp.Of(key) is { } stamp)
+            known[key] = (stamp, md5);
+    }
+
+    /// <summary>Hashes the files of some folders on a worker thread, before the main thread asks about them.</summary>
+    public static void Warm(params string[] folders) => Task.Run(() =>
+    {
+        foreach (var folder in folders.Where(Directory.Exists))
+        {
+            foreach (var file in Directory.EnumerateFiles(folder))
+            {
+                if (!file.EndsWith(CWWW.PartialExtension, StringComparison.Ordinal))
+                    Of(file);
+            }
+        }
+    });
+
+    /// <summary>What tells one version of a file from another without reading it.</summary>
+    private readonly record struct Stamp(long Length, DateTime Written)
+    {
+        public static Stamp? Of(string path)
+        {
+            var file = new FileInfo(path);
+            return file.Exists ? new Stamp(file.Length, file.LastWriteTimeUtc) : null;
+        }
+    }
+}
