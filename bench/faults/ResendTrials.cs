@@ -28,7 +28,7 @@ internal static class ResendTrials
         });
 
         trial.Player.TapUntil("the order to be consumed in this run", () => !trial.HasUnconsumedOrders);
-        Assert.Equal(["google_pay_end", "login", "google_pay_end"], requests.After("google_pay_end"));
+        AssertReceiptFollowsTheRelogin("google_pay_end", requests.After("google_pay_end"));
         trial.PlayOn();
         trial.Conclude();
     }
@@ -49,9 +49,20 @@ internal static class ResendTrials
 
         trial.GameLink.Fault = Fault.None;
         trial.Player.TapUntil("the order to be consumed in this run", () => !trial.HasUnconsumedOrders);
-        Assert.Equal(["google_pay_begin", "login", "google_pay_end"], requests.After("google_pay_begin"));
+        AssertReceiptFollowsTheRelogin("google_pay_begin", requests.After("google_pay_begin"));
         trial.PlayOn();
         trial.Conclude();
+    }
+
+    /// <summary>
+    /// After the one relogin the receipt goes out again: resent from the cache, and once more when the store presents
+    /// the unconsumed order at that login. The server credits an order once, which the ledger checks at the end.
+    /// </summary>
+    private static void AssertReceiptFollowsTheRelogin(string first, string[] requests)
+    {
+        Assert.Equal([first, "login"], requests.Take(2));
+        Assert.InRange(requests.Length - 2, 1, 2);
+        Assert.All(requests.Skip(2), name => Assert.Equal("google_pay_end", name));
     }
 }
 

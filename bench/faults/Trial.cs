@@ -117,7 +117,7 @@ internal sealed partial class Trial : IDisposable
         Assert.True(Player.Game.Process.Stop() == 0, "The program did not end in order.");
         if (UnconsumedOrders().Length > 0)
         {
-            // The store presents an order again only at a start.
+            // The store presents an order again at the next login, and a start makes one.
             Start();
             Player.TapUntil("the paid order to be consumed", () => UnconsumedOrders().Length == 0);
         }
