@@ -14,8 +14,12 @@ internal sealed class Referee(SteppedGame game, Findings findings)
         // A desktop has no sales channel.
         "get channelId error", "get regChannelId error",
 
-        // Links are cut here, and sign-ins cancelled.
-        "NetSocket.recvCallback", "Game Server Conn Failed.", "The player cancelled.",
+        // Links are cut here and connects refused, and sign-ins cancelled.
+        "NetSocket.recvCallback", "Game Server Conn Failed.", "Connection refused", "The player cancelled.",
+
+        // An answer still on its way when its link was cut comes after a reconnect has closed that link's sessions.
+        // The scripts gave up its request as the link went, and the host sends its own again after the relogin.
+        "OnResponseData protocol is nil session not exist",
 
         // A receipt that overtakes a relogin is refused, and waits in the store for the next login.
         "AsString Error, key: order_id",
