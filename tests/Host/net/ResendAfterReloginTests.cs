@@ -26,6 +26,15 @@ public sealed class ResendAfterReloginTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
+    /// <summary>Sends a request of the host that reaches the server and is left unanswered.</summary>
+    private void SendUnanswered()
+    {
+        game.Server.Stalled = true;
+        ClientNet.instance.Send("get_player", null);
+        game.Until(() => Received.Contains("get_player"));
+        game.Server.Stalled = false;
+    }
+
     [IsolatedTheory]
     [InlineData(false)]
     [InlineData(true)]
@@ -42,10 +51,7 @@ public sealed class ResendAfterReloginTests : IDisposable
         }
         else
         {
-            game.Server.Stalled = true;
-            ClientNet.instance.Send("get_player", null);
-            game.Until(() => Received.Contains("get_player"));
-            game.Server.Stalled = false;
+            SendUnanswered();
             game.Server.DropAll();
         }
 
@@ -59,10 +65,7 @@ public sealed class ResendAfterReloginTests : IDisposable
     [IsolatedFact]
     public void A_resend_that_is_not_answered_in_fifteen_seconds_fails_and_the_next_attempt_follows()
     {
-        game.Server.Stalled = true;
-        ClientNet.instance.Send("get_player", null);
-        game.Until(() => Received.Contains("get_player"));
-        game.Server.Stalled = false;
+        SendUnanswered();
 
         // The relogin is answered, and nothing after it.
         game.Server.Received += request => game.Server.Stalled |= request.Name == "login";
@@ -79,10 +82,7 @@ public sealed class ResendAfterReloginTests : IDisposable
     [IsolatedFact]
     public void What_a_login_left_unanswered_is_not_sent_again_after_a_trip_to_the_login_screen()
     {
-        game.Server.Stalled = true;
-        ClientNet.instance.Send("get_player", null);
-        game.Until(() => Received.Contains("get_player"));
-        game.Server.Stalled = false;
+        SendUnanswered();
 
         CommonTransfer.exitLogin(true);
         game.Until(() => game.Heard("lobby") == 2);
