@@ -250,21 +250,50 @@ public sealed class ViewStackTests : IDisposable
     }
 
     [IsolatedTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_mask_whose_template_is_missing_closes_and_lets_touches_through(bool loadAtOnce)
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_mask_whose_template_is_missing_closes_and_the_view_below_takes_touches(bool root, bool loadAtOnce)
     {
+        // A root view that replaces the only other one leaves exactly two in the history.
         var clicks = 0;
-        var button = Show("root", root: true).ViewGo!.Box("button", x: 300);
-        ButtonBaseBehaviour_mono.Attach(button, _ => clicks++);
+        var below = new RecordingView(hooks, built: view => Clickable(view, () => clicks++));
+        Views.ShowView(below.SetViewName("below").SetResID(UiGame.View).SetRoot(true), false);
 
-        Views.ShowView(Create("broken").SetResID(UiGame.MissingView).SetMask(true).SetLoadType(loadAtOnce), false);
+        var broken = Create("broken").SetResID(UiGame.MissingView).SetMask(true).SetLoadType(loadAtOnce).SetRoot(root);
+        Views.ShowView(broken, false);
         Stage.Advance(0.1);
-        Stage.Click(button);
+        Stage.Click(below.ViewGo!.Transform.Find("button")!.SceneObject);
 
         Assert.Equal(1, clicks);
-        Assert.Equal(["root"], Panels());
+        Assert.True(below.IsOpen());
+        Assert.Equal(["below"], Panels());
         Assert.Contains(Stage.Errors, error => error.Contains("Load View Null,ResID:201"));
+    }
+
+    [IsolatedTheory]
+    [InlineData("Init", 0, false)]
+    [InlineData("InitEvent", 0, false)]
+    [InlineData("Init", UiGame.View, true)]
+    [InlineData("InitEvent", UiGame.View, true)]
+    public void A_view_without_a_template_lets_its_caller_hear_that_it_failed_to_build(
+        string hook, int resId, bool caught)
+    {
+        Show("root", root: true);
+
+        var answer = Scripts.Run($$"""
+            Broken = { {{hook}} = function() error("the view has no parts") end }
+            broken = LuaView.CreateView("Broken", "broken", {{resId}}, false, true, nil)
+            local views = ViewManager.GetInstance()
+            return tostring(pcall(views.ShowView, views, broken, false))
+            """);
+        Assert.Equal(caught.ToString().ToLowerInvariant(), answer[0]);
+        Assert.Equal(caught, Stage.Errors.Any(error => error.Contains("the view has no parts")));
+
+        // Either way the caller can take the view down again.
+        Scripts.Run("ViewManager.GetInstance():CloseView(broken, false)");
+        Assert.Equal(["root"], Panels());
     }
 
     [IsolatedTheory]
@@ -291,6 +320,28 @@ public sealed class ViewStackTests : IDisposable
         Assert.Equal(1, updates);
         Views.ShowView(Create("next"), false);
         Assert.Equal("next", Panels().Last());
+    }
+
+    [IsolatedTheory]
+    [InlineData("clear")]
+    [InlineData("close")]
+    public void A_view_that_an_earlier_delegate_takes_down_is_not_updated_in_that_frame(string how)
+    {
+        // A root view that comes back from the history keeps its child, so both are updated in one frame.
+        Show("login", root: true);
+        var lobby = Show("lobby", root: true);
+        var shop = Show("shop");
+        Show("slot", root: true);
+        Views.ReturnLastView(null);
+
+        var updates = 0;
+        shop.updateDelegate = () => updates++;
+        lobby.updateDelegate = how == "clear" ? Views.ClearViews : () => Views.CloseView(shop, false);
+        Stage.Step();
+        Stage.Step();
+
+        Assert.Equal(0, updates);
+        Assert.DoesNotContain("shop", Panels());
     }
 
     [IsolatedFact]
@@ -322,11 +373,27 @@ public sealed class ViewStackTests : IDisposable
         Show("lobby", root: true).updateDelegate = () => updates++;
         Stage.Step();
 
+        Show("popup");
         Scripts.Run("Singleton_ViewManager.Destroy()");
         Stage.Advance(0.5);
 
         Assert.Equal(1, updates);
         Assert.NotSame(old, Views);
+
+        // The old manager's views, and the mask among them, go with the change of scene.
+        MySceneManager.LoadScene(SceneIds.Common, 0, null, "");
+        Assert.Empty(Panels());
+        var clicks = 0;
+        Stage.Click(Clickable(Show("next", root: true), () => clicks++));
+        Assert.Equal(1, clicks);
+    }
+
+    /// <summary>Gives a view's template a button that counts its clicks, and answers the button.</summary>
+    private static SceneObject Clickable(BaseView view, Action click)
+    {
+        var button = view.ViewGo!.Box("button", x: 300);
+        ButtonBaseBehaviour_mono.Attach(button, _ => click());
+        return button;
     }
 
     private static Transform BodyOf(BaseView view) => view.ViewGo!.Transform.Find("UI_Content_Fix/Size/View_ani")!;
@@ -357,9 +424,15 @@ public sealed class ViewStackTests : IDisposable
     }
 
     /// <summary>Records its hooks. The one named <paramref name="failing"/> then raises an error.</summary>
-    private sealed class RecordingView(List<string> hooks, string? failing = null) : BaseView
+    /// <param name="built">Runs each time the view has been built, before its other hooks.</param>
+    private sealed class RecordingView(List<string> hooks, string? failing = null, Action<BaseView>? built = null)
+        : BaseView
     {
-        protected override void Init() => Record("init");
+        protected override void Init()
+        {
+            built?.Invoke(this);
+            Record("init");
+        }
 
         protected override void InitEvent() => Record("hook");
 

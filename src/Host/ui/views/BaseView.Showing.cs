@@ -24,6 +24,7 @@ public partial class BaseView
 
         if (ResID == 0)
         {
+            // The caller builds such a view in its hooks, at once, and so is the one to hear that they failed.
             ViewGo = panel;
             InitAndShow();
             return;
@@ -51,7 +52,7 @@ public partial class BaseView
         if (!instance.Exists())
         {
             GameLogger.LogError("Load View Null,ResID:" + ResID);
-            ViewManager.instance.CloseView(this, false);
+            ViewManager.instance.CloseUnloaded(this);
             return;
         }
 
@@ -60,25 +61,26 @@ public partial class BaseView
         instance.Name += ResID;
         instance.SetActive(true);
         UIComponentFactory.SetSizeWithParent(instance);
-        InitAndShow();
+        try
+        {
+            InitAndShow();
+        }
+        catch (Exception error)
+        {
+            // A template may arrive in a later frame, when the caller of the show has long gone.
+            GameLogger.LogException(error);
+        }
     }
 
     /// <summary>Runs the hooks of a view that has just been built. One that fails skips those after it.</summary>
     private void InitAndShow()
     {
-        try
-        {
-            Init();
-            InitEvent();
+        Init();
+        InitEvent();
 
-            // Either hook may have closed the view already.
-            if (mViewPanel is not null)
-                Show();
-        }
-        catch (Exception error)
-        {
-            GameLogger.LogException(error);
-        }
+        // Either hook may have closed the view already.
+        if (mViewPanel is not null)
+            Show();
     }
 
     private void Show()

@@ -14,6 +14,9 @@ public sealed class ViewManager : Singleton<ViewManager>
     /// <summary>Each parent's one child.</summary>
     private readonly Dictionary<BaseView, BaseView> viewMap = [];
 
+    /// <summary>Managers that scripts have forgotten, whose views are left until the stack is next cleared.</summary>
+    private static readonly List<ViewManager> forgotten = [];
+
     /// <summary>The hub that calls <see cref="Update"/>, until this manager is forgotten.</summary>
     private readonly UpdateManager hub = UpdateManager.Instance;
 
@@ -71,6 +74,20 @@ public sealed class ViewManager : Singleton<ViewManager>
         if (view.IsRoot && rootViews.Count == HomeRootCount)
             return;
 
+        TakeDown(view, is_ani);
+    }
+
+    /// <summary>
+    /// Takes down a view whose template did not load, whatever the two-root rule says, and goes back to the one below.
+    /// </summary>
+    /// <remarks>
+    /// Such a view has nothing to show and nothing to close it with, while the root below it has already lost its
+    /// panel: kept, its container would cover the screen for good.
+    /// </remarks>
+    internal void CloseUnloaded(BaseView view) => TakeDown(view, false);
+
+    private void TakeDown(BaseView view, bool is_ani)
+    {
         Hide(view, is_ani, false);
         if (view.IsRoot)
             Activate(rootViews.LastOrDefault());
@@ -102,10 +119,32 @@ public sealed class ViewManager : Singleton<ViewManager>
             Hide(root, false, true);
         rootViews.Clear();
         activeView = null;
+        ClearForgotten();
     }
 
-    /// <summary>A manager that has been forgotten updates its views no more.</summary>
-    protected override void Release() => hub.updateDeles -= Update;
+    /// <summary>
+    /// A manager that has been forgotten updates its views no more. They stay on the screen until the stack is next
+    /// cleared, as at a change of scene, and then go with the current manager's.
+    /// </summary>
+    protected override void Release()
+    {
+        hub.updateDeles -= Update;
+        lock (forgotten)
+            forgotten.Add(this);
+    }
+
+    private static void ClearForgotten()
+    {
+        ViewManager[] managers;
+        lock (forgotten)
+        {
+            managers = [.. forgotten];
+            forgotten.Clear();
+        }
+
+        foreach (var manager in managers)
+            manager.ClearViews();
+    }
 
     private void Activate(BaseView? view)
     {
@@ -173,6 +212,10 @@ public sealed class ViewManager : Singleton<ViewManager>
         GetViewsInRoot(activeView, views.Items);
         foreach (var view in views.Items)
         {
+            // A delegate before it may have taken it down.
+            if (!IsUpdated(view))
+                continue;
+
             try
             {
                 view.updateDelegate?.Invoke();
@@ -182,6 +225,20 @@ public sealed class ViewManager : Singleton<ViewManager>
                 GameLogger.LogError($"view Update error viewName:{view.ViewName},msg:{error}");
             }
         }
+    }
+
+    /// <summary>Whether the view is the active one or within the chain of children that the frame updates.</summary>
+    private bool IsUpdated(BaseView view)
+    {
+        var next = activeView;
+        for (var count = 0; next is not null && count < MaxUpdatedViews; count++)
+        {
+            if (next == view)
+                return true;
+            next = viewMap.GetValueOrDefault(next);
+        }
+
+        return false;
     }
 
     private void GetViewsInRoot(BaseView? rootView, List<BaseView> list)
