@@ -2,11 +2,15 @@ using Xunit;
 
 namespace Vellaquin.Bench;
 
-/// <summary>A script's view fails in one of its hooks while the game moves on to another scene.</summary>
+/// <summary>A script's view fails while the game moves on: in one of its hooks, or for want of its template.</summary>
 internal static class ViewTrials
 {
     private const string Kind = "a view hook that raises";
+    private const string UnbuiltKind = "a view without its template";
     private const string Failure = "The view fails as it hides.";
+
+    /// <summary>An id of the lobby's scene that names no template.</summary>
+    private const string MissingTemplate = "10999";
 
     /// <summary>A popup over the lobby that raises when it is taken down, which a change of scene does.</summary>
     private const string ShowFailingView = $$"""
@@ -16,9 +20,20 @@ internal static class ViewTrials
         return view.ViewGo ~= nil
         """;
 
+    /// <summary>
+    /// A root view that dims the screen, in place of the lobby, which is then the only other root view. Its template
+    /// is missing.
+    /// </summary>
+    private const string ShowUnbuiltRoot = $$"""
+        local view = LuaView.CreateView("UnbuiltView", "UnbuiltView", {{MissingTemplate}}, true, true, nil)
+        ViewManager.GetInstance():ShowView(view, false)
+        return view.ViewGo == nil
+        """;
+
     public static IEnumerable<TrialPlan> Plan()
     {
         yield return new(Kind, "A view raises as it hides at a change of scene", RaiseAtSceneChange);
+        yield return new(UnbuiltKind, "A root view over the lobby lacks its template", RootWithoutTemplate);
     }
 
     /// <summary>The machine opens behind the loading panel, and the failure is logged once, as caught.</summary>
@@ -31,5 +46,17 @@ internal static class ViewTrials
         Assert.True(trial.Player.Game.Process.Stop() == 0, "The program did not end in order.");
         Assert.Single(trial.Log, line => line.Contains(Failure) && line.Contains("LogException"));
         Assert.DoesNotContain(trial.Log, line => line.StartsWith("[Exception]", StringComparison.Ordinal));
+    }
+
+    /// <summary>The view goes at once, with its mask, and the lobby comes back and takes the player into a machine.</summary>
+    private static void RootWithoutTemplate(Trial trial)
+    {
+        trial.StartAndPlayTo(Step.Lobby, () => { });
+        var player = trial.Player;
+        Assert.Equal("true", player.Game.Ask(ShowUnbuiltRoot));
+
+        player.TapUntil("the machine", () => player.CanTap(SteppedGame.SpinButton), SteppedGame.Gemfire);
+        Assert.Contains(player.Game.Errors, line => line.Contains($"Load View Null,ResID:{MissingTemplate}"));
+        trial.Conclude();
     }
 }
