@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.IO.Compression;
 using System.Security.Cryptography;
+using System.Text;
 using Vellaquin.Host.Korvale;
 
 namespace Vellaquin.Host.Tests;
@@ -74,6 +75,28 @@ public sealed class SceneLoadingTests : IDisposable
         var error = Assert.Single(game.Stage.Errors);
         Assert.Contains("Bad.lua", error);
         Assert.Contains("broken at load", error);
+    }
+
+    [IsolatedTheory]
+    [InlineData("no cipher text")]
+    [InlineData("")]
+    public void A_script_that_cannot_be_read_is_logged_by_name_and_the_scene_loads_with_its_other_scripts(string bytes)
+    {
+        game.Start();
+        game.Republish("fruit_c", zip =>
+        {
+            var entry = zip.Entries.Single(entry => entry.FullName.EndsWith("Foo.lua.bytes", StringComparison.Ordinal));
+            var name = entry.FullName;
+            entry.Delete();
+            using var written = zip.CreateEntry(name).Open();
+            written.Write(Encoding.ASCII.GetBytes(bytes));
+        });
+        Assert.True(game.LoadList());
+
+        Assert.True(game.LoadScene(Slot));
+
+        Assert.Equal("bar", Ran());
+        Assert.Contains("Foo.lua", Assert.Single(game.Stage.Errors));
     }
 
     [IsolatedTheory]
@@ -267,11 +290,20 @@ public sealed class SceneLoadingTests : IDisposable
     [IsolatedFact]
     public void An_override_of_an_asset_that_the_update_bundle_lacks_leaves_the_id_to_its_own_scene()
     {
-        game.Content.Write("aupdate/note.txt", "").Write("aupdate/old_update_cfg.txt", "100:aupdate/gone.txt\n");
+        game.Content.Write("aupdate/note.txt", "")
+            .Write("aupdate/old_update_cfg.txt", "100:aupdate/gone.txt\n1010001:aupdate/gone.template.json\n");
 
         game.Start();
+        Assert.True(game.LoadScene(Slot));
 
         Assert.Equal("installed", TextOf(100));
+        object?[]? delivered = null;
+        game.Await(done => ResourceManager.LoadGameObjectAsyn(1010001, args =>
+        {
+            delivered = args;
+            done();
+        }));
+        Assert.Equal("Machine", Assert.IsType<SceneObject>(Assert.Single(delivered!)).Name);
         Assert.Empty(game.Stage.Errors);
     }
 

@@ -194,12 +194,24 @@ public sealed partial class SceneLoader
         EndLoad(succeeded: false);
     }
 
-    /// <summary>Tells the callers of the load that has ended. One of them may start the next load.</summary>
+    /// <summary>
+    /// Tells the callers of the load that has ended, each on its own: one that raises is logged, and the callers after
+    /// it are still told. One of them may start the next load.
+    /// </summary>
     private void EndLoad(bool succeeded)
     {
         var callers = loadCallers.ToArray();
         loadCallers.Clear();
         foreach (var (loaded, failed) in callers)
-            (succeeded ? loaded : failed)?.Invoke();
+        {
+            try
+            {
+                (succeeded ? loaded : failed)?.Invoke();
+            }
+            catch (Exception error)
+            {
+                GameLogger.LogError($"a caller of the load of scene {SceneName} raised: {error}");
+            }
+        }
     }
 }
