@@ -154,6 +154,25 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_load_waits_for_the_digests_that_it_needs_and_takes_them_off_the_frame_thread()
+    {
+        game.Content.Write("fruit/big.txt", Convert.ToBase64String(RandomNumberGenerator.GetBytes(3 << 20)));
+        game.Start();
+        game.Await(SlotLoader.StartDown);
+        // A new write time makes the digests unknown, as for a file that the warm-up has not reached yet.
+        foreach (var bundle in (string[])["fruit", "fruit_c"])
+            File.SetLastWriteTimeUtc(ResUtil.SavePathOf(bundle), DateTime.UtcNow.AddMinutes(-1));
+        var loaded = false;
+
+        ResourceManager.instance.LoadScene(Slot, () => loaded = true);
+
+        Assert.Equal(0, SlotLoader.GetLoadProgress());
+        game.Stage.StepUntil(() => loaded, frameSeconds: 0);
+        Assert.Equal("bar 水果", Ran());
+        Assert.Empty(game.Stage.Errors);
+    }
+
+    [IsolatedFact]
     public void Leaving_a_slot_clears_its_classes_and_coming_back_reruns_its_scripts_from_memory()
     {
         game.Content.Write("common/lua/B.lua", "Game = { ClearClass = function(...) ran = { 'cleared', ... } end }");
