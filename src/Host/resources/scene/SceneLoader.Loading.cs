@@ -236,7 +236,7 @@ public sealed partial class SceneLoader
             }
             catch (Exception error)
             {
-                GameLogger.LogError($"a caller of the load of scene {SceneName} raised: {error}");
+                GameLogger.LogError($"a caller of the load of scene {SceneName} raised: {error.Message}");
             }
         }
     }
