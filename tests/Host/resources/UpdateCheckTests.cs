@@ -258,9 +258,6 @@ public sealed class UpdateCheckTests : IDisposable
     [InlineData("""
         <servers><server_config type="23"><update_server><item platform="0" port="1" vips="" /></update_server></server_config></servers>
         """, "has no address")]
-    [InlineData("""
-        <servers><server_config type="23"><update_server><item platform="0" ip="a" port="x" /></update_server></server_config></servers>
-        """, "has the port \"x\"")]
     public void A_list_without_a_reachable_update_server_logs_one_error_and_the_one_dialog_that_tells_it_ends_the_game(
         string list, string expected)
     {

@@ -189,10 +189,6 @@ public sealed class PackTests : IDisposable
         </servers>
         """, "environment 23 has no address")]
     [InlineData("builtin/serverconfig.xml", """
-        <servers><server_config type="23"><update_server><item ip="a" port="70000" /></update_server></server_config>
-        </servers>
-        """, "port \"70000\", which is none")]
-    [InlineData("builtin/serverconfig.xml", """
         <servers><default type="18" /><server_config type="18"><update_server><item ip="a" port="1" /></update_server>
         </server_config><default type="21" /></servers>
         """, "environment 21 has no servers")]

@@ -54,8 +54,6 @@ public static class ServerListReader
             return $"the first block of the environment {environment} has no update server";
         if (!server.vips.Prepend(server.ip).Any(name => !string.IsNullOrEmpty(name)))
             return $"the update server of the environment {environment} has no address";
-        if (!int.TryParse(server.port, CultureInfo.InvariantCulture, out var port) || port is < 1 or > ushort.MaxValue)
-            return $"the update server of the environment {environment} has the port \"{server.port}\", which is none";
         return null;
     }
 }

@@ -116,8 +116,8 @@ public sealed partial class UpdateChecker : INetStateListener
         if (GameServerManager.WhyNoUpdateServer() is { } problem)
         {
             // Without the server's answer the resources cannot be found, so asking again or going on would only
-            // lead back here: a server without an address or a port fails every connect. The build is at fault, and
-            // all the player can do is leave.
+            // lead back here: a server without an address fails every connect. The build is at fault, and all the
+            // player can do is leave.
             GameLogger.LogError("update startup error, " + (cfg is null ? "cfg == null" : problem));
             UpdatePanel.ShowBrokenBuild();
             return;
