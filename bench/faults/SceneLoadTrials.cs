@@ -1,3 +1,10 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Vellaquin.Host;
+using Vellaquin.Testing;
+using Vellaquin.Tools;
 using Xunit;
 
 namespace Vellaquin.Bench;
@@ -13,6 +20,83 @@ internal static class SceneLoadTrials
     {
         yield return new(Kind, "A common script that raises at load", ScriptRaises);
         yield return new(Kind, "A second load of the lobby while it loads", SecondLoad);
+        yield return new(Kind, "A joined activity load whose earlier caller raises", JoinedCallerRaises);
+        yield return new(Kind, "A common script that cannot be deciphered", ScriptUnreadable);
+    }
+
+    /// <summary>
+    /// A script loads the activity that the queue has just downloaded, and its callback raises; the queue, which joins
+    /// that load, still goes on, and the player reaches the lobby and a machine.
+    /// </summary>
+    private static void JoinedCallerRaises(Trial trial)
+    {
+        trial.Installed.Publish(RaisingScript, text => $$"""
+            {{text}}
+            EventDispatcher.GameWorld:Regist("Load_Scene_End", function(args)
+                if args[1] == 1001 then
+                    MySceneManager.LoadScene(1001, 0, function() error('{{RaisedText}}') end, '')
+                end
+            end)
+            """);
+
+        trial.Start();
+        var player = trial.Player;
+        player.TapUntil("the lobby", () => player.CanTap(SteppedGame.Gemfire));
+        player.Game.WaitFor($"SlotsVersionMgr.CheckState(1001) == SlotsVersionState.Ready");
+        trial.Conclude();
+    }
+
+    /// <summary>The player still gets past the login screen, and the log names the script that could not be read.</summary>
+    private static void ScriptUnreadable(Trial trial)
+    {
+        trial.Installed.Publish(RaisingScript, text => text);
+        Republish(trial.Installed, "common_c", Path.GetFileName(RaisingScript) + ".bytes", "no cipher text"u8.ToArray());
+
+        trial.Start();
+        var player = trial.Player;
+        player.TapUntil("the lobby", () => player.CanTap(SteppedGame.Gemfire));
+
+        Assert.Contains(player.Game.Errors, line => line.Contains("can not run lua") &&
+            line.Contains(Path.GetFileName(RaisingScript)));
+        trial.Conclude();
+    }
+
+    /// <summary>
+    /// Puts other bytes in the place of one file of a served bundle, and has the MD5 list and the release vouch for it.
+    /// </summary>
+    private static void Republish(InstalledGame installed, string bundle, string entryName, byte[] bytes)
+    {
+        var output = installed.Output;
+        var settings = Deployment.Read(Path.Combine(installed.Package, Engine.BuiltInResources.Folder, Deployment.FileName));
+        var cipher = new ContentCipher(settings.ContentPassPhrase, settings.ContentSalt, settings.ContentVector);
+        var release = Release.Read(output);
+        var folder = Path.Combine(
+            output, Packer.CdnFolder, ResUtil.GetResParentPath(Engine.RuntimePlatform.Android, release.ResourceVersion),
+            ResUtil.ResFolder);
+        var path = Path.Combine(folder, bundle);
+        using (var zip = ZipFile.Open(path, ZipArchiveMode.Update))
+        {
+            var entry = zip.Entries.Single(entry => entry.FullName.EndsWith(entryName, StringComparison.Ordinal));
+            var name = entry.FullName;
+            entry.Delete();
+            using var written = zip.CreateEntry(name).Open();
+            written.Write(bytes);
+        }
+
+        var listPath = Path.Combine(folder, MD5Loader.crcFileName);
+        var md5 = Convert.ToHexStringLower(MD5.HashData(File.ReadAllBytes(path)));
+        var lines = Encoding.ASCII.GetString(cipher.Decipher(File.ReadAllBytes(listPath)))
+            .Split('\n')
+            .Select(line => line.StartsWith(bundle + ":", StringComparison.Ordinal)
+                ? $"{bundle}:{md5}:{line.Split(':')[2]}"
+                : line);
+        var list = cipher.Encipher(Encoding.ASCII.GetBytes(string.Join('\n', lines)));
+        File.WriteAllBytes(listPath, list);
+        File.WriteAllBytes(
+            Path.Combine(output, Release.FileName),
+            JsonSerializer.SerializeToUtf8Bytes(
+                release with { ListMd5 = Convert.ToHexStringLower(MD5.HashData(list)) },
+                new JsonSerializerOptions(JsonSerializerDefaults.Web)));
     }
 
     /// <summary>The player still gets past the login screen, and the log names the script.</summary>

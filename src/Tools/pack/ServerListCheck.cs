@@ -1,10 +1,9 @@
-using System.Xml.Linq;
-
 namespace Vellaquin.Tools;
 
 /// <summary>
-/// Refuses a server list on which a client could not ask for updates: without that answer it never learns where its
-/// resources are, and cannot start.
+/// Refuses a server list on which a client could never reach an update server: without its answer the client never
+/// learns where its resources are, and cannot start. The list is read with the client's own reader, so that what
+/// passes here is what the client can use.
 /// </summary>
 internal static class ServerListCheck
 {
@@ -12,16 +11,18 @@ internal static class ServerListCheck
 
     public static void Run(SourceFile file)
     {
-        var servers = XmlFiles.Parse(file);
-        var environments = servers.Elements("server_config").ToList();
-        foreach (var environment in environments)
+        var blocks = new List<ServerConfWrapper>();
+        int environment;
+        try
         {
-            if (!environment.Elements("update_server").Elements("item").Any())
-                throw file.Error($"the environment {environment.Attribute("type")?.Value} has no update server.");
+            environment = ServerListReader.Read(XmlFiles.Parse(file), blocks);
+        }
+        catch (FormatException error)
+        {
+            throw file.Error($"{error.Message} The client could not start with it.", error);
         }
 
-        var chosen = servers.Element("default")?.Attribute("type")?.Value;
-        if (!environments.Any(environment => environment.Attribute("type")?.Value == chosen))
-            throw file.Error($"the default environment {chosen} has no servers, and so no update server.");
+        if (ServerListReader.WhyNoUpdateServer(blocks, environment) is { } problem)
+            throw file.Error($"the client would start in its default environment, where {problem}.");
     }
 }

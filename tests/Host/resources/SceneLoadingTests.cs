@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.IO.Compression;
 using System.Security.Cryptography;
+using System.Text;
 using Vellaquin.Host.Korvale;
 
 namespace Vellaquin.Host.Tests;
@@ -77,6 +78,28 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [IsolatedTheory]
+    [InlineData("no cipher text")]
+    [InlineData("")]
+    public void A_script_that_cannot_be_read_is_logged_by_name_and_the_scene_loads_with_its_other_scripts(string bytes)
+    {
+        game.Start();
+        game.Republish("fruit_c", zip =>
+        {
+            var entry = zip.Entries.Single(entry => entry.FullName.EndsWith("Foo.lua.bytes", StringComparison.Ordinal));
+            var name = entry.FullName;
+            entry.Delete();
+            using var written = zip.CreateEntry(name).Open();
+            written.Write(Encoding.ASCII.GetBytes(bytes));
+        });
+        Assert.True(game.LoadList());
+
+        Assert.True(game.LoadScene(Slot));
+
+        Assert.Equal("bar", Ran());
+        Assert.Contains("Foo.lua", Assert.Single(game.Stage.Errors));
+    }
+
+    [IsolatedTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_second_start_of_a_loading_scene_joins_it_and_both_callers_are_answered_once(bool downloaded)
@@ -128,6 +151,25 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.True(ResUtil.IsResDown("fruit_c") && ResUtil.IsResDown("fruit_c"));
 
         Assert.InRange(BytesRead() - before, 0, size / 2);
+    }
+
+    [IsolatedFact]
+    public void A_load_waits_for_the_digests_that_it_needs_and_takes_them_off_the_frame_thread()
+    {
+        game.Content.Write("fruit/big.txt", Convert.ToBase64String(RandomNumberGenerator.GetBytes(3 << 20)));
+        game.Start();
+        game.Await(SlotLoader.StartDown);
+        // A new write time makes the digests unknown, as for a file that the warm-up has not reached yet.
+        foreach (var bundle in (string[])["fruit", "fruit_c"])
+            File.SetLastWriteTimeUtc(ResUtil.SavePathOf(bundle), DateTime.UtcNow.AddMinutes(-1));
+        var loaded = false;
+
+        ResourceManager.instance.LoadScene(Slot, () => loaded = true);
+
+        Assert.Equal(0, SlotLoader.GetLoadProgress());
+        game.Stage.StepUntil(() => loaded, frameSeconds: 0);
+        Assert.Equal("bar 水果", Ran());
+        Assert.Empty(game.Stage.Errors);
     }
 
     [IsolatedFact]
@@ -267,11 +309,20 @@ public sealed class SceneLoadingTests : IDisposable
     [IsolatedFact]
     public void An_override_of_an_asset_that_the_update_bundle_lacks_leaves_the_id_to_its_own_scene()
     {
-        game.Content.Write("aupdate/note.txt", "").Write("aupdate/old_update_cfg.txt", "100:aupdate/gone.txt\n");
+        game.Content.Write("aupdate/note.txt", "")
+            .Write("aupdate/old_update_cfg.txt", "100:aupdate/gone.txt\n1010001:aupdate/gone.template.json\n");
 
         game.Start();
+        Assert.True(game.LoadScene(Slot));
 
         Assert.Equal("installed", TextOf(100));
+        object?[]? delivered = null;
+        game.Await(done => ResourceManager.LoadGameObjectAsyn(1010001, args =>
+        {
+            delivered = args;
+            done();
+        }));
+        Assert.Equal("Machine", Assert.IsType<SceneObject>(Assert.Single(delivered!)).Name);
         Assert.Empty(game.Stage.Errors);
     }
 

@@ -122,6 +122,27 @@ public sealed class SceneSwitchTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_switch_to_a_scene_that_the_list_does_not_offer_keeps_the_player_where_they_are_and_tells_them()
+    {
+        game.Install();
+        Directory.Delete(Path.Combine(game.Content.Path, "fruit"), recursive: true);
+        game.Publish();
+        game.LaunchToLogin();
+        Scripts.Run("notes = {}");
+
+        Scripts.Run($"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, function() Note('end') end, '')");
+        game.Answer(CommonUi.DialogType.Error);
+        game.Stage.Advance(1);
+
+        Assert.Equal((0, false), (MySceneManager.CurrScene, MySceneManager.IsLoading()));
+        Assert.Empty(BootGame.Dialogs);
+        Assert.Null(SceneObject.Find("Loading"));
+        Assert.True(BootGame.ShowsLogin);
+        Assert.Equal("", BootGame.Notes);
+        Assert.Contains("can not switch to scene", Assert.Single(game.Stage.Errors));
+    }
+
+    [IsolatedFact]
     public void An_unknown_scene_or_panel_is_an_error_that_changes_nothing()
     {
         game.LaunchToLogin();

@@ -147,6 +147,26 @@ public sealed class SlotQueueTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_caller_that_raises_at_the_end_of_a_joined_activity_load_leaves_the_queue_going()
+    {
+        game.Content.Scene("fair", 1001, (10010001, "note.txt", "fair"));
+        // A listener that loads the activity itself is the earlier caller of the load that the queue then joins.
+        EventDispatcher.GameWorld.Regist("Load_Scene_End", args =>
+        {
+            if (args[0] is 1001)
+                ResourceManager.instance.LoadScene(1001, () => throw new InvalidOperationException("broken callback"));
+            return null;
+        });
+
+        game.Launch();
+        Expect("Start:1001 End:1001");
+        SlotsVersionMgr.StartLoad(205);
+
+        Expect("Start:205 End:205");
+        Assert.Contains(game.Stage.Errors, error => error.Contains("broken callback"));
+    }
+
+    [IsolatedFact]
     public void An_activity_that_downloads_but_does_not_load_holds_up_no_other()
     {
         game.Content.Scene("fair", 1001, (10010001, "note.txt", "fair")).Scene("race", 1002, (10020001, "note.txt", "race"));

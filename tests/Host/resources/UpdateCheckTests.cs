@@ -248,19 +248,27 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Equal(1, TimesAsked);
     }
 
-    [IsolatedFact]
-    public void Without_an_update_server_one_error_is_logged_and_the_dialog_that_tells_it_ends_the_game()
+    [IsolatedTheory]
+    [InlineData("""
+        <servers><default type="23" /><server_config type="21"><game_server /></server_config></servers>
+        """, "update startup error, cfg == null")]
+    [InlineData("""
+        <servers><default type="abc" /><server_config type="23" /></servers>
+        """, "the server list cannot be read: The default environment \"abc\"")]
+    [InlineData("""
+        <servers><server_config type="23"><update_server><item platform="0" port="1" vips="" /></update_server></server_config></servers>
+        """, "has no address")]
+    public void A_list_without_a_reachable_update_server_logs_one_error_and_the_one_dialog_that_tells_it_ends_the_game(
+        string list, string expected)
     {
         game.Install();
-        HostStage.WriteBuiltIn("serverconfig.xml", """
-            <servers><default type="23" /><server_config type="21"><game_server /></server_config></servers>
-            """);
+        HostStage.WriteBuiltIn("serverconfig.xml", list);
 
         game.Launch();
         game.Answer(DialogType.Error);
         game.Stage.Advance(1);
 
-        Assert.Contains("update startup error, cfg == null", Assert.Single(game.Stage.Errors));
+        Assert.Contains(expected, Assert.Single(game.Stage.Errors));
         Assert.Equal(1, game.Stage.Logs.Count(entry => entry.Message.Contains("Update error tipType")));
         Assert.Single(game.Phone.CallsOf("ExitGame"));
         Assert.False(game.HasLogged("start check load md5"));

@@ -1,3 +1,5 @@
+using System.IO.Compression;
+using System.Text;
 using Vellaquin.Tools;
 
 namespace Vellaquin.Host.Tests;
@@ -42,13 +44,34 @@ public sealed class PackedGame : IDisposable
     {
         VersionMgr.versionFile.resIdentifer = new VersionIdentifer(Release.ResourceVersion);
         ResUtil.ServerUrl = $"{Server.Url}/{ResUtil.GetResParentPath()}/res/";
-        MD5Loader.crcMD5 = Release.ListMd5;
+        MD5Loader.crcMD5 = Convert.ToHexStringLower(CryptoUtil.HashMD5(File.ReadAllBytes(ServedPath(MD5Loader.crcFileName))));
 
         bool? loaded = null;
         MD5Loader.LoadMD5(outcome => loaded = outcome);
         Stage.Advance(0.6);
         Stage.StepUntil(() => loaded is not null, frameSeconds: 0);
         return loaded!.Value;
+    }
+
+    /// <summary>
+    /// Changes a bundle of the release in place, and has the MD5 list vouch for the new bytes. The next
+    /// <see cref="LoadList"/> takes the new list.
+    /// </summary>
+    public void Republish(string bundle, Action<ZipArchive> change)
+    {
+        using (var zip = ZipFile.Open(ServedPath(bundle), ZipArchiveMode.Update))
+            change(zip);
+
+        var listPath = ServedPath(MD5Loader.crcFileName);
+        var md5 = Convert.ToHexStringLower(CryptoUtil.HashMD5(File.ReadAllBytes(ServedPath(bundle))));
+        var lines = Encoding.ASCII.GetString(CryptoUtil.AESDecrypt(File.ReadAllBytes(listPath), AppConst.LuaSecretKey))
+            .Split('\n')
+            .Select(line => line.StartsWith(bundle + ":", StringComparison.Ordinal)
+                ? $"{bundle}:{md5}:{line.Split(':')[2]}"
+                : line);
+        File.WriteAllBytes(
+            listPath,
+            CryptoUtil.AESEncrypt(Encoding.ASCII.GetBytes(string.Join('\n', lines)), AppConst.LuaSecretKey));
     }
 
     /// <summary>Installs, loads the MD5 list, starts Lua, fetches the update set and loads the common scenes.</summary>
@@ -78,6 +101,13 @@ public sealed class PackedGame : IDisposable
         start(() => done = true);
         Stage.StepUntil(() => done, frameSeconds: 0);
     }
+
+    private string ServedPath(string name) => Path.Combine(
+        Content.Output,
+        Packer.CdnFolder,
+        ResUtil.GetResParentPath(RuntimePlatform.Android, Release.ResourceVersion),
+        ResUtil.ResFolder,
+        name);
 
     public void Dispose()
     {

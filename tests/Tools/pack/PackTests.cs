@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO.Compression;
 using System.Security.Cryptography;
 
@@ -176,9 +177,25 @@ public sealed class PackTests : IDisposable
         <servers><default type="18" /><server_config type="18"><game_server /></server_config></servers>
         """, "environment 18 has no update server")]
     [InlineData("builtin/serverconfig.xml", """
-        <servers><default type="23" /><server_config type="18"><update_server><item /></update_server></server_config>
+        <servers><server_config type="18"><update_server><item ip="a" port="1" /></update_server></server_config>
         </servers>
-        """, "default environment 23 has no servers")]
+        """, "environment 23 has no servers")]
+    [InlineData("builtin/serverconfig.xml", """
+        <servers><default type="abc" /><server_config type="23"><update_server><item ip="a" port="1" /></update_server>
+        </server_config></servers>
+        """, "\"abc\" is no decimal number")]
+    [InlineData("builtin/serverconfig.xml", """
+        <servers><server_config type="23"><update_server><item port="1" vips="" /></update_server></server_config>
+        </servers>
+        """, "environment 23 has no address")]
+    [InlineData("builtin/serverconfig.xml", """
+        <servers><default type="18" /><server_config type="18"><update_server><item ip="a" port="1" /></update_server>
+        </server_config><default type="21" /></servers>
+        """, "environment 21 has no servers")]
+    [InlineData("builtin/serverconfig.xml", """
+        <servers><server_config type="23"><game_server /></server_config><server_config type="23"><update_server>
+        <item ip="a" port="1" /></update_server></server_config></servers>
+        """, "first block of the environment 23 has no update server")]
     public void A_fault_stops_the_packing_names_its_file_and_leaves_the_output_alone(
         string path, string text, string expected)
     {
@@ -190,6 +207,24 @@ public sealed class PackTests : IDisposable
         Assert.Contains(path, error.Message);
         Assert.Contains(expected, error.Message);
         Assert.Equal(before, Digests());
+    }
+
+    [Theory]
+    [InlineData("""<servers><server_config type="23">{0}</server_config></servers>""")]
+    [InlineData("""<servers><default type="018" /><server_config type="18">{0}</server_config></servers>""")]
+    [InlineData("""
+        <servers><default type="5" /><server_config type="21">{0}</server_config><default type="21" /></servers>
+        """)]
+    [InlineData("""
+        <servers><server_config type="23"><update_server><item vips=":b" port="1" /></update_server></server_config>
+        </servers>
+        """)]
+    public void A_server_list_packs_when_the_client_would_find_an_update_server_with_it(string list)
+    {
+        content.Write("builtin/serverconfig.xml", string.Format(
+            CultureInfo.InvariantCulture, list, """<update_server><item ip="a" port="1" /></update_server>"""));
+
+        Pack();
     }
 
     private static string Showing(string sprite) => $$"""{ "components": { "Image": { "Sprite": "{{sprite}}" } } }""";

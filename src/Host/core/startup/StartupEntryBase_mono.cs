@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Xml;
 
 namespace Vellaquin.Host;
 
@@ -112,7 +113,18 @@ public class StartupEntryBase_mono : Component
 
     private void OnLuaReady()
     {
-        GameServerManager.Initialize(BuiltInText.Read("serverconfig"));
+        try
+        {
+            GameServerManager.Initialize(BuiltInText.Read("serverconfig"));
+        }
+        catch (Exception error) when (error is FormatException or XmlException)
+        {
+            // The list ships with the package, so nothing the player can do mends it.
+            GameLogger.LogError("the server list cannot be read: " + error.Message);
+            UpdatePanel.ShowBrokenBuild();
+            return;
+        }
+
         DravHelper.ChangeDefaultServerEnviIfNeed();
         StartTask(UpdateAfterIntro());
     }

@@ -25,34 +25,29 @@ public static partial class GameServerManager
         s_conflist.Where(block => block.serverEnvi == s_serverEnvi);
 
     /// <summary>Reads the server list and makes the stored environment current, or else the list's default.</summary>
-    /// <exception cref="FormatException">The list's default is no number.</exception>
+    /// <exception cref="System.Xml.XmlException">The list is no XML.</exception>
+    /// <exception cref="FormatException">
+    /// The list's default is no number. The blocks before it are kept, and no environment is chosen.
+    /// </exception>
     public static void Initialize(string content)
     {
-        s_defaultEnvi = (int)ServerEnvi.OS_PRD;
+        s_defaultEnvi = ServerListReader.DefaultEnvironment;
         s_conflist = [];
-        foreach (var element in XElement.Parse(content).Elements())
-        {
-            if (element.Name == "default")
-            {
-                s_defaultEnvi = int.Parse(element.Attribute("type")?.Value ?? "", CultureInfo.InvariantCulture);
-                GameLogger.Log($"default server envi, {s_defaultEnvi}");
-            }
-            else if (element.Name == "server_config")
-            {
-                s_conflist.Add(ServerConfWrapper.Parse(element));
-            }
-        }
+        s_defaultEnvi = ServerListReader.Read(XElement.Parse(content), s_conflist);
 
         s_serverEnvi = StoredEnvironment();
         GameLogger.Log($"init server conf, {s_serverEnvi}");
     }
+
+    /// <summary>Why the current environment can never reach an update server; null when it may.</summary>
+    public static string? WhyNoUpdateServer() => ServerListReader.WhyNoUpdateServer(s_conflist, s_serverEnvi);
 
     /// <summary>The current environment's first game server for a platform, if it has one.</summary>
     public static ServerConfItem? GetGameServerCfg(GPlatform_E platform) =>
         CurrentBlocks.SelectMany(block => block.gameServerConfs).FirstOrDefault(item => item.plaforom == (int)platform);
 
     /// <summary>The update server of the current environment's first block, if it has one.</summary>
-    public static ServerConfItem? GetUpdateServerCfg() => CurrentBlocks.FirstOrDefault()?.updateServerConf;
+    public static ServerConfItem? GetUpdateServerCfg() => ServerListReader.UpdateServerOf(s_conflist, s_serverEnvi);
 
     /// <summary>Changes the environment for this run; it is not stored.</summary>
     public static void SetCurServerEnvi(int serverEnvi)

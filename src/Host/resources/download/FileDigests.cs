@@ -4,27 +4,62 @@ namespace Vellaquin.Host;
 
 /// <summary>
 /// Remembers the MD5 of the files in the data folder, so that each is hashed once for what is on disk: a whole
-/// bundle takes long to hash, and a load asks about the same files several times. Safe on any thread.
+/// bundle takes long to hash, and a load asks about the same files several times. Files are hashed on workers only,
+/// each once however many ask meanwhile. Safe on any thread.
 /// </summary>
 internal static class FileDigests
 {
     private static readonly ConcurrentDictionary<string, (Stamp Stamp, string Md5)> known = new();
 
-    /// <summary>The lower-case hexadecimal MD5 of a file; "" when it is missing or cannot be read.</summary>
-    public static string Of(string path)
+    /// <summary>The files that a worker is hashing now, so that a second asker waits for the same work.</summary>
+    private static readonly ConcurrentDictionary<string, Lazy<Task<string>>> hashing = new();
+
+    /// <summary>
+    /// The lower-case hexadecimal MD5 of a file; "" when it is missing or cannot be read. A file whose digest is not
+    /// known is hashed on a worker, and the caller waits for it.
+    /// </summary>
+    public static string Of(string path) => Known(path) ?? OfAsync(path).GetAwaiter().GetResult();
+
+    /// <summary>The digest of a file, when it is known for what is on disk now; else null.</summary>
+    public static string? Known(string path)
     {
         var key = Path.GetFullPath(path);
         if (Stamp.Of(key) is not { } stamp)
             return "";
-        if (known.TryGetValue(key, out var entry) && entry.Stamp == stamp)
-            return entry.Md5;
+        return known.TryGetValue(key, out var entry) && entry.Stamp == stamp ? entry.Md5 : null;
+    }
 
-        var md5 = EngineUtils.GetMD5FromFile(key);
+    /// <summary>
+    /// Like <see cref="Of"/>, without waiting: a file that is not known is hashed on a worker, once however many ask
+    /// for it meanwhile.
+    /// </summary>
+    public static Task<string> OfAsync(string path)
+    {
+        if (Known(path) is { } md5)
+            return Task.FromResult(md5);
 
-        // A file that changed while it was read has a digest of neither version.
-        if (md5 != "" && Stamp.Of(key) == stamp)
-            known[key] = (stamp, md5);
-        return md5;
+        var key = Path.GetFullPath(path);
+        return hashing.GetOrAdd(key, file => new Lazy<Task<string>>(() => Task.Run(() => Hash(file)))).Value;
+    }
+
+    private static string Hash(string key)
+    {
+        try
+        {
+            if (Stamp.Of(key) is not { } stamp)
+                return "";
+
+            var md5 = EngineUtils.GetMD5FromFile(key);
+
+            // A file that changed while it was read has a digest of neither version.
+            if (md5 != "" && Stamp.Of(key) == stamp)
+                known[key] = (stamp, md5);
+            return md5;
+        }
+        finally
+        {
+            hashing.TryRemove(key, out _);
+        }
     }
 
     /// <summary>Tells of a file that has just been put in place with the digest of what was written.</summary>
@@ -36,14 +71,14 @@ internal static class FileDigests
     }
 
     /// <summary>Hashes the files of some folders on a worker thread, before the main thread asks about them.</summary>
-    public static void Warm(params string[] folders) => Task.Run(() =>
+    public static void Warm(params string[] folders) => Task.Run(async () =>
     {
         foreach (var folder in folders.Where(Directory.Exists))
         {
             foreach (var file in Directory.EnumerateFiles(folder))
             {
                 if (!file.EndsWith(CWWW.PartialExtension, StringComparison.Ordinal))
-                    Of(file);
+                    await OfAsync(file).ConfigureAwait(false);
             }
         }
     });

@@ -39,6 +39,15 @@ public static partial class MySceneManager
     {
         GameLogger.LogYellow("loadScene:" + scene);
         var loader = LoaderOf(scene);
+        if (!loader.IsOffered)
+        {
+            // Its load could only fail, and the retry of a failed load with it. So the player stays where they are,
+            // with the scene and its views as they were, and is told.
+            GameLogger.LogError($"can not switch to scene {loader.SceneName}: the MD5 list does not offer its bundles");
+            CommonUi.CreateDialog(CommonUi.DialogType.Error);
+            return;
+        }
+
         if (loadPanelID != 0)
         {
             var previous = mLoadingControl;
@@ -96,7 +105,8 @@ public static partial class MySceneManager
     }
 
     /// <summary>
-    /// Nothing lies behind a loading panel to go back to, so a load that fails can only be tried again.
+    /// Nothing lies behind a loading panel to go back to, so a load that fails can only be tried again. A scene that the
+    /// MD5 list does not offer never loads, and ends the game with a dialog instead of a retry that cannot help.
     /// </summary>
     private static void LoadOrOfferRetry(int scene, Action loaded)
     {
@@ -104,7 +114,15 @@ public static partial class MySceneManager
 
         void Load() => ResourceManager.instance.LoadScene(scene, loaded, OfferRetry);
 
-        void OfferRetry() => UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ =>
+        void OfferRetry()
+        {
+            if (LoaderOf(scene).IsOffered)
+                ShowRetry();
+            else
+                UpdatePanel.ShowBrokenBuild();
+        }
+
+        void ShowRetry() => UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ =>
         {
             if (LoaderOf(scene) is { State: SceneLoader.LoadState.NoDown } incomplete)
                 incomplete.StartDown(Load);

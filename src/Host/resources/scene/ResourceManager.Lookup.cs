@@ -43,11 +43,22 @@ public sealed partial class ResourceManager
     /// <returns>False, after the miss has been logged, for an id that no loaded scene has.</returns>
     internal static bool TryLoadGameObjectAsyn(int id, RegisterFunc? cb)
     {
-        if (instance.UpdateBundle.LoadGameObjectAsync(id, Deliver) || instance.OwnerOf(id).LoadResAsync(id, Deliver))
+        if (instance.UpdateBundle.LoadGameObjectAsync(id, FromOwnerIfMissing) ||
+            instance.OwnerOf(id).LoadResAsync(id, Deliver))
             return true;
 
         LogMiss(id);
         return false;
+
+        // As in the synchronous look-up, an override that names an asset the update bundle lacks leaves the id to its
+        // own scene.
+        void FromOwnerIfMissing(Template? template)
+        {
+            if (template is not null)
+                Deliver(template);
+            else if (!instance.OwnerOf(id).LoadResAsync(id, Deliver))
+                Deliver(null);
+        }
 
         void Deliver(Template? template)
         {

@@ -44,6 +44,32 @@ public sealed partial class SceneLoader
             return;
 
         loadProcessType = LoadProcessType.Wait;
+        if (resBundle is null && DigestsToWaitFor() is { } digests)
+            ResourceManager.instance.StartTask(BeginAfter(digests));
+        else
+            Begin();
+    }
+
+    /// <summary>
+    /// The digests of this scene's bundles in the data folder that are not known yet, being taken on a worker; null
+    /// when all are known. Hashing a whole bundle on the frame thread would stall the frames of the load.
+    /// </summary>
+    private Task? DigestsToWaitFor()
+    {
+        string[] names = [CfgName, ResName];
+        var missing = names.Where(ResUtil.IsListed).Select(ResUtil.SavePathOf)
+            .Where(path => FileDigests.Known(path) is null).Select(FileDigests.OfAsync).ToArray();
+        return missing.Length == 0 ? null : Task.WhenAll(missing);
+    }
+
+    private IEnumerable<Wait> BeginAfter(Task digests)
+    {
+        yield return Wait.Until(() => digests.IsCompleted);
+        Begin();
+    }
+
+    private void Begin()
+    {
         if (resBundle is not null)
         {
             OnCfgLoadCB();
@@ -194,12 +220,24 @@ public sealed partial class SceneLoader
         EndLoad(succeeded: false);
     }
 
-    /// <summary>Tells the callers of the load that has ended. One of them may start the next load.</summary>
+    /// <summary>
+    /// Tells the callers of the load that has ended, each on its own: one that raises is logged, and the callers after
+    /// it are still told. One of them may start the next load.
+    /// </summary>
     private void EndLoad(bool succeeded)
     {
         var callers = loadCallers.ToArray();
         loadCallers.Clear();
         foreach (var (loaded, failed) in callers)
-            (succeeded ? loaded : failed)?.Invoke();
+        {
+            try
+            {
+                (succeeded ? loaded : failed)?.Invoke();
+            }
+            catch (Exception error)
+            {
+                GameLogger.LogError($"a caller of the load of scene {SceneName} raised: {error.Message}");
+            }
+        }
     }
 }

@@ -22,29 +22,27 @@ public sealed partial class SceneLoader
         foreach (var item in ItemsOf(ResType.Lua).Where(RunsAtLoad))
         {
             if (byName[item.FileName].FirstOrDefault() is not { } script)
-            {
                 GameLogger.LogError("can not load lua " + item.name);
-                continue;
-            }
-
-            var source = new TextAsset(script.Name, CryptoUtil.AESDecrypt(script.Bytes, AppConst.LuaSecretKey));
-            Run(source.Text, item);
+            else
+                Run(script, item);
         }
     }
 
     /// <summary>
-    /// Runs one script. One that raises is logged and left behind, so that the scene's other scripts run and its load
-    /// ends as usual: a load that never ends leaves the player behind a loading panel for good.
+    /// Deciphers and runs one script. One that cannot be read or that raises is logged by name and left behind, so
+    /// that the scene's other scripts run and its load ends as usual: a load that never ends leaves the player behind a
+    /// loading panel for good.
     /// </summary>
-    private static void Run(string text, ResourceConfigItem script)
+    private static void Run(TextAsset script, ResourceConfigItem item)
     {
         try
         {
-            Korvale.LuaManager.DoString(text, script.FileName);
+            var text = new TextAsset(script.Name, CryptoUtil.AESDecrypt(script.Bytes, AppConst.LuaSecretKey)).Text;
+            Korvale.LuaManager.DoString(text, item.FileName);
         }
-        catch (LuaException error)
+        catch (Exception error)
         {
-            GameLogger.LogError($"can not run lua {script.name}: {error.Message}");
+            GameLogger.LogError($"can not run lua {item.name}: {error.Message}");
         }
     }
 

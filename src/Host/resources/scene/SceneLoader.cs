@@ -26,6 +26,13 @@ public sealed partial class SceneLoader(Action<ResourceConfigItem>? resItemCB)
     internal bool HasResBundle => IsPackaged || SceneId == SceneIds.BuiltIn || ResUtil.IsListed(ResName);
 
     /// <summary>
+    /// Whether a load of the scene can succeed at all: it is in memory, or the current MD5 list names every bundle that
+    /// its load takes from the data folder. When not, no retry and no download can help.
+    /// </summary>
+    internal bool IsOffered => resBundle is not null || SceneId is SceneIds.BuiltIn or SceneIds.Update ||
+        (ResUtil.IsListed(CfgName) && IsPackaged) || ResUtil.IsListed(ResName);
+
+    /// <summary>
     /// Whether the resource bundle is installed with the package, and only the configuration downloaded.
     /// </summary>
     private bool IsPackaged => StaysLoaded || (ClientCfgDef.InApkSlotID > 0 && SceneId == ClientCfgDef.InApkSlotID);

@@ -113,16 +113,17 @@ public sealed partial class UpdateChecker : INetStateListener
         m_state = State_E.ConnectStart;
 
         var cfg = GameServerManager.GetUpdateServerCfg();
-        if (cfg is null)
+        if (GameServerManager.WhyNoUpdateServer() is { } problem)
         {
             // Without the server's answer the resources cannot be found, so asking again or going on would only
-            // lead back here. The build is at fault, and all the player can do is leave.
-            GameLogger.LogError("update startup error, cfg == null");
-            UpdatePanel.ShowMessageBox(TipType.Start, _ => GameLogicUtil.QuitGame());
+            // lead back here: a server without an address fails every connect. The build is at fault, and all the
+            // player can do is leave.
+            GameLogger.LogError("update startup error, " + (cfg is null ? "cfg == null" : problem));
+            UpdatePanel.ShowBrokenBuild();
             return;
         }
 
-        GameLogger.Log($"update server ip: {cfg.ip} port: {cfg.port}");
+        GameLogger.Log($"update server ip: {cfg!.ip} port: {cfg.port}");
 
         // A port that is no number fails to connect, like any other wrong one.
         var port = int.TryParse(cfg.port, CultureInfo.InvariantCulture, out var number) ? number : 0;

@@ -33,6 +33,12 @@ public static class UpdatePanel
         m_messageBox = CommonUi.CreateDialog(dialog, leftBtnCallback, null);
     }
 
+    /// <summary>
+    /// Tells the player that this build cannot start, as when its server list leads to no update server. The one
+    /// button quits: trying again would meet the same list.
+    /// </summary>
+    public static void ShowBrokenBuild() => ShowMessageBox(TipType.Start, _ => GameLogicUtil.QuitGame());
+
     public static void ShowMust(guiMouseClick? leftBtnCallback)
     {
         Dispose();

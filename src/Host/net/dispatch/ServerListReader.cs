@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Xml.Linq;
+
+namespace Vellaquin.Host;
+
+/// <summary>
+/// Reads the server list as the client does, and tells whether a client can ever reach an update server with it.
+/// The packer runs the same reader, so that it refuses exactly the lists that would leave a player stuck.
+/// </summary>
+public static class ServerListReader
+{
+    /// <summary>The environment of a list that names no default.</summary>
+    public const int DefaultEnvironment = (int)ServerEnvi.OS_PRD;
+
+    /// <summary>
+    /// Reads the root's children in order: each "server_config" is appended to <paramref name="blocks"/>, and the last
+    /// "default" gives the default environment.
+    /// </summary>
+    /// <returns>The default environment; <see cref="DefaultEnvironment"/> when there is no "default".</returns>
+    /// <exception cref="FormatException">
+    /// A "default" has no type that is a decimal number. The blocks before it have been appended.
+    /// </exception>
+    public static int Read(XElement root, List<ServerConfWrapper> blocks)
+    {
+        var defaultEnvi = DefaultEnvironment;
+        foreach (var element in root.Elements())
+        {
+            if (element.Name == "default")
+            {
+                var type = element.Attribute("type")?.Value;
+                if (!int.TryParse(type, CultureInfo.InvariantCulture, out defaultEnvi))
+                    throw new FormatException($"The default environment \"{type}\" is no decimal number.");
+                GameLogger.Log($"default server envi, {defaultEnvi}");
+            }
+            else if (element.Name == "server_config")
+            {
+                blocks.Add(ServerConfWrapper.Parse(element));
+            }
+        }
+
+        return defaultEnvi;
+    }
+
+    /// <summary>The update server of an environment: that of its first block, even when that block has none.</summary>
+    public static ServerConfItem? UpdateServerOf(IEnumerable<ServerConfWrapper> blocks, int environment) =>
+        blocks.FirstOrDefault(block => block.serverEnvi == environment)?.updateServerConf;
+
+    /// <summary>Why a client in an environment can never reach an update server; null when it may.</summary>
+    public static string? WhyNoUpdateServer(IReadOnlyCollection<ServerConfWrapper> blocks, int environment)
+    {
+        if (!blocks.Any(block => block.serverEnvi == environment))
+            return $"the environment {environment} has no servers, and so no update server";
+        if (UpdateServerOf(blocks, environment) is not { } server)
+            return $"the first block of the environment {environment} has no update server";
+        if (!server.vips.Prepend(server.ip).Any(name => !string.IsNullOrEmpty(name)))
+            return $"the update server of the environment {environment} has no address";
+        return null;
+    }
+}
