@@ -22,6 +22,9 @@ public abstract partial class LinkServer
     /// <summary>Has every request of a protocol read and neither handled nor answered, from now on.</summary>
     public void NeverAnswer(string protocol) => unanswered[protocol] = true;
 
+    /// <summary>Ends <see cref="NeverAnswer"/> for a protocol.</summary>
+    public void AnswerAgain(string protocol) => unanswered.TryRemove(protocol, out _);
+
     /// <summary>
     /// Has the next request of a protocol answered with this body instead of being handled. Calls queue up.
     /// </summary>

@@ -101,8 +101,9 @@ public sealed class StuckReloginTests : IDisposable
     [IsolatedFact]
     public void An_answer_that_came_just_before_the_link_dropped_is_delivered()
     {
-        var answers = 0;
+        var (answers, requests) = (0, 0);
         ProtocolProcessor.AddCallback(SpRpcOp.Response, "get_player", (_, _) => answers++);
+        game.Server.Received += request => requests += request.Name == "get_player" ? 1 : 0;
 
         // Frames of no time let nothing be delivered until the link is gone, as when the server resets it at once.
         var before = RemoteConnection.recvCount;
@@ -112,7 +113,8 @@ public sealed class StuckReloginTests : IDisposable
         game.Stage.StepUntil(() => !ClientNet.instance.isConnect, frameSeconds: 0);
 
         game.Until(() => relogins == 1 && game.Heard("OnReconnectSuccess") == 1);
-        Assert.Equal(1, answers);
+        // Had the answer been lost, the request would have gone out again after the relogin.
+        Assert.Equal((1, 1), (answers, requests));
         Assert.False(ClientNet.instance.checkIfHasCachePacks());
     }
 
