@@ -21,8 +21,10 @@ function Network.OnResponseDataFun(message, _, protocol)
     end
 end
 
-function Network.OnNetStateChanged(state)
-    if state == NetState.Disconnect or state == NetState.Error then
-        Server.abandon_requests()
-    end
+-- The host has given up a request of ours: its link is gone, and whatever that link received has been delivered.
+function Network.OnSessionClosed(session)
+    Server.abandon(session)
 end
+
+-- A lost link's requests are given up one by one, above, once its last answers are in.
+function Network.OnNetStateChanged() end

@@ -167,7 +167,7 @@ public sealed class ConnectionTests : ConnectionFixture
     }
 
     [IsolatedFact]
-    public void Nothing_of_a_replaced_link_reaches_the_next_one()
+    public void A_replaced_link_hands_on_what_it_received_whole_and_nothing_more()
     {
         Connect();
         peer.Write($"{Notice1} 00 05 55");
@@ -178,9 +178,9 @@ public sealed class ConnectionTests : ConnectionFixture
         Assert.Equal(-1, old.ReadByte());
         old.Socket.Close(timeout: 0);
         peer.Write(Notice2);
-        AwaitMessages(1);
+        AwaitMessages(2);
 
-        Assert.Equal(["notice {n=2}"], messages);
+        Assert.Equal(["notice {n=1}", "notice {n=2}"], messages);
         Assert.Equal([NetState.ConnectStart, NetState.ConnectSuccess], states);
     }
 

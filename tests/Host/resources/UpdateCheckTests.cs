@@ -163,7 +163,7 @@ public sealed class UpdateCheckTests : IDisposable
         // While the clock stands still, what has arrived is not delivered.
         game.Stage.StepUntil(() => RemoteConnection.recvCount > game.UpdateServer.Instruction().Length, 0);
         game.UpdateServer.DropAll();
-        game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0, 0);
+        game.Stage.StepUntil(() => game.HasLogged("NetSocket.recvCallback"), 0);
 
         game.Until(() => BootGame.ShowsLogin);
         Assert.Empty(BootGame.Dialogs);

@@ -58,10 +58,12 @@ function Server.forget_requests()
     update_overlay()
 end
 
-function Server.abandon_requests()
-    local abandoned = pending
-    Server.forget_requests()
-    for _, on_answer in pairs(abandoned) do
+-- Calls back with nil: no answer will come.
+function Server.abandon(session)
+    local on_answer = pending[session]
+    if on_answer then
+        pending[session] = nil
+        update_overlay()
         on_answer(nil)
     end
 end

@@ -6,8 +6,14 @@ public sealed partial class RemoteConnection
 {
     private readonly PackageQueue m_packQueue = new();
     private readonly List<SpStream> m_streamlist = [];
+
+    /// <summary>What closed links received and nobody has been given yet.</summary>
+    private readonly List<SpStream> m_lostLinkPackets = [];
     private float m_passTime;
     private long m_lastRecvTick;
+
+    /// <summary>The last session that a closed link may have had open, or 0 when no closing waits to be dealt with.</summary>
+    private int m_lostLinkLastSession;
 
     /// <summary>When bytes last arrived, in 100 ns units of real time since start-up.</summary>
     public long lastRecvTick => m_lastRecvTick;
@@ -78,22 +84,62 @@ public sealed partial class RemoteConnection
 
         // By index: a handler may empty the list with ClearMsgQueue.
         for (var i = 0; i < m_streamlist.Count; i++)
-        {
-            try
-            {
-                Deliver(m_streamlist[i]);
-            }
-            catch (Exception error)
-            {
-                GameLogger.LogError($"SpRpcResult: {error}");
-                GameLogger.LogError($"SpRpcResult: {error.StackTrace}");
-            }
-        }
+            DeliverSafely(m_streamlist[i], isFromLostLink: false);
 
         m_streamlist.Clear();
     }
 
-    private void Deliver(SpStream packet)
+    /// <summary>
+    /// Sets aside what a closing link has received, and marks its sessions to be forgotten once that is delivered. The
+    /// next frame does both, before it reports any state: an answer that came before the loss is not lost with it.
+    /// </summary>
+    private void RetireLink()
+    {
+        m_packQueue.getCmdListAndClear(m_lostLinkPackets);
+        m_lostLinkLastSession = Math.Max(m_curSession, 1);
+    }
+
+    /// <summary>
+    /// Delivers what the closed links received, then closes every session that they left open. The scripts get nothing
+    /// for each of theirs, so that none of them waits for an answer that cannot come.
+    /// </summary>
+    private void SettleLostLinks()
+    {
+        SpStream[] packets;
+        int lastSession;
+        lock (m_locker)
+        {
+            if (m_lostLinkLastSession == 0)
+                return;
+
+            (packets, lastSession, m_lostLinkLastSession) = ([.. m_lostLinkPackets], m_lostLinkLastSession, 0);
+            m_lostLinkPackets.Clear();
+        }
+
+        foreach (var packet in packets)
+            DeliverSafely(packet, isFromLostLink: true);
+
+        int[] forgotten;
+        lock (m_locker)
+            forgotten = m_rpc?.ForgetSessions(lastSession) ?? [];
+        if (answersScripts)
+            Korvale.NetworkManager.OnSessionsLost(forgotten);
+    }
+
+    private void DeliverSafely(SpStream packet, bool isFromLostLink)
+    {
+        try
+        {
+            Deliver(packet, isFromLostLink);
+        }
+        catch (Exception error)
+        {
+            GameLogger.LogError($"SpRpcResult: {error}");
+            GameLogger.LogError($"SpRpcResult: {error.StackTrace}");
+        }
+    }
+
+    private void Deliver(SpStream packet, bool isFromLostLink)
     {
         SpRpcResult? result;
         lock (m_locker)
@@ -104,7 +150,7 @@ public sealed partial class RemoteConnection
             removeCachePack(result);
 
             // The player is known to the server again, or will not be on this link: nothing need wait any more.
-            if (result is { Op: SpRpcOp.Response, Protocol.Name: "login" })
+            if (result is { Op: SpRpcOp.Response, Protocol.Name: "login" } && !isFromLostLink)
                 m_isReconnect = false;
         }
 

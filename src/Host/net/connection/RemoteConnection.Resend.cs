@@ -14,7 +14,7 @@ public sealed partial class RemoteConnection
             return m_cachePacks.Count;
     }
 
-    /// <summary>Forgets the unanswered requests and the messages not yet delivered.</summary>
+    /// <summary>Forgets the unanswered requests and the messages not yet delivered, a lost link's too.</summary>
     public void ClearMsgQueue()
     {
         lock (m_locker)
@@ -22,6 +22,7 @@ public sealed partial class RemoteConnection
             m_cachePacks.Clear();
             m_packQueue.Clear();
             m_streamlist.Clear();
+            m_lostLinkPackets.Clear();
         }
     }
 
@@ -38,20 +39,72 @@ public sealed partial class RemoteConnection
                 if (isUseNewSession)
                     pack.session = GetNextSession();
                 GameLogger.LogYellow($"resend: {pack.proto}, {pack.session}");
-                SendRequest(pack.proto, pack.spObj, pack.session);
+                if (SendRequest(pack.proto, pack.spObj, pack.session))
+                    pack.link = m_linkNumber;
             }
         }
     }
 
+    /// <returns>The kept copy, or null for a request that is not kept.</returns>
     /// <remarks>
     /// A request that no answer can release would stay for ever, and fail every resend after its 15 seconds: one of a
     /// protocol without a response type, or of a protocol that the schema lacks.
     /// </remarks>
-    private void cachePack(string proto, SpObject? arg)
+    private CachePackInfo? cachePack(string proto, SpObject? arg)
     {
         var answerable = m_rpc?.attachTypeManager?.GetProtocolByName(proto)?.Response is not null;
-        if (answerable && !IgnoreResendMsgDef.isIgnore(proto))
-            m_cachePacks.Add(new CachePackInfo(proto, arg?.DeepClone()) { session = m_curSession });
+        if (!answerable || IgnoreResendMsgDef.isIgnore(proto))
+            return null;
+
+        var pack = new CachePackInfo(proto, arg?.DeepClone()) { session = m_curSession };
+        m_cachePacks.Add(pack);
+        return pack;
+    }
+
+    /// <summary>
+    /// Finds a kept request with the same protocol and the same content. One that was sent on the present link stands
+    /// for the new one, which is not sent again; one that was not makes way for the new one.
+    /// </summary>
+    /// <returns>Whether the new request is already out on this link.</returns>
+    /// <remarks>
+    /// The store presents an unconfirmed order at each login, after the resend has sent its receipt again. Without this
+    /// every relogin would keep one more copy, and send all of them on every link after it.
+    /// </remarks>
+    private bool isAlreadyOut(string proto, SpObject? arg)
+    {
+        byte[]? content = null;
+        for (var i = m_cachePacks.Count - 1; i >= 0; i--)
+        {
+            var pack = m_cachePacks[i];
+            if (pack.proto != proto)
+                continue;
+
+            content ??= ContentOf(proto, arg);
+            if (content is null || !content.AsSpan().SequenceEqual(ContentOf(proto, pack.spObj)))
+                continue;
+
+            if (pack.link == m_linkNumber && m_bConnect)
+                return true;
+            m_cachePacks.RemoveAt(i);
+        }
+
+        return false;
+    }
+
+    /// <summary>The request's header and body without a session, or null when it does not encode.</summary>
+    private byte[]? ContentOf(string proto, SpObject? arg)
+    {
+        try
+        {
+            return m_rpc?.EncodeRequest(proto, arg, 0) is { } message
+                ? message.Buffer.AsSpan(message.Offset, message.Length).ToArray()
+                : null;
+        }
+        catch (Exception)
+        {
+            // Sending it will say what is wrong.
+            return null;
+        }
     }
 
     private void dropCachePack(int session)
@@ -95,5 +148,8 @@ public sealed partial class RemoteConnection
     private sealed record CachePackInfo(string proto, SpObject? spObj)
     {
         public int session { get; set; }
+
+        /// <summary>The number of the link that it was last written to; 0 when it has not been written yet.</summary>
+        public int link { get; set; }
     }
 }

@@ -12,9 +12,10 @@ public sealed partial class RemoteConnection
     public long lastSendTick => m_lastSendTick;
 
     /// <summary>
-    /// An enciphered link cannot carry a frame until its session key has gone out, which happens as it comes up.
+    /// A link that is still connecting cannot carry a frame: a write would fail and end the connect with no outcome,
+    /// and an enciphered link must send its session key first, which happens as it comes up.
     /// </summary>
-    private bool isAwaitingKeyBlock => enableCrypt && m_socket is not null && !m_bConnect;
+    private bool isComingUp => m_socket is not null && !m_bConnect;
 
     /// <summary>Gives out a session number. Scripts number their own requests with it.</summary>
     public int GetNextSession()
@@ -31,9 +32,18 @@ public sealed partial class RemoteConnection
         lock (m_locker)
         {
             var session = GetNextSession();
-            cachePack(proto, arg);
-            if (!m_isReconnect || proto is "login" or "get_freeflow_info")
-                SendRequest(proto, arg, session);
+            if (isAlreadyOut(proto, arg))
+            {
+                GameLogger.Log($"{proto} is out already, session:{session}");
+                return;
+            }
+
+            var pack = cachePack(proto, arg);
+            if ((!m_isReconnect || proto is "login" or "get_freeflow_info") && SendRequest(proto, arg, session) &&
+                pack is not null)
+            {
+                pack.link = m_linkNumber;
+            }
         }
     }
 
@@ -49,8 +59,8 @@ public sealed partial class RemoteConnection
             try
             {
                 ArgumentOutOfRangeException.ThrowIfNotEqual(srcLen, srcData.Length);
-                if (isAwaitingKeyBlock)
-                    throw new InvalidOperationException("The session key has not been sent yet.");
+                if (isComingUp)
+                    throw new InvalidOperationException("The link is not up yet.");
 
                 Rpc.AddSession(session, null, tag);
                 Frame.Begin(m_sendStream);
@@ -75,20 +85,22 @@ public sealed partial class RemoteConnection
     /// A request that the link cannot take yet stays in the cache for a resend. One that cannot be sent at all leaves
     /// it, or it would hold up every resend.
     /// </summary>
-    private void SendRequest(string proto, SpObject? arg, int session)
+    /// <returns>Whether it reached the socket.</returns>
+    private bool SendRequest(string proto, SpObject? arg, int session)
     {
         try
         {
-            if (isAwaitingKeyBlock)
+            if (isComingUp)
             {
-                GameLogger.LogWarning($"Send error, protoName:{proto}, the session key has not been sent yet, kept.");
-                return;
+                GameLogger.LogWarning($"Send error, protoName:{proto}, the link is not up yet, kept.");
+                return false;
             }
 
             Frame.Begin(m_sendStream);
             Rpc.Request(proto, arg, session, m_sendStream);
-            if (!SendFrame(proto, session))
-                m_rpc?.ForgetSession(session);
+            if (SendFrame(proto, session))
+                return true;
+            m_rpc?.ForgetSession(session);
         }
         catch (Exception error)
         {
@@ -97,6 +109,8 @@ public sealed partial class RemoteConnection
             m_rpc?.ForgetSession(session);
             dropCachePack(session);
         }
+
+        return false;
     }
 
     /// <returns>Whether the frame reached the socket.</returns>

@@ -16,6 +16,9 @@ public sealed partial class RemoteConnection
     private int m_mainThreadId;
     private int m_untoldClosings;
 
+    /// <summary>Counts the links that have come up, so that a kept request knows whether it went out on this one.</summary>
+    private int m_linkNumber;
+
     public bool isConnect => m_bConnect;
 
     /// <summary>Closes the present link and starts a new one. The outcome comes as a state.</summary>
@@ -38,7 +41,7 @@ public sealed partial class RemoteConnection
         {
             m_mainThreadId = Environment.CurrentManagedThreadId;
             Abandon();
-            m_rpc?.ForgetSessions();
+            RetireLink();
             (m_passTime, m_connectCounter, m_isReconnect) = (0, 0, isReconnect);
             try
             {
@@ -73,6 +76,7 @@ public sealed partial class RemoteConnection
                 return;
 
             (m_socket, m_bConnect, m_connectCounter) = (null, false, 0);
+            RetireLink();
             WarnOnError(() => socket.Shutdown(SocketShutdown.Both));
             socket.Dispose();
 
@@ -83,14 +87,24 @@ public sealed partial class RemoteConnection
         }
     }
 
-    /// <summary>Closes the link and tells the listeners.</summary>
+    /// <summary>
+    /// Closes the link and tells the listeners. A connect that is under way ends too, as a failed one: nothing else
+    /// would ever end it, and whoever waits for it would wait for ever.
+    /// </summary>
     public void Disconnect()
     {
         lock (m_locker)
         {
-            Close();
+            var wasConnecting = m_curNetState == NetState.ConnectStart && isComingUp;
+            if (wasConnecting)
+                Abandon();
+            else
+                Close();
             GameLogger.Log("disconnect.");
-            EnterState(NetState.Disconnect);
+            if (wasConnecting)
+                EnterState(NetState.ConnectFail, "");
+            else
+                EnterState(NetState.Disconnect);
         }
     }
 
@@ -162,6 +176,7 @@ public sealed partial class RemoteConnection
             m_packQueue.Clear();
             m_iAsyncResult.GetAwaiter().GetResult();
             m_bConnect = true;
+            m_linkNumber++;
             _ = Task.Run(() => ReceiveAsync(socket));
             if (m_encrypt is not null)
                 GameLogger.LogYellow($"   m_socket.Send(data); == {socket.Send(m_encrypt.Init(null))} ");

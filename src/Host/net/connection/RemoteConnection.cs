@@ -36,6 +36,11 @@ public sealed partial class RemoteConnection
         set => m_encrypt = value ? m_encrypt ?? new ProtoEncrypt() : null;
     }
 
+    /// <summary>
+    /// Whether the scripts send on this link, and are to hear of each of their requests that it closes unanswered.
+    /// </summary>
+    public bool answersScripts { get; init; }
+
     /// <summary>Guards the socket, the sessions, the resend cache and the queued states. It is re-entrant.</summary>
     internal Lock Locker => m_locker;
 
@@ -87,6 +92,7 @@ public sealed partial class RemoteConnection
     public void Update()
     {
         TellScriptsOfClosings();
+        SettleLostLinks();
         DeliverState();
         if (m_curNetState == NetState.ConnectStart)
         {

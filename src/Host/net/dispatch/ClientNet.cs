@@ -10,7 +10,7 @@ public sealed class ClientNet : Component
 
     private static ClientNet? s_instance;
 
-    private readonly RemoteConnection m_connection = new();
+    private readonly RemoteConnection m_connection = new() { answersScripts = true };
     private string? m_resendtarget;
 
     /// <summary>Null until start-up has made the component.</summary>

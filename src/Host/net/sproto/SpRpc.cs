@@ -53,14 +53,22 @@ public sealed partial class SpRpc
     }
 
     /// <summary>
-    /// Closes every session of a link that is gone, ours and the server's, for nothing can answer them any more.
+    /// Closes the sessions of a link that is gone, ours up to a number and all of the server's, for nothing can answer
+    /// them any more.
     /// </summary>
-    public void ForgetSessions()
+    /// <param name="lastSession">The last session number that the link gave out.</param>
+    /// <returns>Our sessions that were closed.</returns>
+    public int[] ForgetSessions(int lastSession = int.MaxValue)
     {
-        foreach (var session in mSessions.Keys)
+        int[] closed = [.. mSessions.Keys.Where(session => session <= lastSession)];
+        foreach (var session in closed)
+        {
+            mSessions.Remove(session);
             Korvale.NetworkManager.OnSessionClosed(session);
-        mSessions.Clear();
+        }
+
         mServerSessions.Clear();
+        return closed;
     }
 
     /// <summary>The header and body of a request, not yet packed, or null. Opens the session unless it is 0.</summary>

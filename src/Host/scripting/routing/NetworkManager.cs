@@ -17,6 +17,9 @@ public sealed class NetworkManager : INetStateListener
     // The heartbeat sends from a timer thread.
     private static readonly ConcurrentDictionary<int, string> m_session2ProtoDic = [];
 
+    // The scripts' own requests that are out and unanswered; only the main thread uses it.
+    private static readonly HashSet<int> m_scriptSessions = [];
+
     private static NetworkManager? _instance;
     private static LuaFunction? OnRequestDataFun;
     private static LuaFunction? OnResponseDataFun;
@@ -35,8 +38,14 @@ public sealed class NetworkManager : INetStateListener
     /// </summary>
     /// <returns>False when it could not be written: no answer will come.</returns>
     [Bound]
-    public static bool SendData(string proto, int session, int tag, byte[] buffer, int length) =>
-        ClientNet.instance.Send(proto, buffer, buffer.Length, session, tag);
+    public static bool SendData(string proto, int session, int tag, byte[] buffer, int length)
+    {
+        if (!ClientNet.instance.Send(proto, buffer, buffer.Length, session, tag))
+            return false;
+
+        m_scriptSessions.Add(session);
+        return true;
+    }
 
     /// <inheritdoc cref="SpRpc.AddForceSpObjToLua"/>
     [Bound]
@@ -77,6 +86,20 @@ public sealed class NetworkManager : INetStateListener
     /// <summary>Forgets a request that was not sent, or whose link is gone. Any thread may call this.</summary>
     public static void OnSessionClosed(int session) => m_session2ProtoDic.TryRemove(session, out _);
 
+    /// <summary>
+    /// Tells the scripts of each of their requests that the lost link leaves unanswered, by calling
+    /// "Network.OnSessionClosed" with its session. Main thread only.
+    /// </summary>
+    /// <param name="sessions">The sessions that the host has closed, the host's own among them.</param>
+    public static void OnSessionsLost(IEnumerable<int> sessions)
+    {
+        foreach (var session in sessions)
+        {
+            if (m_scriptSessions.Remove(session))
+                CallMethod("OnSessionClosed", session);
+        }
+    }
+
     /// <summary>The protocol of a request that is still unanswered, or null.</summary>
     public static string? GetProtoBySession(int session) => m_session2ProtoDic.GetValueOrDefault(session);
 
@@ -96,6 +119,7 @@ public sealed class NetworkManager : INetStateListener
     public static bool OnResponseData(SpStream stream, SpProtocol? protocol, int session, SpObject? args)
     {
         m_session2ProtoDic.TryRemove(session, out var name);
+        m_scriptSessions.Remove(session);
         var flag = protocol is null ? 0 : m_c2sDic.GetValueOrDefault(protocol.Tag);
         if (OnResponseDataFun is null || (protocol is not null && flag < Shared))
             return flag <= Shared;

@@ -6,6 +6,7 @@ namespace Vellaquin.Tools;
 public abstract partial class LinkServer
 {
     private readonly ConcurrentDictionary<string, ConcurrentQueue<SpObject>> dictatedAnswers = [];
+    private readonly ConcurrentDictionary<string, bool> unanswered = [];
     private volatile bool stalled;
 
     /// <summary>Raised on a link's thread for each request, before it is handled.</summary>
@@ -17,6 +18,12 @@ public abstract partial class LinkServer
         get => stalled;
         set => stalled = value;
     }
+
+    /// <summary>Has every request of a protocol read and neither handled nor answered, from now on.</summary>
+    public void NeverAnswer(string protocol) => unanswered[protocol] = true;
+
+    /// <summary>Ends <see cref="NeverAnswer"/> for a protocol.</summary>
+    public void AnswerAgain(string protocol) => unanswered.TryRemove(protocol, out _);
 
     /// <summary>
     /// Has the next request of a protocol answered with this body instead of being handled. Calls queue up.
@@ -58,7 +65,7 @@ public abstract partial class LinkServer
     private void Serve(Request request)
     {
         // Read first: whoever sees the request may end the stall at once, and must not get this one answered.
-        var ignored = Stalled;
+        var ignored = Stalled || unanswered.ContainsKey(request.Name);
         Received?.Invoke(request);
         if (ignored)
             return;

@@ -136,23 +136,6 @@ public sealed class ReconnectTests : IDisposable
     }
 
     [IsolatedFact]
-    public void A_server_that_accepts_and_never_answers_is_tried_without_end()
-    {
-        game.Server.Stalled = true;
-        game.Server.DropAll();
-
-        for (var attempt = 1; attempt <= 5; attempt++)
-        {
-            game.Until(() => game.Logged("loginGame: ") == attempt + 1);
-            game.Stage.Advance(13);
-            Assert.Equal(attempt, Attempts);
-            game.Stage.StepUntil(() => Attempts > attempt);
-        }
-
-        Assert.Null(game.Dialog);
-    }
-
-    [IsolatedFact]
     public void The_time_out_of_one_relogin_does_not_cut_the_next_one_short()
     {
         game.Server.DropAll();

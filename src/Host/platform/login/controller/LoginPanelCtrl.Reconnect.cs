@@ -8,11 +8,8 @@ public partial class LoginPanelCtrl
     /// <summary>The connect under way follows a lost connection.</summary>
     private static bool s_isRelogin;
 
-    /// <summary>The attempts since a connect last succeeded.</summary>
+    /// <summary>The attempts since a login, or a relogin with its resend, last got done.</summary>
     private int m_reloginCount;
-
-    /// <summary>The attempts that had been made when the last connect succeeded, which reset the count.</summary>
-    private int m_reloginCountAtConnect;
 
     /// <summary>One of the two prompts is waiting.</summary>
     private bool isBackGroundRelogin;
@@ -60,22 +57,20 @@ public partial class LoginPanelCtrl
             CommonUi.CreateDialog(CommonUi.DialogType.NetError, null, null);
     }
 
+    /// <remarks>
+    /// A relogin's connect is not the end of the attempt: the login may go unanswered, or be refused, and the resend may
+    /// fail. Were the count started again here, a server that takes connections and nothing more would be tried for
+    /// ever, behind the waiting overlay and with no prompt. The resend's success starts it again.
+    /// </remarks>
     private void OnConnectSuccess()
     {
         m_isLinkUp = true;
-        m_reloginCountAtConnect = m_reloginCount;
-        m_reloginCount = 0;
+        if (!s_isRelogin)
+            m_reloginCount = 0;
     }
 
-    /// <summary>
-    /// The account is still logged in on a link that the server has not seen go. That counts as one more failed
-    /// attempt, as if the connect had failed, rather than a success that starts the count again.
-    /// </summary>
-    private void RetryAfterRepeatLogin()
-    {
-        m_reloginCount = m_reloginCountAtConnect;
-        TryNextRelogin();
-    }
+    /// <summary>The account is still logged in on a link that the server has not seen go: one more failed attempt.</summary>
+    private void RetryAfterRepeatLogin() => TryNextRelogin();
 
     /// <summary>Closes the link on purpose, so that news of its loss that is still on the way is not acted on.</summary>
     private void CloseLink()

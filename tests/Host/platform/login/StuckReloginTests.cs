@@ -1,0 +1,177 @@
+using System.Net;
+using Vellaquin.Tools;
+using static Vellaquin.Host.CommonUi;
+
+namespace Vellaquin.Host.Tests;
+
+/// <summary>
+/// A lost link in the lobby, and a server that lets the relogin get only part of the way. The game server's name is
+/// looked up by a resolver that can be made to hang, which stands for a connect that never completes.
+/// </summary>
+public sealed class StuckReloginTests : IDisposable
+{
+    private readonly LoginGame game;
+    private volatile bool isLookupHanging;
+    private int relogins;
+
+    public StuckReloginTests()
+    {
+        game = new LoginGame(device => device with { ResolveHost = Resolve });
+        ServerList.SetGameHosts(Application.PackagePath, "game.test", "");
+        game.BootToLobby();
+        GameKernalObjects.loginMgr.onReloginSucc += () => relogins++;
+    }
+
+    public enum Stuck
+    {
+        /// <summary>The server takes the connect and never answers the login.</summary>
+        Login,
+
+        /// <summary>The server answers the login, and never the request that the resend sends again.</summary>
+        Resend,
+    }
+
+    /// <summary>The connects to the game server since the first.</summary>
+    private int Attempts => game.Logged("connect ip ") - 1;
+
+    public void Dispose() => game.Dispose();
+
+    [IsolatedTheory]
+    [InlineData(Stuck.Login)]
+    [InlineData(Stuck.Resend)]
+    public void A_relogin_that_never_gets_done_counts_as_a_failed_attempt_and_the_prompts_follow(Stuck stuck)
+    {
+        if (stuck == Stuck.Resend)
+            SendUnanswered();
+        else
+            game.Server.NeverAnswer("login");
+        game.Server.DropAll();
+
+        AwaitPromptAsTimePasses();
+        Assert.Equal((3, stuck == Stuck.Resend ? 3 : 0), (Attempts, game.Logged("resend failed")));
+
+        game.ConfirmDialog();
+        AwaitPromptAsTimePasses();
+        Assert.Equal(4, Attempts);
+
+        game.ConfirmDialog();
+        Assert.True(game.IsOnLoginScreen);
+    }
+
+    [IsolatedFact]
+    public void A_request_sent_once_more_while_its_copy_is_out_on_the_link_is_kept_and_sent_once()
+    {
+        var received = new List<Link>();
+        game.Server.Received += request =>
+        {
+            if (request.Name == "get_player")
+            {
+                lock (received)
+                    received.Add(request.Link);
+            }
+        };
+        SendUnanswered();
+
+        // Each relogin has the request go out again from the cache, and its owner sends it once more.
+        GameKernalObjects.loginMgr.onReloginSucc += () => ClientNet.instance.Send("get_player", null);
+        game.Server.DropAll();
+        AwaitPromptAsTimePasses();
+
+        lock (received)
+            Assert.Equal([1, 1, 1, 1], received.CountBy(link => link).Select(links => links.Value));
+    }
+
+    [IsolatedFact]
+    public void A_connect_that_hangs_when_the_request_cover_gives_up_is_followed_by_the_next_attempt()
+    {
+        isLookupHanging = true;
+        game.Server.DropAll();
+        game.Until(() => Attempts == 1);
+        game.Stage.Advance(1);
+
+        // What the cover does when a request has waited too long.
+        ClientNet.instance.Disconnect();
+        isLookupHanging = false;
+
+        game.Until(() => relogins == 1);
+        Assert.Equal(2, Attempts);
+        Assert.True(game.IsInLobby && !game.IsWaiting && game.Dialog is null);
+    }
+
+    [IsolatedFact]
+    public void An_answer_that_came_just_before_the_link_dropped_is_delivered()
+    {
+        var (answers, requests) = (0, 0);
+        ProtocolProcessor.AddCallback(SpRpcOp.Response, "get_player", (_, _) => answers++);
+        game.Server.Received += request => requests += request.Name == "get_player" ? 1 : 0;
+
+        // Frames of no time let nothing be delivered until the link is gone, as when the server resets it at once.
+        var before = RemoteConnection.recvCount;
+        ClientNet.instance.Send("get_player", null);
+        game.Stage.StepUntil(() => RemoteConnection.recvCount > before, frameSeconds: 0);
+        game.Server.DropAll();
+        game.Stage.StepUntil(() => !ClientNet.instance.isConnect, frameSeconds: 0);
+
+        game.Until(() => relogins == 1 && game.Heard("OnReconnectSuccess") == 1);
+        // Had the answer been lost, the request would have gone out again after the relogin.
+        Assert.Equal((1, 1), (answers, requests));
+        Assert.False(ClientNet.instance.checkIfHasCachePacks());
+    }
+
+    [IsolatedFact]
+    public void A_request_of_the_scripts_that_a_failed_resend_leaves_unanswered_is_answered_with_nothing()
+    {
+        Scripts.Run("closed = {}; function Network.OnSessionClosed(session) closed[#closed + 1] = session end");
+        SendUnanswered();
+        game.Server.Received += request => game.Server.Stalled |= request.Name == "login";
+        game.Server.DropAll();
+        game.Until(() => game.Logged("resendStart") == 1);
+
+        var session = SendAsTheScriptsDo("get_player");
+        game.Stage.Advance(16);
+
+        Assert.Equal(1, game.Logged("resend failed"));
+        Assert.Equal(session, Convert.ToInt32(Scripts.Evaluate("closed[1]")));
+        Assert.Equal(1, Convert.ToInt32(Scripts.Evaluate("#closed")));
+    }
+
+    /// <summary>Sends a request of the host that reaches the server and is never answered.</summary>
+    private void SendUnanswered()
+    {
+        var isIn = false;
+        game.Server.NeverAnswer("get_player");
+        game.Server.Received += request => isIn |= request.Name == "get_player";
+        ClientNet.instance.Send("get_player", null);
+        game.Until(() => isIn);
+    }
+
+    /// <summary>Encodes and sends a request the way the scripts' network module does.</summary>
+    /// <returns>Its session.</returns>
+    private static int SendAsTheScriptsDo(string protocol)
+    {
+        var rpc = SpRpc.Create(Text(3701), "package")!;
+        rpc.Attach(Text(3700));
+        var session = Korvale.NetworkManager.GetNextSession();
+        var packed = rpc.Request(protocol, null, session);
+        var bytes = packed.Buffer.AsSpan(packed.Offset, packed.Length).ToArray();
+        var tag = rpc.attachTypeManager!.GetProtocolByName(protocol)!.Tag;
+        Assert.True(Korvale.NetworkManager.SendData(protocol, session, tag, bytes, bytes.Length));
+        return session;
+
+        static string Text(int id) => ((TextAsset)ResourceManager.LoadObject(id, false)!).Text;
+    }
+
+    /// <summary>Lets game time pass, in frames long enough for the time-outs and short enough for the sockets.</summary>
+    private void AwaitPromptAsTimePasses() =>
+        game.Stage.StepUntil(() => game.Dialog == DialogType.NetError, frameSeconds: 0.05f);
+
+    private Task<IPAddress[]> Resolve(string host, CancellationToken cancel)
+    {
+        if (!isLookupHanging)
+            return Task.FromResult<IPAddress[]>([IPAddress.Loopback]);
+
+        var never = new TaskCompletionSource<IPAddress[]>();
+        cancel.Register(() => never.TrySetCanceled(cancel));
+        return never.Task;
+    }
+}
