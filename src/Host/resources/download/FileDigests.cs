@@ -11,8 +11,11 @@ internal static class FileDigests
 {
     private static readonly ConcurrentDictionary<string, (Stamp Stamp, string Md5)> known = new();
 
-    /// <summary>The files that a worker is hashing now, so that a second asker waits for the same work.</summary>
-    private static readonly ConcurrentDictionary<string, Lazy<Task<string>>> hashing = new();
+    /// <summary>
+    /// The versions of files that a worker is hashing now, so that a second asker about the same version waits for the
+    /// same work. An asker about a newer version gets work of its own.
+    /// </summary>
+    private static readonly ConcurrentDictionary<(string Key, Stamp Stamp), Lazy<Task<string>>> hashing = new();
 
     /// <summary>
     /// The lower-case hexadecimal MD5 of a file; "" when it is missing or cannot be read. A file whose digest is not
@@ -35,20 +38,19 @@ internal static class FileDigests
     /// </summary>
     public static Task<string> OfAsync(string path)
     {
-        if (Known(path) is { } md5)
-            return Task.FromResult(md5);
-
         var key = Path.GetFullPath(path);
-        return hashing.GetOrAdd(key, file => new Lazy<Task<string>>(() => Task.Run(() => Hash(file)))).Value;
+        if (Stamp.Of(key) is not { } stamp)
+            return Task.FromResult("");
+        if (known.TryGetValue(key, out var entry) && entry.Stamp == stamp)
+            return Task.FromResult(entry.Md5);
+
+        return hashing.GetOrAdd((key, stamp), job => new(() => Task.Run(() => Hash(job.Key, job.Stamp)))).Value;
     }
 
-    private static string Hash(string key)
+    private static string Hash(string key, Stamp stamp)
     {
         try
         {
-            if (Stamp.Of(key) is not { } stamp)
-                return "";
-
             var md5 = EngineUtils.GetMD5FromFile(key);
 
             // A file that changed while it was read has a digest of neither version.
@@ -58,7 +60,7 @@ internal static class FileDigests
         }
         finally
         {
-            hashing.TryRemove(key, out _);
+            hashing.TryRemove((key, stamp), out _);
         }
     }
 
