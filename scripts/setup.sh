@@ -86,14 +86,15 @@ esac
 # build_ahead NAME PROJECT: compiles a program to machine code ahead of time, unless no source has changed since, so
 # that it starts without waiting for the JIT compiler. The runtime is compiled with it, into one image: only then is
 # the runtime's generic code, used with the program's own types, compiled too. The first time, NuGet supplies the
-# compiler and the runtime for this, and compiling takes about half a minute.
+# compiler and the runtime for this. Compiling takes most of a minute, after every change, and prints nothing until
+# it ends, so the line before it says how long to expect.
 build_ahead() (
     [[ -n $rid ]] || exit 0
     stamp=$root/out/build/ahead-$1.stamp
     is_built "$stamp" || take_turn
     ! is_built "$stamp" || exit 0
 
-    echo "Compiling $1 ahead of time..." >&2
+    echo "Compiling $1 to machine code, so that it starts fast; this takes a minute or two..." >&2
     touch "$stamp.new"
     cd "$root"
     rm -rf "out/build/ahead/Vellaquin.$1"

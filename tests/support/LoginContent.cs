@@ -68,16 +68,31 @@ public static class LoginContent
         .Scene("update", -2, (1, "Loading.template.json", Panel), Dialog(4, "Error"), Dialog(5, "NetError"))
         .CommonSceneWithSchemas(
             (100, "Login.template.json", Panel), (117, "LoginLoading.template.json", Panel),
-            (3702, "host.xml", NoStrings), (3703, "game.xml", NoStrings));
+            (3702, "host.xml", HostStrings), (3703, "game.xml", NoStrings));
 
+    /// <summary>The texts that the host itself puts into its dialogs.</summary>
+    private const string HostStrings = """
+        <strings>
+          <string key="2001" value="Signed out" />
+          <string key="2002" value="Signed in elsewhere. Tap OK to play here again." />
+        </strings>
+        """;
+
+    /// <summary>A dialog with a button, and a title and a message that say only which dialog it is.</summary>
     private static (int, string, string) Dialog(int id, string type) => (id, $"{type}.template.json", $$"""
         {
           "tag": "{{type}}",
           "components": {
             "RectTransform": {},
-            "PrefabSlot": { "items": [{ "name": "btn_confirm", "tran": "btn_confirm" }] }
+            "PrefabSlot": { "items": [
+              { "name": "btn_confirm", "tran": "btn_confirm" },
+              { "name": "title", "tran": "title" },
+              { "name": "message", "tran": "message" }
+            ] }
           },
           "children": [
+            { "name": "title", "components": { "RectTransform": {}, "Text": { "Content": "{{type}}" } } },
+            { "name": "message", "components": { "RectTransform": {}, "Text": { "Content": "{{type}}" } } },
             { "name": "btn_confirm", "components": { "RectTransform": { "SizeDelta": [99, 99] }, "Image": {} } }
           ]
         }

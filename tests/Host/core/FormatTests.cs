@@ -73,6 +73,8 @@ public sealed class FormatTests
     [InlineData("a kind that does not exist")]
     [InlineData("a tree cut short")]
     [InlineData("bytes cut short")]
+    [InlineData("a text length that never ends")]
+    [InlineData("a negative text length")]
     public void A_file_whose_digest_matches_but_whose_tree_does_not_read_is_an_error(string forgery)
     {
         var stored = SpObjectFile.Encode(new SpObject(SpObject.ArgType.Table, "n", 5, "s", "text"));
@@ -82,6 +84,10 @@ public sealed class FormatTests
             "a byte after the tree" => [.. body, 0],
             "a kind that does not exist" => [.. body[..5], 99, .. body[6..]],
             "bytes cut short" => SpObjectFile.Encode(new SpObject(new byte[] { 1, 2, 3, 4 }))[..^(MD5.HashSizeInBytes + 1)],
+
+            // The length of the first key, "n", stands at byte 10.
+            "a text length that never ends" => [.. body[..10], 0x80, 0x80, 0x80, 0x80, 0x80, 0x80, .. body[11..]],
+            "a negative text length" => [.. body[..10], 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, .. body[11..]],
             _ => body[..^1],
         };
 

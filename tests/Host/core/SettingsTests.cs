@@ -50,17 +50,19 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("[]", GData.Get(GDataType.Notice, ""));
     }
 
-    [IsolatedFact]
-    public void A_list_setting_that_begins_like_a_list_but_does_not_read_is_kept()
+    [IsolatedTheory]
+    [InlineData("""[{"xApple":"kept"},""")]
+    [InlineData("""[{"xApple":"\ud800"}]""")]
+    [InlineData("""[{"xApple":"kept"},{"\ud800":"other"}]""")]
+    public void A_list_setting_that_begins_like_a_list_but_does_not_read_is_kept(string broken)
     {
-        const string Broken = """[{"xApple":"kept"},""";
-        GData.Set(GDataType.Notice, Broken);
+        GData.Set(GDataType.Notice, broken);
         GameDef.gamePlatform = GPlatform_E.Apple;
 
         Assert.Equal("none", GData.GetJsonData(GDataType.Notice, "x", "none"));
         Assert.Throws<InvalidDataException>(() => GData.SetJsonData(GDataType.Notice, "x", "new"));
 
-        Assert.Equal(Broken, GData.Get(GDataType.Notice, ""));
+        Assert.Equal(broken, GData.Get(GDataType.Notice, ""));
         Assert.Contains("Notice", Assert.Single(stage.Errors));
     }
 

@@ -39,6 +39,7 @@ internal static class SpObjectFile
         return stream.ToArray();
     }
 
+    /// <exception cref="InvalidDataException">The file is damaged, whatever the damage.</exception>
     public static SpObject? Decode(byte[] file)
     {
         var end = file.Length - MD5.HashSizeInBytes;
@@ -54,8 +55,9 @@ internal static class SpObjectFile
             var root = ReadNode(reader, 0);
             return reader.BaseStream.Position == reader.BaseStream.Length ? root : throw Damaged();
         }
-        catch (EndOfStreamException)
+        catch (Exception e) when (e is IOException or FormatException)
         {
+            // The reader's own complaints: a body that ends early, or a text length that is negative or never ends.
             throw Damaged();
         }
     }

@@ -95,8 +95,9 @@ public static class GData
             using var document = JsonDocument.Parse(text);
             return ToNode(document.RootElement) as JsonArrayNode;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // The second is how a text or a name that escapes half a character pair fails, though the syntax holds.
             return null;
         }
     }
@@ -115,6 +116,9 @@ public static class GData
                 return new JsonArrayNode([.. element.EnumerateArray().Select(ToNode)]);
             case JsonValueKind.Null:
                 return null;
+            case JsonValueKind.String:
+                // Read now, so that a text which does not read fails here and not where it is shown or written.
+                return JsonValue.Create(element.GetString());
             default:
                 return JsonValue.Create(element.Clone());
         }

@@ -18,18 +18,21 @@ public sealed class LoginLimit
     private static long LocalTicks => Time.Provider.GetLocalNow().Ticks;
 
     /// <summary>
-    /// Reads the record "count:seconds:ticks". Of a damaged one, what comes before the damage is kept.
+    /// Reads the record "count:seconds:ticks". A damaged one is read in order as far as it goes: the count and the
+    /// seconds that read are kept, and without whole ticks the seconds are taken as they stand.
     /// </summary>
     /// <returns>The seconds that are still to wait.</returns>
     public static float getWaitTimeFromPrefs(out int failedCount)
     {
         failedCount = 0;
         var culture = CultureInfo.InvariantCulture;
-        if (GData.Get(GDataType.LoginFailed, "0:0:0").Split(':') is not [var countText, var waitText, var ticksText]
-            || !int.TryParse(countText, culture, out failedCount)
-            || !int.TryParse(waitText, culture, out var wait))
+        var parts = GData.Get(GDataType.LoginFailed, "0:0:0").Split(':');
+
+        // A record of one part holds no pair to read.
+        if (parts.Length < 2 || !int.TryParse(parts[0], culture, out failedCount)
+            || !int.TryParse(parts[1], culture, out var wait))
             return 0;
-        if (!long.TryParse(ticksText, culture, out var ticks))
+        if (parts is not [_, _, var ticksText] || !long.TryParse(ticksText, culture, out var ticks))
             return wait;
         if (failedCount <= 0)
             return 0;

@@ -22,6 +22,9 @@ public sealed class LoginLimitTests : IDisposable
             ("5", 0, 0),
             ("5:x:0", 5, 0),
             ("5:40:x", 5, 40),
+            ("5:40", 5, 40),
+            ($"5:40:{Ago(30)}:2", 5, 40),
+            ("x:40:0", 0, 0),
         ];
 
         Assert.All(cases, expected =>

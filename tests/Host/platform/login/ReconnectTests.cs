@@ -222,6 +222,9 @@ public sealed class ReconnectTests : IDisposable
         game.Stage.Advance(20);
         Assert.Equal((1, DialogType.Error), (game.Logins.Count, game.Dialog));
         Assert.True(game.IsOnLoginScreen && !game.IsWaiting);
+        Assert.Equal(
+            ["Signed out", "Signed in elsewhere. Tap OK to play here again."],
+            new[] { "title", "message" }.Select(part => SceneObject.Find(part)!.GetComponent<Text>()!.Content));
 
         game.ConfirmDialog();
         game.Until(() => game.Heard("lobby") == 2);

@@ -6,6 +6,8 @@ namespace Vellaquin.Host.DravSdkBridge;
 public static class LoginMisc
 {
     private const uint DisconnectedText = 2000;
+    private const uint SignedOutTitle = 2001;
+    private const uint SignedOutText = 2002;
 
     private static SceneObject? s_multiFailDialog;
 
@@ -33,6 +35,19 @@ public static class LoginMisc
             s_multiFailDialog = null;
             reLoginCb(button);
         }
+    }
+
+    /// <summary>
+    /// Tells a player whom the server has signed out what happened, and that OK signs in here again. The error dialog
+    /// shows it, in place of its own texts, where its template names a "title" and a "message" among its parts.
+    /// </summary>
+    public static SceneObject ShowTipSignedOut(Action okCb)
+    {
+        var dialog = CommonUi.CreateDialog(CommonUi.DialogType.Error, _ => okCb(), null);
+        var parts = dialog.GetComponent<PrefabSlot>();
+        CommonTransfer.SetText(parts?.Get("title")?.GetComponent<Text>(), SignedOutTitle);
+        CommonTransfer.SetText(parts?.Get("message")?.GetComponent<Text>(), SignedOutText);
+        return dialog;
     }
 
     public static LoginType ConvLoginType(GPlatform_E platform) => platform switch

@@ -83,7 +83,7 @@ public partial class LoginPanelCtrl : Component, INetStateListener
         if (LoginUtil.KickAccount())
         {
             GameLogger.Log("kicked, waiting for a tap");
-            CommonUi.CreateDialog(CommonUi.DialogType.Error, _ => TryAutoLogin(), null);
+            LoginMisc.ShowTipSignedOut(TryAutoLogin);
             return;
         }
 
