@@ -2,7 +2,7 @@
 local write, read_file = ...
 
 -- Scripts may replace any global, so everything needed later is captured now.
-local error, load, pcall, select, tostring, type = error, load, pcall, select, tostring, type
+local error, ipairs, load, pcall, select, tostring, type = error, ipairs, load, pcall, select, tostring, type
 local getinfo, traceback, set_any_metatable = debug.getinfo, debug.traceback, debug.setmetatable
 local getlocal, setlocal, getupvalue, setupvalue = debug.getlocal, debug.setlocal, debug.getupvalue, debug.setupvalue
 local setuservalue, upvalueid, upvaluejoin = debug.setuservalue, debug.upvalueid, debug.upvaluejoin
@@ -75,6 +75,31 @@ function runtime.call_field(target, key, ...)
     if type(field) == "function" then
         field(...)
     end
+end
+
+-- lua-cjson goes one C call deeper for each level of nesting, and a script may set its limits as high as it likes. Past
+-- its own default, the C stack of a thread may run out before the limit is met.
+local deepest_json = 1000
+
+function runtime.limit_json_depths(cjson)
+    for _, name in ipairs { "encode_max_depth", "decode_max_depth" } do
+        local set = cjson[name]
+        if type(set) == "function" then
+            cjson[name] = function(depth, ...)
+                if type(depth) == "number" and depth > deepest_json then
+                    depth = deepest_json
+                end
+                return set(depth, ...)
+            end
+        end
+    end
+    local new = cjson.new
+    if type(new) == "function" then
+        cjson.new = function(...)
+            return runtime.limit_json_depths(new(...))
+        end
+    end
+    return cjson
 end
 
 function runtime.collect()
