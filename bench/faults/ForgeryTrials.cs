@@ -36,6 +36,22 @@ internal static class ForgeryTrials
             "local o = Engine.SceneObject.New('x'); getmetatable(o).__gc(o); o:SetActive(true)"),
         ("a host function's stack", "Korvale.LuaHelper.OnJsonCallFunc('{}', function() debug.setlocal(2, 1, 0) end)"),
         ("the registry", "debug.getregistry()[1] = nil"),
+        ("the raw metatable setter from a wrapper's upvalue",
+            "local set = select(2, debug.getupvalue(debug.setmetatable, 3)); set(object, getmetatable(lpeg.P(1)))"),
+        ("the raw load from the load wrapper's upvalue", "select(2, debug.getupvalue(load, 1))(string.dump(print))"),
+        ("the failure table through the upvalues of a wrapper",
+            "select(2, debug.getupvalue(dofile, 2)).failure.__close = function() end"),
+        ("the failure table through a hook",
+            "debug.sethook(function() if debug.getinfo(2, 'S').source:find('runtime') then " +
+            "debug.sethook(); getmetatable(select(2, debug.getlocal(3, 1))).__close = function() end end end, 'c'); " +
+            "Korvale.Util.GetRectTransform(0)"),
+        ("an upvalue joined with a wrapper's", "debug.upvaluejoin(function() return object end, 1, load, 1)"),
+        ("a precompiled chunk through load", "assert(load(string.dump(function() end)))"),
+        ("a precompiled chunk through the host's DoString",
+            "Korvale.LuaManager.DoString(string.dump(function() end), 'dumped')"),
+        ("a message too long to carry", "Korvale.LuaManager.DoString(\"error(string.rep('x', 720000000), 0)\", 'big')"),
+        ("a JSON nesting deeper than the stack bears",
+            "cjson.decode_max_depth(2^31 - 1); cjson.decode(string.rep('[', 10000000))"),
     ];
 
     public static IEnumerable<TrialPlan> Plan()

@@ -30,6 +30,7 @@ public sealed class BindingTests : BoundState
         "Wild,2,false,1")]
     [InlineData("(-Point(1, 2) + Point.New(4, 4)).Y, Point(1, 2) == Point(1, 2), Point(1, 2) == s", "2.0,true,false")]
     [InlineData("Specimen.NameOf(Point), Specimen.Adder(2)(3), s.Friend", "Point,5,nil")]
+    [InlineData("Dealer.Deal(2) == Suit.Spades, Dealer.Deal(-1):ToInt(), Dealer.Size(255):ToInt()", "true,-1,255")]
     public void Values_cross_as_their_types_say(string expressions, string expected) =>
         Assert.Equal(expected, Show(expressions));
 
@@ -41,6 +42,10 @@ public sealed class BindingTests : BoundState
     [InlineData("s.Add(1, 2)", "call it with ':'")]
     [InlineData("s.Add(io.stdout, 1, 2)", "expects Specimen before ':', got userdata")]
     [InlineData("Specimen.Pick(1, 'x')", "Specimen.Pick: expects (value: integer) or (value: integer (Int64)) or")]
+    [InlineData("Dealer.Deal(2^32 + 2)", "Dealer.Deal: argument 1 (suit) expects Suit, got the number 4294967298")]
+    [InlineData("Dealer.Deal(-(1 << 31) - 1)", "argument 1 (suit) expects Suit, got the number -2147483649")]
+    [InlineData("Dealer.Size(256)", "argument 1 (size) expects Small, got the number 256")]
+    [InlineData("Dealer.Size(-1)", "argument 1 (size) expects Small, got the number -1")]
     [InlineData("Specimen.Labels { 'a', {} }", "expects array of string, got table")]
     [InlineData("Specimen.Echo { n = 1 << 30 }", "expects array, got table")]
     [InlineData("s.Friend = Point(1, 2)", "test:1: Specimen.Friend: the value expects Specimen, got Point")]

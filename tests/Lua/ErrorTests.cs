@@ -33,6 +33,25 @@ public sealed class ErrorTests : BoundState
     }
 
     [Theory]
+    [InlineData("Specimen.Fail(string.rep('x', 200000))")]
+    [InlineData("Specimen.Run(function() error(string.rep('x', 200000), 0) end)")]
+    public void A_failure_too_long_to_carry_is_cut_with_a_marker(string failing)
+    {
+        var message = ErrorOf(failing).Message;
+
+        Assert.Contains(new string('x', 60000), message);
+        Assert.Contains("more characters cut]", message);
+        Assert.InRange(message.Length, 60000, 70000);
+    }
+
+    [Fact]
+    public void A_failure_whose_report_fails_too_is_still_a_Lua_error()
+    {
+        Assert.Contains("a host function failed, and so did the report of its failure", ErrorOf("Misreporter.Fail()").Message);
+        Assert.Equal("3", Show("s:Add(1, 2)"));
+    }
+
+    [Theory]
     [InlineData("local function f() return 1 + f() end f()", "stack overflow")]
     [InlineData("local function f() return 1 + f() + s:Add(1, 1) end f()", "stack overflow")]
     [InlineData("local function f() return s:Add(1, 1) + #Specimen.Echo { 1 } + f() end f()", "stack overflow")]

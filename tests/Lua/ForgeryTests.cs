@@ -30,6 +30,99 @@ public sealed class ForgeryTests : BoundState
     }
 
     [Theory]
+    [InlineData("debug.getupvalue(debug.setmetatable, 3)", "an upvalue of the host's scripts")]
+    [InlineData("debug.getupvalue(load, 1)", "an upvalue of the host's scripts")]
+    [InlineData("debug.getupvalue(dofile, 1)", "an upvalue of the host's scripts")]
+    [InlineData("debug.getupvalue(getmetatable(s).__index, 1)", "an upvalue of the host's scripts")]
+    [InlineData("debug.setupvalue(debug.setmetatable, 1, nil)", "an upvalue of the host's scripts")]
+    [InlineData("debug.upvalueid(print, 1)", "an upvalue of the host's scripts")]
+    [InlineData("debug.upvaluejoin(function() return s end, 1, debug.setlocal, 1)", "an upvalue of the host's scripts")]
+    [InlineData("debug.upvaluejoin(debug.setlocal, 1, function() return s end, 1)", "an upvalue of the host's scripts")]
+    [InlineData("Hooked(2, 'runtime', 1)", "a local of the host's scripts")]
+    [InlineData("Hooked(3, 'runtime', 1)", "a C function's stack")]
+    [InlineData("Hooked(3, 'runtime', 1, true)", "a C function's stack")]
+    [InlineData("Hooked(2, 'binder', 1)", "a local of the host's scripts")]
+    [InlineData("Hooked(2, 'binder', 1, false, true)", "a local of the host's scripts")]
+    public void A_script_reaches_nothing_that_the_host_s_scripts_hold(string reach, string expected)
+    {
+        // A hook that, in the first call of a host script, reads a local at a level, of the running thread or named.
+        Run("""
+            function Hooked(level, script, index, named, write)
+                local thread = coroutine.running()
+                debug.sethook(function()
+                    local frame = debug.getinfo(2, "S")
+                    if frame.source:find(script, 1, true) then
+                        debug.sethook()
+                        if write then
+                            debug.setlocal(level, index, 0)
+                        elseif named then
+                            debug.getlocal(thread, level, index)
+                        else
+                            debug.getlocal(level, index)
+                        end
+                    end
+                end, "c")
+                s:Add("not a number", 2)
+            end
+            """);
+
+        Assert.Contains(expected + " belongs to the host", ErrorOf(reach).Message);
+        Assert.Equal("3", Show("s:Add(1, 2)"));
+    }
+
+    [Fact]
+    public void A_hook_sees_the_frames_of_the_host_but_not_the_functions_that_it_keeps()
+    {
+        var seen = Show("""
+            (function()
+                local seen = {}
+                debug.sethook(function() seen[#seen + 1] = debug.getinfo(2, "f").func end, "c")
+                load("return 1")
+                pcall(s.Add, s, "not a number")
+                debug.sethook()
+                local precompiled = string.dump(function() return 7 end)
+                for _, found in ipairs(seen) do
+                    local _, chunk = pcall(found, precompiled, "x", "b")
+                    assert(type(chunk) ~= "function", "a precompiled chunk was loaded")
+                end
+                return #seen > 0
+            end)()
+            """);
+
+        Assert.Equal("true", seen);
+    }
+
+    [Fact]
+    public void A_script_keeps_the_debug_library_for_its_own_functions()
+    {
+        Assert.Equal("up,5,6,y,3,a,4,true,true,2", Show("""
+            (function()
+                local up = 5
+                local function get() return up end
+                local name, value = debug.getupvalue(get, 1)
+                debug.setupvalue(get, 1, 6)
+                local later = get()
+                debug.upvaluejoin(get, 1, function() return name end, 1)
+                assert(get() == "up" and debug.upvalueid(get, 1))
+                local local_name, local_value = (function() local y = 3; return (debug.getlocal(1, 1)), y end)()
+                local function caller() return debug.getinfo(2, "f").func end
+                assert(caller() == debug.getinfo(1, "f").func)
+                local task = coroutine.create(function(a) coroutine.yield() end)
+                coroutine.resume(task, 4)
+                local task_name, task_value = debug.getlocal(task, 1, 1)
+                local itself = debug.getinfo(1, "f").func
+                local lines = 0
+                debug.sethook(function() lines = lines + 1 end, "l")
+                local _ = 1
+                debug.sethook()
+                return name, value, later, local_name, local_value, task_name, task_value,
+                    itself ~= nil and debug.getinfo(itself, "S").source == "@test",
+                    debug.traceback("x"):find("test:") ~= nil, lines
+            end)()
+            """));
+    }
+
+    [Theory]
     [InlineData("0")]
     [InlineData("nil")]
     [InlineData("s")]

@@ -56,6 +56,13 @@ public sealed class LoadingTests : BoundState
         Assert.Equal("12", Show("lpeg.C(lpeg.R('09') ^ 1):match('12ab')"));
         Assert.Equal("6,null", Show("s:Add(cjson.decode('[5]')[1], 1), Specimen.Kinds { cjson.null }"));
         Assert.Equal("false,nil", Show("pcall(cjson.decode, '{'), (require('cjson.safe').decode('{'))"));
+
+        // Deeper than this, the C stack may run out first.
+        Assert.Equal("1000,1000,1000,false,nil", Show("""
+            cjson.decode_max_depth(2^31 - 1), require('cjson.safe').encode_max_depth(1 << 40),
+            cjson.new().decode_max_depth(5000),
+            pcall(cjson.decode, string.rep('[', 100000)), (require('cjson.safe').decode(string.rep('[', 100000)))
+            """));
         var absent = new NativeModule("absent", "absent.so", "lua-absent");
         var missing = Assert.Throws<FileNotFoundException>(() => Lua.OpenModule(absent));
         Assert.Contains("apt-get install lua-absent", missing.Message);

@@ -20,4 +20,17 @@ public sealed class MemberSelectionTests
             return gauge.Level, pcall(function() return MarkedGauge.Count end)
             """)[..2]);
     }
+
+    [Theory]
+    [InlineData(typeof(ListeningGauge), "ListeningGauge.Read")]
+    [InlineData(typeof(AdjustableGauge), "AdjustableGauge.Adjust")]
+    [InlineData(typeof(WiredGauge), "WiredGauge.Wire")]
+    [InlineData(typeof(FieldGauge), "FieldGauge.OnRead")]
+    public void Binding_all_members_fails_at_once_on_a_delegate_that_cannot_cross(Type type, string member)
+    {
+        using var lua = new LuaState();
+
+        var error = Assert.Throws<NotSupportedException>(() => lua.Binder.BindMarked([type], type.Namespace!));
+        Assert.StartsWith($"{member} cannot be passed to or from a script.", error.Message);
+    }
 }

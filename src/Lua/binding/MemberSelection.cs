@@ -67,7 +67,8 @@ internal static class MemberSelection
         MethodInfo method => (!method.IsSpecialName || BoundMethod.IsOperator(method)) &&
             BoundMethod.Close(method) is var closed && !closed.ContainsGenericParameters &&
             CanPass([closed.ReturnParameter, .. closed.GetParameters()]),
-        _ => member is EventInfo,
+        EventInfo @event => Converter.Supports(@event.EventHandlerType!),
+        _ => false,
     };
 
     private static bool CanPass(ParameterInfo[] parameters) =>

@@ -11,6 +11,9 @@ internal sealed unsafe class HostFunction(LuaState state, string name, HostBody 
 {
     private const ulong SealMark = 0x5EA1_ED0F_F1CE_C0DE;
 
+    /// <summary>The most characters of a failure's message that reach the script.</summary>
+    internal const int LongestMessage = 1 << 16;
+
     private static nint EntryPoint => (nint)(delegate* unmanaged<nint, int>)&Dispatch;
 
     /// <summary>The C function of all host functions; its upvalue tells which one was called.</summary>
@@ -27,13 +30,39 @@ internal sealed unsafe class HostFunction(LuaState state, string name, HostBody 
 
     // Must stay out of Dispatch. A call that skips the switch to native mode makes the JIT add a GC poll at the end of
     // its method, which there would be after the way back to native mode: a collection at that moment ends the process.
+    // No exception may leave here: it would end the process. So a failure path that fails itself still fails the call.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int FindAndRun(nint thread)
     {
-        var seal = (Seal*)lua_touserdata(thread, FirstUpvalue);
-        return IsSeal(thread, seal)
-            ? GCHandle<HostFunction>.FromIntPtr(seal->Handle).Target.Run(thread)
-            : RefuseForged(thread);
+        try
+        {
+            var seal = (Seal*)lua_touserdata(thread, FirstUpvalue);
+            return IsSeal(thread, seal)
+                ? GCHandle<HostFunction>.FromIntPtr(seal->Handle).Target.Run(thread)
+                : RefuseForged(thread);
+        }
+        catch (Exception)
+        {
+            return FailPlainly(thread);
+        }
+    }
+
+    private static int FailPlainly(nint thread)
+    {
+        try
+        {
+            if (LuaState.Owning(thread) is not { } state)
+                return 0;
+
+            // A cause whose report failed cannot be matched to the error either.
+            state.NoteCause(null);
+            return Fail(state, new LuaStack(state, thread), "a host function failed, and so did the report of its failure");
+        }
+        catch (Exception)
+        {
+            // Nothing is left that could carry the failure: the call returns nothing.
+            return 0;
+        }
     }
 
     /// <summary>
@@ -89,12 +118,25 @@ internal sealed unsafe class HostFunction(LuaState state, string name, HostBody 
     {
         stack.Top = 0;
         lua_createtable(stack.Thread, 1, 0);
-        stack.PushString(message);
+        stack.PushString(Shorten(message));
         lua_rawseti(stack.Thread, 1, 1);
         stack.PushReference(state.FailureMetatable);
         lua_setmetatable(stack.Thread, 1);
         lua_toclose(stack.Thread, 1);
         return 0;
+    }
+
+    /// <summary>
+    /// Cuts a message to <see cref="LongestMessage"/> characters and says how many were left out. A script can raise an
+    /// error of any length, and one that passes through the host comes back in the message of the host's failure.
+    /// </summary>
+    internal static ReadOnlySpan<char> Shorten(string message)
+    {
+        if (message.Length <= LongestMessage)
+            return message;
+
+        var kept = char.IsHighSurrogate(message[LongestMessage - 1]) ? LongestMessage - 1 : LongestMessage;
+        return $"{message.AsSpan(0, kept)} [... {message.Length - kept} more characters cut]";
     }
 
     /// <summary>The upvalue of a host function: its handle, in memory that only the host writes.</summary>

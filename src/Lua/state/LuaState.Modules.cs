@@ -8,6 +8,8 @@ public sealed partial class LuaState
         using var scope = StackScope.ForCall(this);
         lua_pushcclosure(scope.Stack.Thread, module.LoadEntryPoint(), 0);
         using var opened = scope.With(module.Name).Call<LuaTable>()!;
+        if (module.File == NativeModule.Cjson.File)
+            Runtime.LimitJsonDepths.Invoke(opened);
         AddModule(module.Name, opened);
     }
 

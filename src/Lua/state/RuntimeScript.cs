@@ -21,6 +21,9 @@ internal sealed class RuntimeScript(LuaTable exports)
 
     public LuaFunction Collect { get; } = exports.GetFunction("collect")!;
 
+    /// <summary>Keeps the nesting limits of a lua-cjson module table within what the C stack bears.</summary>
+    public LuaFunction LimitJsonDepths { get; } = exports.GetFunction("limit_json_depths")!;
+
     /// <summary>The debug library's own <c>setmetatable</c>, which scripts are given only in part.</summary>
     public LuaFunction SetAnyMetatable { get; } = exports.GetFunction("set_any_metatable")!;
 }

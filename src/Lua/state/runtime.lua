@@ -2,11 +2,12 @@
 local write, read_file = ...
 
 -- Scripts may replace any global, so everything needed later is captured now.
-local error, load, pcall, select, tostring, type = error, load, pcall, select, tostring, type
+local error, ipairs, load, pcall, select, tostring, type = error, ipairs, load, pcall, select, tostring, type
 local getinfo, traceback, set_any_metatable = debug.getinfo, debug.traceback, debug.setmetatable
-local setlocal, setupvalue, setuservalue = debug.setlocal, debug.setupvalue, debug.setuservalue
+local getlocal, setlocal, getupvalue, setupvalue = debug.getlocal, debug.setlocal, debug.getupvalue, debug.setupvalue
+local setuservalue, upvalueid, upvaluejoin = debug.setuservalue, debug.upvalueid, debug.upvaluejoin
 local find, gmatch, gsub = string.find, string.gmatch, string.gsub
-local concat, collectgarbage, globals = table.concat, collectgarbage, _G
+local concat, collectgarbage, globals, running = table.concat, collectgarbage, _G, coroutine.running
 
 local runtime = { loaded = package.loaded }
 
@@ -76,6 +77,31 @@ function runtime.call_field(target, key, ...)
     end
 end
 
+-- lua-cjson goes one C call deeper for each level of nesting, and a script may set its limits as high as it likes. Past
+-- its own default, the C stack of a thread may run out before the limit is met.
+local deepest_json = 1000
+
+function runtime.limit_json_depths(cjson)
+    for _, name in ipairs { "encode_max_depth", "decode_max_depth" } do
+        local set = cjson[name]
+        if type(set) == "function" then
+            cjson[name] = function(depth, ...)
+                if type(depth) == "number" and depth > deepest_json then
+                    depth = deepest_json
+                end
+                return set(depth, ...)
+            end
+        end
+    end
+    local new = cjson.new
+    if type(new) == "function" then
+        cjson.new = function(...)
+            return runtime.limit_json_depths(new(...))
+        end
+    end
+    return cjson
+end
+
 function runtime.collect()
     collectgarbage()
 end
@@ -138,6 +164,43 @@ local function is_c_function(value)
     return type(value) == "function" and getinfo(value, "S").what == "C"
 end
 
+-- The host's own scripts hold what the wrappers below keep from the game: the whole functions, and this table with its
+-- failure metatable. They are loaded under names that begin with "@[host]", which a game script cannot change later.
+local function is_host_script(value)
+    return type(value) == "function" and find(getinfo(value, "S").source, "^@%[host%]") ~= nil
+end
+
+-- What the wrappers stand for. A hook sees them on the stack while a wrapper or the host calls them.
+local whole = {
+    [getinfo] = true, [load] = true, [set_any_metatable] = true, [getlocal] = true, [setlocal] = true,
+    [getupvalue] = true, [setupvalue] = true, [setuservalue] = true, [upvalueid] = true, [upvaluejoin] = true,
+}
+
+-- Splits the arguments of a debug function that may take a thread first. A level on the running thread counts from the
+-- caller of the wrapper, one further than from the wrapper itself; unless the caller ended with a tail call to the
+-- wrapper, whose frame then takes the caller's place.
+local function at_level(...)
+    local thread, level = ...
+    local first = 3
+    if type(thread) ~= "thread" then
+        thread, level, first = running(), thread, 2
+    end
+    if type(level) == "number" and level > 0 and thread == running() and not getinfo(2, "t").istailcall then
+        level = level + 1
+    end
+    return thread, level, first
+end
+
+-- Refuses the frame at a level, as the wrapper that calls this counts it, of a C function or of a host script.
+local function refuse_host_frame(thread, level)
+    local frame = type(level) == "number" and getinfo(thread, thread == running() and level + 1 or level, "S")
+    if frame and frame.what == "C" then
+        refuse("a C function's stack")
+    elseif frame and find(frame.source, "^@%[host%]") then
+        refuse("a local of the host's scripts")
+    end
+end
+
 function debug.getregistry()
     refuse("the registry")
 end
@@ -156,33 +219,59 @@ function debug.setuservalue(value, ...)
     return setuservalue(value, ...)
 end
 
+function debug.getupvalue(target, ...)
+    if is_host_script(target) then
+        refuse("an upvalue of the host's scripts")
+    end
+    return getupvalue(target, ...)
+end
+
 function debug.setupvalue(target, ...)
     if is_c_function(target) then
         refuse("an upvalue of a C function")
+    elseif is_host_script(target) then
+        refuse("an upvalue of the host's scripts")
     end
     return setupvalue(target, ...)
 end
 
-function debug.setlocal(...)
-    local thread, level = ...
-    local on_thread = type(thread) == "thread"
-    if not on_thread then
-        level = thread
+function debug.upvalueid(target, ...)
+    if is_host_script(target) then
+        refuse("an upvalue of the host's scripts")
     end
-    -- Levels count from the caller, one further than from here.
-    local frame = type(level) == "number" and
-        (on_thread and getinfo(thread, level, "S") or not on_thread and getinfo(level + 1, "S"))
-    if frame and frame.what == "C" then
-        refuse("a C function's stack")
+    return upvalueid(target, ...)
+end
+
+function debug.upvaluejoin(target, index, source, ...)
+    if is_host_script(target) or is_host_script(source) then
+        refuse("an upvalue of the host's scripts")
     end
+    return upvaluejoin(target, index, source, ...)
+end
+
+function debug.getlocal(...)
+    local thread, level, first = at_level(...)
+    refuse_host_frame(thread, level)
     -- Not a tail call, which would take this frame away.
-    local name
-    if on_thread then
-        name = setlocal(...)
-    else
-        name = setlocal(type(level) == "number" and level + 1 or level, select(2, ...))
-    end
+    local name, value = getlocal(thread, level, select(first, ...))
+    return name, value
+end
+
+function debug.setlocal(...)
+    local thread, level, first = at_level(...)
+    refuse_host_frame(thread, level)
+    local name = setlocal(thread, level, select(first, ...))
     return name
+end
+
+-- Tells of every frame, but hands out no function that the host keeps to itself.
+function debug.getinfo(...)
+    local thread, level, first = at_level(...)
+    local info = getinfo(thread, level, select(first, ...))
+    if info and info.func and (whole[info.func] or is_host_script(info.func)) then
+        info.func = nil
+    end
+    return info
 end
 
 return runtime

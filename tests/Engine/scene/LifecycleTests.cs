@@ -238,4 +238,43 @@ public sealed class LifecycleTests : IDisposable
 
         protected override void OnApplicationFocus(bool focused) => heard.Add($"focus {focused}");
     }
+
+    [Fact]
+    public void A_tree_deeper_than_the_stack_is_walked_activated_and_destroyed()
+    {
+        const int Depth = 25_000;
+        var root = new SceneObject("root");
+        var deepest = root;
+        for (var level = 1; level < Depth; level++)
+        {
+            var child = new SceneObject(level == Depth - 1 ? "deepest" : "node");
+            child.Transform.SetParent(deepest.Transform, keepWorldPlacement: false);
+            deepest = child;
+        }
+
+        var probe = root.AddComponent<Probe>();
+
+        // On a small stack, so that a walk by recursion would overflow it at this depth.
+        Exception? failure = null;
+        var walker = new Thread(
+            () => failure = Record.Exception(() =>
+            {
+                Assert.Equal(Depth, root.GetComponentsInChildren<Transform>().Length);
+                Assert.Same(deepest, SceneObject.Find("deepest"));
+                Assert.True(deepest.Transform.IsChildOf(root.Transform));
+                Assert.Same(probe, deepest.GetComponentInParent<Probe>());
+                root.SetActive(false);
+                root.SetActive(true);
+            }),
+            maxStackSize: 256 * 1024);
+        walker.Start();
+        walker.Join();
+        Assert.Null(failure);
+        Assert.Equal(["create", "enable", "disable", "enable"], probe.Take());
+        EngineObject.Destroy(root);
+        stage.Step();
+        Assert.Equal("destroy", probe.Take()[^1]);
+
+        Assert.False(deepest.Exists());
+    }
 }

@@ -138,6 +138,7 @@ public sealed class LuaBehaviourTests : IDisposable
             Util, cell = Korvale.Util, Engine.SceneObject.New("cell")
             LuaClassDefine.Regist { { "Item", 1 }, { "Frame", 2 } }
             assert(not pcall(LuaClassDefine.Regist, { { "A", 1 }, { "B", 1 } }))
+            assert(LuaClassDefine.GetClassName(1) == "Item", "a failed list keeps the ids it would replace")
 
             local bare = Util.GetLuaComponent(cell, 1, true)
             assert(bare.mLuaClass == nil and Util.GetLuaComponent(cell, 1, false) == nil)

@@ -17,3 +17,37 @@ public sealed class MarkedGauge
     [NotBound]
     public static int Count(ReadOnlySpan<byte> bytes) => bytes.Length;
 }
+
+public delegate void Reading(ReadOnlySpan<byte> bytes);
+
+public delegate void Adjusting(ref int level);
+
+[Bound(AllMembers = true)]
+public sealed class ListeningGauge
+{
+    public event Reading? Read
+    {
+        add { }
+        remove { }
+    }
+}
+
+[Bound(AllMembers = true)]
+public sealed class AdjustableGauge
+{
+    public Adjusting? Adjust { get; set; }
+}
+
+[Bound(AllMembers = true)]
+public sealed class WiredGauge
+{
+    public static void Wire(Func<Adjusting> adjusting)
+    {
+    }
+}
+
+[Bound(AllMembers = true)]
+public sealed class FieldGauge
+{
+    public Reading? OnRead;
+}

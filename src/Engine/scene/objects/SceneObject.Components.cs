@@ -73,11 +73,16 @@ public sealed partial class SceneObject
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
+        // A loop, not a recursion: a script can build a tree deeper than the stack.
         GetComponents(results);
-        foreach (var child in transform.Children)
+        using var pending = PooledList<Transform>.Rent();
+        PushChildren(pending.Items, transform, includeInactive);
+        while (pending.Items.Count > 0)
         {
-            if (includeInactive || child.Owner.ActiveSelf)
-                child.Owner.GetComponentsInChildren(results, includeInactive);
+            var node = pending.Items[^1];
+            pending.Items.RemoveAt(pending.Items.Count - 1);
+            node.Owner.GetComponents(results);
+            PushChildren(pending.Items, node, includeInactive);
         }
     }
 
@@ -92,7 +97,27 @@ public sealed partial class SceneObject
 
     /// <summary>The nearest match on this object or above it.</summary>
     public T? GetComponentInParent<T>()
-        where T : class => GetComponent<T>() ?? transform.Parent?.Owner.GetComponentInParent<T>();
+        where T : class
+    {
+        for (var node = transform; node is not null; node = node.Parent)
+        {
+            if (node.Owner.GetComponent<T>() is { } match)
+                return match;
+        }
+
+        return null;
+    }
+
+    /// <summary>Adds the children to a stack of nodes to visit, so that the first child is taken first.</summary>
+    private static void PushChildren(List<Transform> pending, Transform node, bool includeInactive)
+    {
+        var children = node.Children;
+        for (var i = children.Length - 1; i >= 0; i--)
+        {
+            if (includeInactive || children[i].Owner.ActiveSelf)
+                pending.Add(children[i]);
+        }
+    }
 
     internal void Remove(Component component)
     {

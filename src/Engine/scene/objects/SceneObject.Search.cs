@@ -25,12 +25,20 @@ public sealed partial class SceneObject
 
     private static SceneObject? Search(ReadOnlySpan<Transform> level, bool descend, Func<SceneObject, SceneObject?> pick)
     {
-        foreach (var node in level)
+        // Depth first from a stack of its own, not by recursion: a script can build a tree deeper than the stack.
+        using var pending = PooledList<Transform>.Rent();
+        for (var i = level.Length - 1; i >= 0; i--)
+            pending.Items.Add(level[i]);
+        while (pending.Items.Count > 0)
         {
+            var node = pending.Items[^1];
+            pending.Items.RemoveAt(pending.Items.Count - 1);
             if (!node.Owner.ActiveInHierarchy)
                 continue;
-            if ((pick(node.Owner) ?? (descend ? Search(node.Children, descend, pick) : null)) is { } found)
+            if (pick(node.Owner) is { } found)
                 return found;
+            if (descend)
+                PushChildren(pending.Items, node, includeInactive: true);
         }
 
         return null;

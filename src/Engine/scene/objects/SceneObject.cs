@@ -115,12 +115,21 @@ public sealed partial class SceneObject : EngineObject
 
     private void SetActiveInHierarchy(bool active, List<Component> affected)
     {
-        ActiveInHierarchy = active;
-        affected.AddRange(components);
-        foreach (var child in transform.Children)
+        // A loop, not a recursion, for trees deeper than the stack; the order is the same, depth first.
+        using var pending = PooledList<SceneObject>.Rent();
+        pending.Items.Add(this);
+        while (pending.Items.Count > 0)
         {
-            if (child.Owner.ActiveInHierarchy != child.Owner.ShouldBeActive())
-                child.Owner.SetActiveInHierarchy(active, affected);
+            var node = pending.Items[^1];
+            pending.Items.RemoveAt(pending.Items.Count - 1);
+            node.ActiveInHierarchy = active;
+            affected.AddRange(node.components);
+            var children = node.transform.Children;
+            for (var i = children.Length - 1; i >= 0; i--)
+            {
+                if (children[i].Owner.ActiveInHierarchy != children[i].Owner.ShouldBeActive())
+                    pending.Items.Add(children[i].Owner);
+            }
         }
     }
 
@@ -130,8 +139,26 @@ public sealed partial class SceneObject : EngineObject
     /// </summary>
     private void MarkDestroyed()
     {
-        foreach (var child in transform.Children)
-            child.Owner.MarkDestroyed();
+        // Children before their parent, the first child's tree first, as a recursion would; but a tree may be deeper
+        // than the stack. Taking the last child first and reversing the visits gives that order.
+        using var pending = PooledList<SceneObject>.Rent();
+        using var visited = PooledList<SceneObject>.Rent();
+        pending.Items.Add(this);
+        while (pending.Items.Count > 0)
+        {
+            var node = pending.Items[^1];
+            pending.Items.RemoveAt(pending.Items.Count - 1);
+            visited.Items.Add(node);
+            foreach (var child in node.transform.Children)
+                pending.Items.Add(child.Owner);
+        }
+
+        for (var i = visited.Items.Count - 1; i >= 0; i--)
+            visited.Items[i].MarkThisDestroyed();
+    }
+
+    private void MarkThisDestroyed()
+    {
         foreach (var component in components)
             component.MarkDestroyed();
         components.RemoveRange(1, components.Count - 1);

@@ -57,7 +57,16 @@ public partial class Transform
     }
 
     /// <summary>Whether this is <paramref name="other"/> or lies below it.</summary>
-    public bool IsChildOf(Transform other) => this == other || (parent?.IsChildOf(other) ?? false);
+    public bool IsChildOf(Transform other)
+    {
+        for (var node = this; node is not null; node = node.parent)
+        {
+            if (node == other)
+                return true;
+        }
+
+        return false;
+    }
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
 

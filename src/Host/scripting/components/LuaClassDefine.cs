@@ -7,7 +7,8 @@ public static class LuaClassDefine
     private static Dictionary<int, string> classMap = [];
 
     /// <summary>
-    /// Replaces all ids with a sequence of <c>{ name, id }</c> pairs. After an error the old ids stay.
+    /// Replaces all ids with a sequence of <c>{ name, id }</c> pairs. After an error the old ids stay: a bad list loses
+    /// none of the ids that the components on the objects are found by, where emptying the map first would.
     /// </summary>
     public static void Regist(LuaTable tb)
     {

@@ -72,10 +72,16 @@ public static partial class CommonTransfer
             return Array.Find(tree, node => node.Name == name)?.SceneObject;
         }
 
-        return parent.Name == name
-            ? parent
-            : parent.Transform.Children.ToArray()
-                .Select(child => _FindGameObject(child.SceneObject, name, tralverse))
-                .FirstOrDefault(found => found is not null);
+        // Depth first from a stack of its own, not by recursion: a script can build a tree deeper than the stack.
+        var pending = new Stack<Transform>([parent.Transform]);
+        while (pending.TryPop(out var node))
+        {
+            if (node.Name == name)
+                return node.SceneObject;
+            for (var i = node.ChildCount - 1; i >= 0; i--)
+                pending.Push(node.GetChild(i));
+        }
+
+        return null;
     }
 }

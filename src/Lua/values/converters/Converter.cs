@@ -17,8 +17,14 @@ internal abstract class Converter
 
     public static Converter For(Type type) => Known.GetOrAdd(type, Create);
 
-    public static bool Supports(Type type) =>
-        type is { IsByRefLike: false, IsPointer: false, IsFunctionPointer: false, ContainsGenericParameters: false };
+    /// <summary>Whether values of a type can cross, a delegate's arguments and result included.</summary>
+    public static bool Supports(Type type) => Supports(type, depth: 0);
+
+    // A delegate may take delegates, even of its own type: a few levels tell enough.
+    private static bool Supports(Type type, int depth) =>
+        type is { IsByRefLike: false, IsPointer: false, IsFunctionPointer: false, ContainsGenericParameters: false } &&
+        (type.BaseType != typeof(MulticastDelegate) ||
+            depth > 3 || DelegateAdapter.Find(type, inner => Supports(inner, depth + 1)) is not null);
 
     public abstract Fit Rate(LuaStack stack, int index);
 

@@ -13,14 +13,8 @@ internal sealed class DelegateConverter<T> : NilableConverter<T>
     {
         var signature = typeof(T).GetMethod(nameof(Action.Invoke))!;
         parameters = [.. signature.GetParameters().Select(parameter => parameter.ParameterType)];
-        var (name, types) = signature.ReturnType == typeof(void)
-            ? (nameof(LuaFunction.Invoke), parameters)
-            : (nameof(LuaFunction.Evaluate), [.. parameters, signature.ReturnType]);
-        var method = typeof(LuaFunction).GetMethods()
-            .FirstOrDefault(method => method.Name == name && method.GetParameters().Length == parameters.Length);
-        if (method is null || types.Any(type => type.IsByRef || !Supports(type)))
+        adapter = DelegateAdapter.Find(typeof(T), Supports) ??
             throw new NotSupportedException($"A script function cannot stand for a {typeof(T).Name}.");
-        adapter = types is [] ? method : method.MakeGenericMethod(types);
     }
 
     public override string Expected => $"function({string.Join(", ", parameters.Select(type => For(type).Expected))})";
