@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Vellaquin.Desktop;
 using Vellaquin.Engine;
 using Vellaquin.Host;
@@ -25,10 +26,12 @@ internal sealed partial class SteppedGame : IDisposable
 
     /// <param name="seed">Decides the spins.</param>
     /// <param name="device">Changes the device further, for example to the facts of a real window.</param>
-    public SteppedGame(int seed, Func<DeviceProfile, DeviceProfile>? device = null)
+    /// <param name="content">Changes a copy of the content before it is packed.</param>
+    public SteppedGame(
+        int seed, Func<DeviceProfile, DeviceProfile>? device = null, Action<string>? content = null)
     {
-        content = new ServedContent(new ServeOptions { Seed = seed });
-        Stage = new Stage(profile => (device ?? (same => same))(profile with { PackagePath = content.Package }));
+        this.content = new ServedContent(new ServeOptions { Seed = seed }, content);
+        Stage = new Stage(profile => (device ?? (same => same))(profile with { PackagePath = this.content.Package }));
         DesktopPhone.Attach(headless: false);
     }
 
@@ -38,6 +41,12 @@ internal sealed partial class SteppedGame : IDisposable
     public Stage Stage { get; }
 
     public GameServer Server => content.Servers.Game;
+
+    /// <summary>What was packed: "package" and "cdn".</summary>
+    public string Output => content.Output;
+
+    /// <summary>Raised after each frame with how long it took, in ms, without its wait for other threads.</summary>
+    public event Action<double>? Stepped;
 
     /// <summary>The length of a frame while nothing is waited for.</summary>
     public float FrameSeconds { get; set; } = Stage.FrameSeconds;
@@ -60,12 +69,15 @@ internal sealed partial class SteppedGame : IDisposable
         if (waitedSeconds > 0)
             Thread.Sleep(1);
 
+        var start = Stopwatch.GetTimestamp();
         Stage.Step(waitedSeconds > PatienceSeconds ? SlowFrameSeconds : FrameSeconds);
-        if (!Draws)
-            return;
+        if (Draws)
+        {
+            batches.Fill(Screen.Width, Screen.Height);
+            Drawn?.Invoke(batches);
+        }
 
-        batches.Fill(Screen.Width, Screen.Height);
-        Drawn?.Invoke(batches);
+        Stepped?.Invoke(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
     /// <summary>Runs frames for some seconds of game time.</summary>

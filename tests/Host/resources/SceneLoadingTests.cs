@@ -173,6 +173,24 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [IsolatedFact]
+    public void The_lobby_loads_once_the_digests_of_the_scenes_that_it_will_ask_after_are_known()
+    {
+        string[] bundles = [ResUtil.SavePathOf("fruit"), ResUtil.SavePathOf("fruit_c")];
+
+        // The slot was downloaded in an earlier run, and nothing in this one has looked at its files yet.
+        game.Start(beforeLobby: () =>
+        {
+            foreach (var bundle in bundles)
+                File.Copy(game.ServedPath(Path.GetFileName(bundle)), bundle);
+        });
+
+        // The lobby's question is answered from what is known, without hashing on the frame thread.
+        Assert.All(bundles, bundle => Assert.NotNull(FileDigests.Known(bundle)));
+        Assert.Equal(SlotsVersionState.Ready, SlotsVersionMgr.CheckState(Slot));
+        Assert.Empty(game.Stage.Errors);
+    }
+
+    [IsolatedFact]
     public void Leaving_a_slot_clears_its_classes_and_coming_back_reruns_its_scripts_from_memory()
     {
         game.Content.Write("common/lua/B.lua", "Game = { ClearClass = function(...) ran = { 'cleared', ... } end }");

@@ -13,6 +13,25 @@ public sealed class UpdateCheckTests : IDisposable
 
     private int TimesAsked => requests.Count(IsCheck);
 
+    /// <summary>An error dialog whose words ask the player to try again, and which has words for a broken build.</summary>
+    private const string ErrorDialogWithWordsForABrokenBuild = """
+        { "components": {
+            "RectTransform": {},
+            "ObjectParams": { "mParams": [
+              { "Name": "broken_title", "Value": "This version cannot start" },
+              { "Name": "broken_message", "Value": "Install the game again." },
+              { "Name": "broken_confirm", "Value": "Quit" } ] },
+            "PrefabSlot": { "items": [
+              { "name": "btn_confirm", "tran": "Confirm" }, { "name": "lbl_title", "tran": "Title" },
+              { "name": "lbl_message", "tran": "Message" }, { "name": "lbl_confirm", "tran": "Confirm/Label" } ] } },
+          "children": [
+            { "name": "Title", "components": { "RectTransform": {}, "Text": { "Content": "Something went wrong" } } },
+            { "name": "Message", "components": { "RectTransform": {}, "Text": { "Content": "Try again." } } },
+            { "name": "Confirm", "components": { "RectTransform": {}, "Image": {} },
+              "children": [
+                { "name": "Label", "components": { "RectTransform": {}, "Text": { "Content": "OK" } } } ] } ] }
+        """;
+
     public void Dispose() => game.Dispose();
 
     [IsolatedTheory]
@@ -261,10 +280,16 @@ public sealed class UpdateCheckTests : IDisposable
     public void A_list_without_a_reachable_update_server_logs_one_error_and_the_one_dialog_that_tells_it_ends_the_game(
         string list, string expected)
     {
+        game.Content.Write("update/Error.template.json", ErrorDialogWithWordsForABrokenBuild);
         game.Install();
         HostStage.WriteBuiltIn("serverconfig.xml", list);
 
         game.Launch();
+        game.Until(() => BootGame.Dialogs.Length > 0);
+        Assert.Equal(
+            ["This version cannot start", "Install the game again.", "Quit"],
+            ((string[])["Title", "Message", "Confirm/Label"]).Select(label =>
+                SceneObject.Find($"TopWindowsPanel/Error/{label}")!.GetComponent<Text>()!.Content));
         game.Answer(DialogType.Error);
         game.Stage.Advance(1);
 

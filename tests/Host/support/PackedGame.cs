@@ -75,15 +75,18 @@ public sealed class PackedGame : IDisposable
     }
 
     /// <summary>Installs, loads the MD5 list, starts Lua, fetches the update set and loads the common scenes.</summary>
-    public void Start()
+    /// <param name="beforeLobby">Runs before the main scene loads.</param>
+    public void Start(Action? beforeLobby = null)
     {
         Install();
         Assert.True(LoadList());
         Korvale.LuaManager.StartInit(null);
         if (ResourceManager.instance.CheckUpdateRes())
             Await(ResourceManager.instance.DownUpdateRes);
-        foreach (var scene in (int[])[SceneIds.Update, SceneIds.Common, SceneIds.Main])
+        foreach (var scene in (int[])[SceneIds.Update, SceneIds.Common])
             Assert.True(LoadScene(scene));
+        beforeLobby?.Invoke();
+        Assert.True(LoadScene(SceneIds.Main));
     }
 
     /// <summary>Loads a scene, and tells whether that went well.</summary>
@@ -102,7 +105,8 @@ public sealed class PackedGame : IDisposable
         Stage.StepUntil(() => done, frameSeconds: 0);
     }
 
-    private string ServedPath(string name) => Path.Combine(
+    /// <summary>Where the resource server keeps a file of the release.</summary>
+    public string ServedPath(string name) => Path.Combine(
         Content.Output,
         Packer.CdnFolder,
         ResUtil.GetResParentPath(RuntimePlatform.Android, Release.ResourceVersion),

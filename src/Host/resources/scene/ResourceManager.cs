@@ -40,6 +40,9 @@ public sealed partial class ResourceManager : Component
     [Bound]
     public SceneLoader? GetLoader(int id) => sceneLoaderMap.GetValueOrDefault(id);
 
+    /// <summary>The loader of every known scene.</summary>
+    internal IEnumerable<SceneLoader> Loaders => sceneLoaderMap.Values;
+
     /// <summary>See <see cref="SceneLoader.StartLoad"/>.</summary>
     /// <exception cref="KeyNotFoundException">There is no such scene.</exception>
     public void LoadScene(int sceneID, Action? cb, Action? failed = null) =>

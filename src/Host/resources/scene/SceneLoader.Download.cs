@@ -23,13 +23,16 @@ public sealed partial class SceneLoader
 
     public LoadState State { get; internal set; }
 
+    /// <summary>Whether <see cref="CheckNeedDown"/> would examine the scene's files now.</summary>
+    internal bool IsUnexamined => State == LoadState.NoCheck && SceneId != SceneIds.BuiltIn;
+
     /// <summary>Whether the scene must be downloaded before it can load. The files are examined only once.</summary>
     /// <param name="checkcfg">
     /// Whether a stale configuration bundle counts, for a scene that is downloaded whole.
     /// </param>
     public bool CheckNeedDown(bool checkcfg)
     {
-        if (State == LoadState.NoCheck && SceneId != SceneIds.BuiltIn)
+        if (IsUnexamined)
             State = IsCurrent(checkcfg) ? LoadState.Down : LoadState.NoDown;
         return State == LoadState.NoDown;
     }

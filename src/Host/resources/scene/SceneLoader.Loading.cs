@@ -44,23 +44,32 @@ public sealed partial class SceneLoader
             return;
 
         loadProcessType = LoadProcessType.Wait;
-        if (resBundle is null && DigestsToWaitFor() is { } digests)
+        if (DigestsToWaitFor() is { } digests)
             ResourceManager.instance.StartTask(BeginAfter(digests));
         else
             Begin();
     }
 
     /// <summary>
-    /// The digests of this scene's bundles in the data folder that are not known yet, being taken on a worker; null
-    /// when all are known. Hashing a whole bundle on the frame thread would stall the frames of the load.
+    /// The digests that this load needs and that are not known yet, being taken on workers; null when all are known.
+    /// Hashing a whole bundle on the frame thread would stall the frames of the load. The lobby asks after every
+    /// scene as it shows, and a scene's files are examined when it is first asked after: so the main scene's load
+    /// also waits for the digests of each scene that has not been examined yet, and the lobby's answers come at once.
     /// </summary>
     private Task? DigestsToWaitFor()
     {
-        string[] names = [CfgName, ResName];
-        var missing = names.Where(ResUtil.IsListed).Select(ResUtil.SavePathOf)
+        var own = resBundle is null ? ListedBundles : [];
+        var others = SceneId == SceneIds.Main
+            ? ResourceManager.instance.Loaders.Where(loader => loader.IsUnexamined)
+                .SelectMany(loader => loader.ListedBundles)
+            : [];
+        var missing = own.Concat(others).Select(ResUtil.SavePathOf)
             .Where(path => FileDigests.Known(path) is null).Select(FileDigests.OfAsync).ToArray();
         return missing.Length == 0 ? null : Task.WhenAll(missing);
     }
+
+    /// <summary>The names of this scene's bundles that the MD5 list offers.</summary>
+    private IEnumerable<string> ListedBundles => new[] { CfgName, ResName }.Where(ResUtil.IsListed);
 
     private IEnumerable<Wait> BeginAfter(Task digests)
     {

@@ -35,9 +35,31 @@ public static class UpdatePanel
 
     /// <summary>
     /// Tells the player that this build cannot start, as when its server list leads to no update server. The one
-    /// button quits: trying again would meet the same list.
+    /// button quits: trying again would meet the same list. The error dialog's own words ask the player to try again,
+    /// so they give way to its template's "broken_title", "broken_message" and "broken_confirm", where it has them.
     /// </summary>
-    public static void ShowBrokenBuild() => ShowMessageBox(TipType.Start, _ => GameLogicUtil.QuitGame());
+    public static void ShowBrokenBuild()
+    {
+        ShowMessageBox(TipType.Start, _ => GameLogicUtil.QuitGame());
+        Reword(m_messageBox, "broken_");
+    }
+
+    /// <summary>
+    /// Puts the words of the dialog's parameters that begin with a prefix on its labels "lbl_title", "lbl_message" and
+    /// "lbl_confirm". No string table has loaded when a build cannot start, so the words come with the template.
+    /// </summary>
+    private static void Reword(SceneObject? dialog, string prefix)
+    {
+        if (dialog?.GetComponent<ObjectParams>() is not { } words || dialog.GetComponent<PrefabSlot>() is not { } slots)
+            return;
+
+        foreach (var part in (string[])["title", "message", "confirm"])
+        {
+            if (words.GetString(prefix + part) is { Length: > 0 } text &&
+                slots.Get("lbl_" + part)?.GetComponent<Text>() is { } label)
+                label.Content = text;
+        }
+    }
 
     public static void ShowMust(guiMouseClick? leftBtnCallback)
     {
