@@ -92,9 +92,10 @@ public sealed class PurchaseTests : IDisposable
     [IsolatedFact]
     public void A_purchase_held_back_within_a_second_takes_over_the_result_of_the_order_before_it()
     {
-        var order = Launch();
+        // The second tap comes in the same frame: waiting for the store in between would let the game's clock run
+        // for as long as the server takes to answer, which on a busy machine can be more than the second.
         var taken = new List<PayRespon>();
-        GameKernalObjects.payMgr.LaunchPay(1, taken.Add);
+        var order = Launch(() => GameKernalObjects.payMgr.LaunchPay(1, taken.Add));
         Assert.Equal(1, game.Logged("pay limit time<1s"));
 
         game.Server.AnswerNext("google_pay_end", Message.Of(("error_code", 0), ("order_id", order)));
@@ -193,12 +194,14 @@ public sealed class PurchaseTests : IDisposable
 
     /// <summary>Starts a purchase, and waits until it has reached the store or has ended.</summary>
     /// <returns>The order that the server opened for it; empty when it has not reached the store.</returns>
-    private string Launch()
+    /// <param name="meanwhile">Runs right after the purchase has begun, before its first frame.</param>
+    private string Launch(Action? meanwhile = null)
     {
         var before = game.Phone.CallsOf("BugProduct").Count;
         results.Clear();
         game.Stage.Step(1.1f);
         GameKernalObjects.payMgr.LaunchPay(1, results.Add);
+        meanwhile?.Invoke();
         game.Until(() => game.Phone.CallsOf("BugProduct").Count > before || results.Count > 0);
         return game.Phone.CallsOf("BugProduct").Skip(before).FirstOrDefault()?.Args[1] as string ?? "";
     }
