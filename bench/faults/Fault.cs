@@ -16,4 +16,7 @@ internal enum Fault
 
     /// <summary>Each piece that the server sends has one wrong byte.</summary>
     Garble,
+
+    /// <summary>Open connections are reset, and new ones neither taken nor refused: a connect waits for ever.</summary>
+    Hang,
 }

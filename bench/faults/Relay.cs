@@ -18,6 +18,9 @@ internal sealed class Relay : IDisposable
     private readonly Socket placeholder = Bound(0);
 
     private Socket? listener;
+
+    /// <summary>While connects hang: the one connection that fills the listener's queue, so that it takes no more.</summary>
+    private Socket? queueFiller;
     private volatile Fault fault;
 
     public Relay(int serverPort, int seed)
@@ -46,9 +49,11 @@ internal sealed class Relay : IDisposable
             lock (gate)
             {
                 fault = value;
-                if (value == Fault.Cut)
+                if (value is Fault.Cut or Fault.Hang || queueFiller is not null)
                     CutAll();
-                else
+                if (value == Fault.Hang)
+                    listener = ListenAndHang();
+                else if (value != Fault.Cut)
                     listener ??= Listen();
             }
         }
@@ -70,7 +75,8 @@ internal sealed class Relay : IDisposable
     private void CutAll()
     {
         listener?.Dispose();
-        listener = null;
+        queueFiller?.Dispose();
+        (listener, queueFiller) = (null, null);
         open.ForEach(socket => socket.Close(timeout: 0));
         open.Clear();
     }
@@ -87,6 +93,19 @@ internal sealed class Relay : IDisposable
         return socket;
     }
 
+    /// <summary>
+    /// Listens with room for one waiting connection, and fills it: the system then drops each new connect's first
+    /// packet, as a server behind a lossy network does, and the connect neither succeeds nor fails.
+    /// </summary>
+    private Socket ListenAndHang()
+    {
+        var socket = Bound(Port);
+        socket.Listen(0);
+        queueFiller = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        queueFiller.Connect(new IPEndPoint(IPAddress.Loopback, Port));
+        return socket;
+    }
+
     private async Task Join(Socket toGame)
     {
         using var game = toGame;
@@ -94,6 +113,10 @@ internal sealed class Relay : IDisposable
         game.NoDelay = true;
         lock (gate)
         {
+            // One that the listener took just before connects began to hang goes the way of the open ones.
+            if (fault == Fault.Hang)
+                return;
+
             open.AddRange(game, toServer);
             if (fault == Fault.Cut)
                 CutAll();

@@ -64,10 +64,37 @@ public sealed partial class SpRpc
         mSessions.Remove(session, out var protocol);
         var forced = IsForced(protocol);
         var body = forced ? DecodeBody(protocol?.Response, message) : null;
-        if (!Korvale.NetworkManager.OnResponseData(message, protocol, session, body))
+        if (!OfferResponse(message, protocol, session, body))
             return new SpRpcResult(session, protocol, SpRpcOp.Response, null) { bProcess = true };
 
         return FinishResponse(message, session, protocol, forced ? body : DecodeBody(protocol?.Response, message));
+    }
+
+    /// <summary>
+    /// Offers an answer to the scripts. When they raise on it, for one that does not decode or a fault of their own,
+    /// they hear that no answer will come for its session, and the error goes on to the caller.
+    /// </summary>
+    /// <returns>True when the host is to handle it too.</returns>
+    private static bool OfferResponse(SpStream message, SpProtocol? protocol, int session, SpObject? body)
+    {
+        try
+        {
+            return Korvale.NetworkManager.OnResponseData(message, protocol, session, body);
+        }
+        catch (Exception)
+        {
+            // The session is closed already; without this a script would wait for it, with its cover up, for ever.
+            try
+            {
+                Korvale.NetworkManager.CallMethod("OnSessionClosed", session);
+            }
+            catch (Exception error)
+            {
+                GameLogger.LogError($"OnSessionClosed: {error.Message}");
+            }
+
+            throw;
+        }
     }
 
     private SpRpcResult? FinishRequest(SpStream message, int tag, int session, SpProtocol? protocol, SpObject? body)

@@ -135,6 +135,21 @@ public sealed class StuckReloginTests : IDisposable
         Assert.Equal(1, Convert.ToInt32(Scripts.Evaluate("#closed")));
     }
 
+    [IsolatedFact]
+    public void A_request_of_the_scripts_whose_answer_they_cannot_read_is_answered_with_nothing()
+    {
+        Scripts.Run("""
+            function Network.OnResponseDataFun() error("an answer that does not decode") end
+            function Network.OnSessionClosed(session) given_up = session end
+            """);
+        Korvale.NetworkManager.SetOnResponseDataFun(Korvale.Util.GetLuaFunc("Network", "OnResponseDataFun"));
+
+        var session = SendAsTheScriptsDo("get_player", isClaimed: true);
+        game.Until(() => Scripts.Evaluate("given_up") is not null);
+        Assert.Equal(session, Convert.ToInt32(Scripts.Evaluate("given_up")));
+        Assert.Equal(1, game.Logged("an answer that does not decode"));
+    }
+
     /// <summary>Sends a request of the host that reaches the server and is never answered.</summary>
     private void SendUnanswered()
     {
@@ -146,8 +161,9 @@ public sealed class StuckReloginTests : IDisposable
     }
 
     /// <summary>Encodes and sends a request the way the scripts' network module does.</summary>
+    /// <param name="isClaimed">Whether its answers go to the scripts alone, as they do for the game's own module.</param>
     /// <returns>Its session.</returns>
-    private static int SendAsTheScriptsDo(string protocol)
+    private static int SendAsTheScriptsDo(string protocol, bool isClaimed = false)
     {
         var rpc = SpRpc.Create(Text(3701), "package")!;
         rpc.Attach(Text(3700));
@@ -155,6 +171,8 @@ public sealed class StuckReloginTests : IDisposable
         var packed = rpc.Request(protocol, null, session);
         var bytes = packed.Buffer.AsSpan(packed.Offset, packed.Length).ToArray();
         var tag = rpc.attachTypeManager!.GetProtocolByName(protocol)!.Tag;
+        if (isClaimed)
+            Korvale.NetworkManager.AddLuaProcessC2S(tag, 2);
         Assert.True(Korvale.NetworkManager.SendData(protocol, session, tag, bytes, bytes.Length));
         return session;
 
