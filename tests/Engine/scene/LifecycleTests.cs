@@ -242,7 +242,6 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void A_tree_deeper_than_the_stack_is_walked_activated_and_destroyed()
     {
-        const int Depth = 25_000;
         var root = new SceneObject("root");
         var deepest = root;
         for (var level = 1; level < Depth; level++)
@@ -254,27 +253,106 @@ public sealed class LifecycleTests : IDisposable
 
         var probe = root.AddComponent<Probe>();
 
-        // On a small stack, so that a walk by recursion would overflow it at this depth.
-        Exception? failure = null;
-        var walker = new Thread(
-            () => failure = Record.Exception(() =>
-            {
-                Assert.Equal(Depth, root.GetComponentsInChildren<Transform>().Length);
-                Assert.Same(deepest, SceneObject.Find("deepest"));
-                Assert.True(deepest.Transform.IsChildOf(root.Transform));
-                Assert.Same(probe, deepest.GetComponentInParent<Probe>());
-                root.SetActive(false);
-                root.SetActive(true);
-            }),
-            maxStackSize: 256 * 1024);
-        walker.Start();
-        walker.Join();
-        Assert.Null(failure);
+        OnSmallStack(() =>
+        {
+            Assert.Equal(Depth, root.GetComponentsInChildren<Transform>().Length);
+            Assert.Same(deepest, SceneObject.Find("deepest"));
+            Assert.True(deepest.Transform.IsChildOf(root.Transform));
+            Assert.Same(probe, deepest.GetComponentInParent<Probe>());
+            root.SetActive(false);
+            root.SetActive(true);
+        });
         Assert.Equal(["create", "enable", "disable", "enable"], probe.Take());
         EngineObject.Destroy(root);
         stage.Step();
         Assert.Equal("destroy", probe.Take()[^1]);
 
         Assert.False(deepest.Exists());
+    }
+
+    public static TheoryData<string> DeepTreeUses => ["cloned", "placed", "found by path", "drawn", "drawn nested"];
+
+    [Theory]
+    [MemberData(nameof(DeepTreeUses))]
+    public void A_tree_deeper_than_the_stack_is_cloned_placed_and_drawn(string use)
+    {
+        // A chain of rectangles under a canvas. "placed" sets each one unit to the right of its parent, and stretches
+        // the last few thousand over their parents (a size that hangs on the parent's is found afresh on every read,
+        // so a longer stretched chain would take long); "drawn nested" puts a canvas, a group and a mask on every node.
+        var nested = use == "drawn nested";
+        var placing = use == "placed";
+        var root = TestUi.Canvas();
+        var deepest = root;
+        for (var level = 1; level < Depth; level++)
+        {
+            deepest = deepest.Node(level == Depth - 1 ? "deepest" : "node");
+            var rect = (RectTransform)deepest.Transform;
+            if (placing && level >= Depth - StretchedDepth)
+                rect.Stretch();
+            if (placing)
+                rect.AnchoredPosition = new Vector2(1, 0);
+            if (nested)
+            {
+                deepest.AddComponent<Canvas>();
+                deepest.AddComponent<CanvasGroup>();
+                deepest.AddComponent<RectMask>();
+            }
+        }
+
+        var image = deepest.AddComponent<Image>();
+        var list = new DrawList();
+        OnSmallStack(() =>
+        {
+            switch (use)
+            {
+                case "cloned":
+                    var clone = root.Clone();
+                    Assert.Equal(Depth, clone.GetComponentsInChildren<RectTransform>().Length);
+                    Assert.Single(clone.GetComponentsInChildren<Image>());
+                    break;
+                case "placed":
+                    stage.Step();
+                    var placed = (RectTransform)deepest.Transform;
+                    Assert.Equal(root.Transform.Position.X + Depth - 1, placed.Position.X);
+                    Assert.Equal(image, placed.SceneObject.GetComponent<Image>());
+                    Assert.Equal(new Vector2(100), placed.Size);
+                    Assert.Equal(Quaternion.Identity, placed.Rotation);
+                    Assert.Equal(root.Transform.WorldScale, placed.WorldScale);
+
+                    // Moving the root marks the whole chain stale again.
+                    root.Transform.Position += new Vector3(10, 0, 0);
+                    Assert.Equal(root.Transform.Position.X + Depth - 1, placed.LocalToWorld.Translation.X);
+                    break;
+                case "found by path":
+                    var path = string.Join('/', Enumerable.Repeat("node", Depth - 2).Append("deepest"));
+                    Assert.Same(deepest.Transform, root.Transform.Find(path));
+                    break;
+                default:
+                    stage.Step();
+                    list.Fill(Screen.Width, Screen.Height);
+                    break;
+            }
+        });
+
+        // The image at the bottom shows: one quad, opaque.
+        if (use.StartsWith("drawn", StringComparison.Ordinal))
+            Assert.Equal([1f, 1f, 1f, 1f, 1f, 1f], list.Vertices.ToArray().Select(vertex => vertex.Color.W));
+    }
+
+    private const int Depth = 25_000;
+
+    private const int StretchedDepth = 4_000;
+
+    /// <summary>
+    /// Runs on a thread with a small stack, so that a walk by recursion overflows it at <see cref="Depth"/>. An
+    /// overflow cannot be caught: it ends the test run, and that fails it.
+    /// </summary>
+    private static void OnSmallStack(Action action)
+    {
+        Exception? failure = null;
+        var walker = new Thread(() => failure = Record.Exception(action), maxStackSize: 256 * 1024);
+        walker.Start();
+        walker.Join();
+        Assert.Null(failure);
     }
 }

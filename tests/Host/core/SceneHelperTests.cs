@@ -55,6 +55,53 @@ public sealed class SceneHelperTests : IDisposable
         Assert.Equal((true, false), (renderer.Material.IsGrey, shared.IsGrey));
     }
 
+    [IsolatedTheory]
+    [InlineData("walk")]
+    [InlineData("depths")]
+    [InlineData("parent by type")]
+    public void A_tree_deeper_than_the_stack_is_walked_numbered_and_climbed(string use)
+    {
+        const int Depth = 25_000;
+        var marker = root.AddComponent<ObjectParams>();
+        var deepest = root;
+        for (var level = 1; level < Depth; level++)
+        {
+            var child = new SceneObject("node");
+            child.Transform.SetParent(deepest.Transform, keepWorldPlacement: false);
+            deepest = child;
+        }
+
+        var canvas = deepest.AddComponent<Canvas>();
+
+        // On a small stack, so that a walk by recursion overflows it at this depth. An overflow cannot be caught: it
+        // ends the test run, and that fails it.
+        Exception? failure = null;
+        var visits = 0;
+        var walker = new Thread(
+            () => failure = Record.Exception(() =>
+            {
+                switch (use)
+                {
+                    case "walk":
+                        root.walk(_ => visits++);
+                        Assert.Equal(Depth, visits);
+                        break;
+                    case "depths":
+                        var order = 0;
+                        CommonUi.ChangeAllChildDepth(root.Transform, ref order);
+                        Assert.Equal((1, 1, true), (order, canvas.SortingOrder, canvas.OverrideSorting));
+                        break;
+                    default:
+                        Assert.Same(marker, deepest.GetComponentInParent(typeof(ObjectParams)));
+                        break;
+                }
+            }),
+            maxStackSize: 256 * 1024);
+        walker.Start();
+        walker.Join();
+        Assert.Null(failure);
+    }
+
     [IsolatedFact]
     public void Parameters_give_one_for_a_missing_name_and_zero_for_a_bad_number()
     {

@@ -120,13 +120,22 @@ internal sealed class TemplateReader
         return present.ElementAtOrDefault(ordinal - 1) ?? target.AddComponent(type);
     }
 
-    private void PassLayerDown(SceneObject parent)
+    /// <summary>Gives each object below the root that sets no layer of its own the layer of its parent.</summary>
+    private void PassLayerDown(SceneObject root)
     {
-        foreach (var child in parent.Transform.Children)
+        // Parents before their children, by a loop rather than a recursion, since a tree may be deeper than the stack.
+        using var pending = PooledList<SceneObject>.Rent();
+        pending.Items.Add(root);
+        while (pending.Items.Count > 0)
         {
-            if (!ownLayers.Contains(child.SceneObject))
-                child.SceneObject.Layer = parent.Layer;
-            PassLayerDown(child.SceneObject);
+            var parent = pending.Items[^1];
+            pending.Items.RemoveAt(pending.Items.Count - 1);
+            foreach (var child in parent.Transform.Children)
+            {
+                if (!ownLayers.Contains(child.SceneObject))
+                    child.SceneObject.Layer = parent.Layer;
+                pending.Items.Add(child.SceneObject);
+            }
         }
     }
 }

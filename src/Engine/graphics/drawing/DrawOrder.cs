@@ -10,6 +10,7 @@ public sealed class DrawOrder : WorldSystem
     private readonly List<DrawUnit> units = [];
     private readonly Stack<DrawUnit> spareUnits = [];
     private readonly List<Camera> sortedCameras = [];
+    private readonly Stack<(Transform Node, Scope Scope)> pending = [];
     private int knownStructure = -1;
 
     internal List<Camera> Cameras { get; } = [];
@@ -78,10 +79,15 @@ public sealed class DrawOrder : WorldSystem
         }
 
         units.Clear();
-        foreach (var root in world.Roots)
-            Visit(root, default);
+        // Depth first from a stack of its own, not by recursion: a script can build a tree deeper than the stack.
+        var roots = world.Roots;
+        for (var i = roots.Length - 1; i >= 0; i--)
+            pending.Push((roots[i], default));
+        while (pending.TryPop(out var next))
+            Visit(next.Node, next.Scope);
     }
 
+    /// <summary>Takes in one object's graphics and renderers, and leaves its children to be visited next, in order.</summary>
     private void Visit(Transform node, Scope scope)
     {
         if (!node.Owner.ActiveInHierarchy)
@@ -103,8 +109,9 @@ public sealed class DrawOrder : WorldSystem
             }
         }
 
-        foreach (var child in node.Children)
-            Visit(child, scope);
+        var children = node.Children;
+        for (var i = children.Length - 1; i >= 0; i--)
+            pending.Push((children[i], scope));
     }
 
     /// <summary>Applies an object's canvas, group and mask to the scope that it inherited.</summary>

@@ -127,8 +127,16 @@ public sealed class World : IDisposable
     internal void DestroyLater(EngineObject target) => doomed.Enqueue(target);
 
     /// <summary>Whether an object will go at the end of this frame, by itself or with an ancestor.</summary>
-    internal bool IsDoomed(Transform? node) =>
-        node is not null && (doomed.Contains(node.Owner) || IsDoomed(node.Parent));
+    internal bool IsDoomed(Transform? node)
+    {
+        for (; node is not null; node = node.Parent)
+        {
+            if (doomed.Contains(node.Owner))
+                return true;
+        }
+
+        return false;
+    }
 
     internal void Schedule(Component component)
     {

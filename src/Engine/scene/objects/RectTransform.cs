@@ -72,7 +72,19 @@ public sealed class RectTransform : Transform
         get
         {
             ThrowIfDestroyed();
-            return AnchorSpan + sizeDelta;
+            if (!SpansParent(out _))
+                return AnchorSpan + sizeDelta;
+
+            // Each size hangs on the parent's while the anchors are apart; the chain is summed from its top down, as a
+            // recursion would, but by a loop, since it may be deeper than the stack.
+            using var chain = PooledList<RectTransform>.Rent();
+            for (var node = this; node.SpansParent(out var parent); node = parent)
+                chain.Items.Add(node);
+            var top = chain.Items[^1].Parent as RectTransform;
+            var size = top!.AnchorSpan + top.sizeDelta;
+            for (var i = chain.Items.Count - 1; i >= 0; i--)
+                size = size * (chain.Items[i].anchorMax - chain.Items[i].anchorMin) + chain.Items[i].sizeDelta;
+            return size;
         }
         set => SizeDelta = value - AnchorSpan;
     }
@@ -89,6 +101,13 @@ public sealed class RectTransform : Transform
             AnchoredPosition = new Vector2(value.X, value.Y) - AnchorPoint;
             Change(ref z, value.Z);
         }
+    }
+
+    /// <summary>Whether the size depends on the parent's: the anchors are apart under a rectangle.</summary>
+    private bool SpansParent(out RectTransform parent)
+    {
+        parent = (Parent as RectTransform)!;
+        return anchorMin != anchorMax && parent is not null;
     }
 
     private Vector2 AnchorSpan =>

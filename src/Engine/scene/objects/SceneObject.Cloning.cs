@@ -38,15 +38,38 @@ public sealed partial class SceneObject
         return clone;
     }
 
+    /// <summary>Copies the objects and their components, depth first, the original's tree unchanged.</summary>
     private SceneObject CopyTree(Dictionary<EngineObject, EngineObject> copies)
+    {
+        // A loop, not a recursion: a script can build a tree deeper than the stack. The copies are made in the order
+        // that a recursion would make them, and each child keeps its place among its siblings.
+        var clone = CopyNode(copies);
+        var pending = new Stack<(SceneObject Original, Transform CopyParent)>();
+        PushChildCopies(pending, this, clone);
+        while (pending.TryPop(out var next))
+        {
+            var copy = next.Original.CopyNode(copies);
+            copy.transform.Attach(next.CopyParent);
+            PushChildCopies(pending, next.Original, copy);
+        }
+
+        return clone;
+    }
+
+    private static void PushChildCopies(Stack<(SceneObject, Transform)> pending, SceneObject original, SceneObject copy)
+    {
+        var children = original.transform.Children;
+        for (var i = children.Length - 1; i >= 0; i--)
+            pending.Push((children[i].Owner, copy.transform));
+    }
+
+    private SceneObject CopyNode(Dictionary<EngineObject, EngineObject> copies)
     {
         var copy = CreateTemplateNode(Name, transform is RectTransform);
         (copy.Tag, copy.Layer, copy.ActiveSelf) = (Tag, Layer, ActiveSelf);
         copies[this] = copy;
         foreach (var component in components)
             copies[component] = component == transform ? copy.transform : copy.AddComponent(component.GetType());
-        foreach (var child in transform.Children)
-            child.Owner.CopyTree(copies).transform.Attach(copy.transform);
         return copy;
     }
 }

@@ -53,7 +53,7 @@ public partial class Transform
     public Transform? Find(string path)
     {
         ThrowIfDestroyed();
-        return Find(path.AsSpan());
+        return Find(this, path);
     }
 
     /// <summary>Whether this is <paramref name="other"/> or lies below it.</summary>
@@ -121,14 +121,38 @@ public partial class Transform
         Owner.World?.NoteStructureChange();
     }
 
-    private Transform? Find(ReadOnlySpan<char> path)
+    /// <summary>
+    /// Tries each child of a name in turn, with all below it, before the next: the first match in depth-first order.
+    /// </summary>
+    private static Transform? Find(Transform top, string path)
     {
-        var slash = path.IndexOf('/');
-        var name = slash < 0 ? path : path[..slash];
-        foreach (var child in children)
+        // A stack of its own in place of a recursion, since a path may lead deeper than the stack. Each entry is a
+        // node whose children are to match the part of the path that starts at the offset.
+        using var pending = PooledList<(Transform Node, int Start)>.Rent();
+        pending.Items.Add((top, 0));
+        while (pending.Items.Count > 0)
         {
-            if (name.SequenceEqual(child.Name) && (slash < 0 ? child : child.Find(path[(slash + 1)..])) is { } found)
-                return found;
+            var (node, start) = pending.Items[^1];
+            pending.Items.RemoveAt(pending.Items.Count - 1);
+            var slash = path.IndexOf('/', start);
+            if (slash < 0)
+            {
+                foreach (var child in node.children)
+                {
+                    if (path.AsSpan(start).SequenceEqual(child.Name))
+                        return child;
+                }
+
+                continue;
+            }
+
+            // The last child goes in first, so that the first is tried first.
+            var name = path.AsSpan(start, slash - start);
+            for (var i = node.children.Count - 1; i >= 0; i--)
+            {
+                if (name.SequenceEqual(node.children[i].Name))
+                    pending.Items.Add((node.children[i], slash + 1));
+            }
         }
 
         return null;

@@ -76,7 +76,19 @@ public partial class Transform : Component
 
     public Quaternion Rotation
     {
-        get => Parent is null ? LocalRotation : Parent.Rotation * LocalRotation;
+        get
+        {
+            if (Parent is null)
+                return LocalRotation;
+
+            // From the root down, in the order of a recursion, but by a loop: a chain may be deeper than the stack.
+            using var chain = ChainToRoot();
+            var rotation = chain.Items[^1].LocalRotation;
+            for (var i = chain.Items.Count - 2; i >= 0; i--)
+                rotation *= chain.Items[i].LocalRotation;
+            return rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -87,7 +99,20 @@ public partial class Transform : Component
     }
 
     /// <summary>The product of the scales up to the root; exact unless a parent is both rotated and stretched.</summary>
-    public Vector3 WorldScale => LocalScale * (Parent?.WorldScale ?? Vector3.One);
+    public Vector3 WorldScale
+    {
+        get
+        {
+            if (Parent is null)
+                return LocalScale * Vector3.One;
+
+            using var chain = ChainToRoot();
+            var scale = Vector3.One;
+            for (var i = chain.Items.Count - 1; i >= 0; i--)
+                scale = chain.Items[i].LocalScale * scale;
+            return scale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -150,11 +175,53 @@ public partial class Transform : Component
 
         isStale = true;
         Owner.World?.NoteMovement();
-        foreach (var child in Children)
-            child.Invalidate();
+        if (children.Count == 0)
+            return;
+
+        // A loop, not a recursion: a script can build a tree deeper than the stack.
+        using var pending = PooledList<Transform>.Rent();
+        pending.Items.AddRange(children);
+        while (pending.Items.Count > 0)
+        {
+            var node = pending.Items[^1];
+            pending.Items.RemoveAt(pending.Items.Count - 1);
+            if (node.isStale)
+                continue;
+
+            node.isStale = true;
+            node.Owner.World?.NoteMovement();
+            pending.Items.AddRange(node.children);
+        }
     }
 
+    /// <summary>This node and its parents up to the root, this node first.</summary>
+    private PooledList<Transform> ChainToRoot()
+    {
+        var chain = PooledList<Transform>.Rent();
+        for (var node = this; node is not null; node = node.parent)
+            chain.Items.Add(node);
+        return chain;
+    }
+
+    /// <summary>Brings the cached values of this node and its stale parents up to date, the topmost first.</summary>
     private void Recompute()
+    {
+        if (parent is not { isStale: true })
+        {
+            RecomputeOwn();
+            return;
+        }
+
+        // Below a stale node all nodes are stale, so the stale ones are a chain from here up; a loop walks it, since
+        // a chain may be deeper than the stack.
+        using var chain = PooledList<Transform>.Rent();
+        for (var node = this; node is { isStale: true }; node = node.parent)
+            chain.Items.Add(node);
+        for (var i = chain.Items.Count - 1; i >= 0; i--)
+            chain.Items[i].RecomputeOwn();
+    }
+
+    private void RecomputeOwn()
     {
         var local = localRotation.IsIdentity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(localRotation);
         local.X *= localScale.X;

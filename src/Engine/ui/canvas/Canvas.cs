@@ -45,13 +45,32 @@ public sealed class Canvas : Component
     public int SortingOrder { get; set; }
 
     /// <summary>The topmost canvas at or above this one.</summary>
-    public Canvas Root => Parent?.Root ?? this;
+    public Canvas Root
+    {
+        get
+        {
+            var root = this;
+            while (root.Parent is { } outer)
+                root = outer;
+            return root;
+        }
+    }
 
     /// <summary>The camera that draws this canvas: the root's, or null.</summary>
     public Camera? Camera => Root.WorldCamera is { IsDestroyed: false } camera ? camera : null;
 
     /// <summary>The order at which it is drawn: its own, or that of the canvas it is part of.</summary>
-    public int EffectiveSortingOrder => OverrideSorting ? SortingOrder : Parent?.EffectiveSortingOrder ?? SortingOrder;
+    public int EffectiveSortingOrder
+    {
+        get
+        {
+            // Up the canvases to the first that sorts by itself, or the root; a loop, as nesting may be deep.
+            var canvas = this;
+            while (!canvas.OverrideSorting && canvas.Parent is { } outer)
+                canvas = outer;
+            return canvas.SortingOrder;
+        }
+    }
 
     /// <summary>Screen pixels to one unit of the root canvas.</summary>
     public float ScaleFactor =>

@@ -18,10 +18,30 @@ public static class MethodExtensionForEngine
         where T : Component, new() => go.Transform.GetOrAddComponent<T>(set_enable: true);
 
     /// <summary>Visits an object and then all below it, depth first.</summary>
+    /// <remarks>
+    /// Each object's child count is read once, after <paramref name="f"/> has seen it and before its first child is
+    /// visited; each child is looked up by its index when its turn comes.
+    /// </remarks>
     public static void walk(this SceneObject o, Action<SceneObject> f)
     {
+        // A stack of its own in place of a recursion, since a script can build a tree deeper than the stack. Each
+        // entry is an object whose children are being visited, the index of the next one, and the count read.
         f(o);
-        for (int i = 0, count = o.Transform.ChildCount; i < count; i++)
-            o.Transform.GetChild(i).SceneObject.walk(f);
+        using var levels = PooledList<(Transform Node, int Next, int Count)>.Rent();
+        levels.Items.Add((o.Transform, 0, o.Transform.ChildCount));
+        while (levels.Items.Count > 0)
+        {
+            var (node, next, count) = levels.Items[^1];
+            if (next == count)
+            {
+                levels.Items.RemoveAt(levels.Items.Count - 1);
+                continue;
+            }
+
+            levels.Items[^1] = (node, next + 1, count);
+            var child = node.GetChild(next).SceneObject;
+            f(child);
+            levels.Items.Add((child.Transform, 0, child.Transform.ChildCount));
+        }
     }
 }

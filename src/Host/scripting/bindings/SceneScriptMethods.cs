@@ -16,6 +16,15 @@ internal static class SceneScriptMethods
     public static Component[] GetComponentsInChildren(this SceneObject root, Type type, bool includeInactive = false) =>
         Array.FindAll(root.GetComponentsInChildren<Component>(includeInactive), type.IsInstanceOfType);
 
-    public static Component? GetComponentInParent(this SceneObject start, Type type) =>
-        start.GetComponent(type) ?? start.Transform.Parent?.SceneObject.GetComponentInParent(type);
+    public static Component? GetComponentInParent(this SceneObject start, Type type)
+    {
+        // Up the parents by a loop: a chain may be deeper than the stack.
+        for (var node = start.Transform; node is not null; node = node.Parent)
+        {
+            if (node.SceneObject.GetComponent(type) is { } match)
+                return match;
+        }
+
+        return null;
+    }
 }

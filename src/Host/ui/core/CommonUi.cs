@@ -82,12 +82,21 @@ public static class CommonUi
     [Bound]
     public static void ChangeAllChildDepth(Transform transform, ref int canvas_count)
     {
-        if (transform.GetComponent<Canvas>() is { } canvas)
-            (canvas.OverrideSorting, canvas.SortingOrder) = (true, ++canvas_count);
+        // A loop, not a recursion: a script can build a tree deeper than the stack.
+        using var pending = PooledList<Transform>.Rent();
+        pending.Items.Add(transform);
+        while (pending.Items.Count > 0)
+        {
+            var node = pending.Items[^1];
+            pending.Items.RemoveAt(pending.Items.Count - 1);
+            if (node.GetComponent<Canvas>() is { } canvas)
+                (canvas.OverrideSorting, canvas.SortingOrder) = (true, ++canvas_count);
 
-        transform.GetComponent<ParticleSystem>()?.SortingOrder = canvas_count;
-        foreach (var child in transform.Children)
-            ChangeAllChildDepth(child, ref canvas_count);
+            node.GetComponent<ParticleSystem>()?.SortingOrder = canvas_count;
+            var children = node.Children;
+            for (var i = children.Length - 1; i >= 0; i--)
+                pending.Items.Add(children[i]);
+        }
     }
 
     /// <summary>Taken before any is called, so that one which opens a new dialog gives it callbacks of its own.</summary>

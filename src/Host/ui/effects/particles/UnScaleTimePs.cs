@@ -36,15 +36,25 @@ public sealed class UnScaleTimePs : Component
         }
     }
 
-    private void Collect(Transform node)
+    /// <summary>Finds the topmost systems at and below a node, depth first, in child order.</summary>
+    private void Collect(Transform top)
     {
-        if (node.GetComponent<ParticleSystem>() is { } system)
+        // A loop, not a recursion: a script can build a tree deeper than the stack.
+        using var pending = PooledList<Transform>.Rent();
+        pending.Items.Add(top);
+        while (pending.Items.Count > 0)
         {
-            pss.Add(system);
-            return;
-        }
+            var node = pending.Items[^1];
+            pending.Items.RemoveAt(pending.Items.Count - 1);
+            if (node.GetComponent<ParticleSystem>() is { } system)
+            {
+                pss.Add(system);
+                continue;
+            }
 
-        foreach (var child in node.Children)
-            Collect(child);
+            var children = node.Children;
+            for (var i = children.Length - 1; i >= 0; i--)
+                pending.Items.Add(children[i]);
+        }
     }
 }
