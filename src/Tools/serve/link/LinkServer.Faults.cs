@@ -8,6 +8,7 @@ public abstract partial class LinkServer
     private readonly ConcurrentDictionary<string, ConcurrentQueue<SpObject>> dictatedAnswers = [];
     private readonly ConcurrentDictionary<string, bool> unanswered = [];
     private volatile bool stalled;
+    private volatile Lateness? lateness;
 
     /// <summary>Raised on a link's thread for each request, before it is handled.</summary>
     public event Action<Request>? Received;
@@ -24,6 +25,13 @@ public abstract partial class LinkServer
 
     /// <summary>Ends <see cref="NeverAnswer"/> for a protocol.</summary>
     public void AnswerAgain(string protocol) => unanswered.TryRemove(protocol, out _);
+
+    /// <summary>
+    /// Has every request handled at once and answered only once <paramref name="delay"/> has passed on
+    /// <paramref name="clock"/>, from now on. <see cref="TimeSpan.Zero"/> answers at once again.
+    /// </summary>
+    public void AnswerLate(TimeSpan delay, TimeProvider clock) =>
+        lateness = delay > TimeSpan.Zero ? new Lateness(delay, clock) : null;
 
     /// <summary>
     /// Has the next request of a protocol answered with this body instead of being handled. Calls queue up.
@@ -73,6 +81,18 @@ public abstract partial class LinkServer
         var body = dictatedAnswers.TryGetValue(request.Name, out var answers) && answers.TryDequeue(out var dictated)
             ? dictated
             : Handle(request);
+        if (lateness is { } late)
+            _ = AnswerLateAsync(request, body, late);
+        else
+            request.Link.Answer(request, body);
+    }
+
+    private static async Task AnswerLateAsync(Request request, SpObject body, Lateness late)
+    {
+        // A link that has gone meanwhile drops the answer by itself.
+        await Task.Delay(late.Delay, late.Clock);
         request.Link.Answer(request, body);
     }
+
+    private sealed record Lateness(TimeSpan Delay, TimeProvider Clock);
 }

@@ -136,6 +136,23 @@ public sealed class ReconnectTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_relogin_whose_link_then_carries_an_answer_is_done_and_the_next_loss_starts_afresh()
+    {
+        var answers = 0;
+        ProtocolProcessor.AddCallback(SpRpcOp.Response, "get_player", (_, _) => answers++);
+        for (var loss = 1; loss <= 4; loss++)
+        {
+            game.Server.DropAll();
+            game.Until(() => relogins == loss);
+            ClientNet.instance.Send("get_player", null);
+            game.Until(() => answers == loss && !game.IsWaiting);
+        }
+
+        Assert.Equal(4, Attempts);
+        Assert.True(game.IsInLobby && !game.IsWaiting && game.Dialog is null);
+    }
+
+    [IsolatedFact]
     public void The_time_out_of_one_relogin_does_not_cut_the_next_one_short()
     {
         game.Server.DropAll();

@@ -29,6 +29,12 @@ public sealed class StuckReloginTests : IDisposable
 
         /// <summary>The server answers the login, and never the request that the resend sends again.</summary>
         Resend,
+
+        /// <summary>
+        /// The server answers everything, later than the scripts' waiting cover holds out for the request they send
+        /// after each relogin.
+        /// </summary>
+        Late,
     }
 
     /// <summary>The connects to the game server since the first.</summary>
@@ -39,12 +45,15 @@ public sealed class StuckReloginTests : IDisposable
     [IsolatedTheory]
     [InlineData(Stuck.Login)]
     [InlineData(Stuck.Resend)]
+    [InlineData(Stuck.Late)]
     public void A_relogin_that_never_gets_done_counts_as_a_failed_attempt_and_the_prompts_follow(Stuck stuck)
     {
         if (stuck == Stuck.Resend)
             SendUnanswered();
-        else
+        else if (stuck == Stuck.Login)
             game.Server.NeverAnswer("login");
+        else
+            AnswerLaterThanTheCover();
         game.Server.DropAll();
 
         AwaitPromptAsTimePasses();
@@ -148,6 +157,24 @@ public sealed class StuckReloginTests : IDisposable
         game.Until(() => Scripts.Evaluate("given_up") is not null);
         Assert.Equal(session, Convert.ToInt32(Scripts.Evaluate("given_up")));
         Assert.Equal(1, game.Logged("an answer that does not decode"));
+    }
+
+    /// <summary>
+    /// Has the server answer 12 seconds late, and after each relogin sends a request as the scripts do, under their
+    /// waiting cover, which gives up after 8 seconds.
+    /// </summary>
+    private void AnswerLaterThanTheCover()
+    {
+        var cover = Template.Parse("""
+            { "active": false, "components": { "TimeoutChecker": {},
+              "ObjectParams": { "mParams": [{ "Name": "time_out", "Value": "8" }] } } }
+            """).Instantiate();
+        game.Server.AnswerLate(TimeSpan.FromSeconds(12), game.Stage.Clock);
+        GameKernalObjects.loginMgr.onReloginSucc += () =>
+        {
+            SendAsTheScriptsDo("get_player");
+            cover.SetActive(true);
+        };
     }
 
     /// <summary>Sends a request of the host that reaches the server and is never answered.</summary>

@@ -62,6 +62,7 @@ public partial class LoginPanelCtrl
     {
         GameKernalObjects.loginMgr.IsLogin = true;
         s_isRelogin = false;
+        m_recvAtRelogin = RemoteConnection.recvCount;
         m_loginState = LoginState.WaitSvrReload;
         m_loginLimit.ResetFailedCount();
         mView.DisposeWaitPanel();

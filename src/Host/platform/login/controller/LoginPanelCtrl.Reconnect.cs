@@ -8,8 +8,13 @@ public partial class LoginPanelCtrl
     /// <summary>The connect under way follows a lost connection.</summary>
     private static bool s_isRelogin;
 
-    /// <summary>The attempts since a login, or a relogin with its resend, last got done.</summary>
+    /// <summary>The attempts since a login, or a relogin whose link then proved itself, last got done.</summary>
     private int m_reloginCount;
+
+    /// <summary>
+    /// The bytes received in all, as the last relogin's login was accepted; null when no relogin waits to prove its link.
+    /// </summary>
+    private int? m_recvAtRelogin;
 
     /// <summary>One of the two prompts is waiting.</summary>
     private bool isBackGroundRelogin;
@@ -47,6 +52,7 @@ public partial class LoginPanelCtrl
             return;
         }
 
+        SettleRelogin();
         Raise(GameWorldCommand.NETWORK_DISCONNECT);
         reloginFail();
 
@@ -60,13 +66,33 @@ public partial class LoginPanelCtrl
     /// <remarks>
     /// A relogin's connect is not the end of the attempt: the login may go unanswered, or be refused, and the resend may
     /// fail. Were the count started again here, a server that takes connections and nothing more would be tried for
-    /// ever, behind the waiting overlay and with no prompt. The resend's success starts it again.
+    /// ever, behind the waiting overlay and with no prompt. It starts again once the new link has proved itself.
     /// </remarks>
     private void OnConnectSuccess()
     {
         m_isLinkUp = true;
         if (!s_isRelogin)
+            (m_reloginCount, m_recvAtRelogin) = (0, null);
+    }
+
+    /// <summary>
+    /// A relogin is done once its resend has ended and its link has received anything after the login's answer. One
+    /// whose link is lost before that was one more failed attempt.
+    /// </summary>
+    /// <remarks>
+    /// The resend ends at once when nothing was left unanswered, so a server slower than the scripts' waiting cover
+    /// would otherwise get the count started again at every attempt: the cover cuts each new link, and the player would
+    /// see the attempts go on for ever and never a prompt. A healthy server answers the scripts' first request at once.
+    /// </remarks>
+    private void SettleRelogin()
+    {
+        if (m_loginState == LoginState.LoginFinish && m_recvAtRelogin is { } atLogin &&
+            RemoteConnection.recvCount != atLogin)
+        {
             m_reloginCount = 0;
+        }
+
+        m_recvAtRelogin = null;
     }
 
     /// <summary>The account is still logged in on a link that the server has not seen go: one more failed attempt.</summary>
@@ -143,6 +169,7 @@ public partial class LoginPanelCtrl
 
     private void reconnectStart()
     {
+        m_recvAtRelogin = null;
         s_isRelogin = true;
         m_reloginCount++;
         GuiManager.createLoadingWaitPanel2();
@@ -163,7 +190,6 @@ public partial class LoginPanelCtrl
         GameLogger.LogGreen("resendSuccess");
         GuiManager.DestroyLoadingWaitPanel2();
         m_loginState = LoginState.LoginFinish;
-        m_reloginCount = 0;
         ProcessAboutSdk_ResendSuccess();
         mILoginMgr.EmitOnResendSucc();
     }
