@@ -38,13 +38,7 @@ internal static class ResendTrials
     {
         var requests = trial.Record();
         trial.StartAndPlayTo(Step.Order, () => { });
-        trial.Player.Await("the store", () => trial.Player.CanTap(Trial.StoreConfirmControl));
-        trial.GameLink.Fault = Fault.Cut;
-        trial.Player.Await("the payment", () =>
-        {
-            trial.Player.TryTap(Trial.StoreConfirmControl);
-            return trial.Player.HasLogged("getOrderMessage:");
-        });
+        trial.PayWithTheLinkCut();
         Assert.DoesNotContain("google_pay_end", requests.After("google_pay_begin"));
 
         trial.GameLink.Fault = Fault.None;
@@ -69,6 +63,20 @@ internal static class ResendTrials
 internal sealed partial class Trial
 {
     public static string StoreConfirmControl => StoreConfirm;
+
+    /// <summary>
+    /// Waits for the store's sheet, cuts the game link, and pays: the store tells of the order while the link is down.
+    /// </summary>
+    public void PayWithTheLinkCut()
+    {
+        Player.Await("the store", () => Player.CanTap(StoreConfirm));
+        GameLink.Fault = Fault.Cut;
+        Player.Await("the payment", () =>
+        {
+            Player.TryTap(StoreConfirm);
+            return Player.HasLogged("getOrderMessage:");
+        });
+    }
 
     public bool HasUnconsumedOrders => UnconsumedOrders().Length > 0;
 

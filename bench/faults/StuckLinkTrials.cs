@@ -32,13 +32,7 @@ internal static class StuckLinkTrials
     {
         var credits = trial.Record();
         trial.StartAndPlayTo(Step.Order, () => { });
-        trial.Player.Await("the store", () => trial.Player.CanTap(Trial.StoreConfirmControl));
-        trial.GameLink.Fault = Fault.Cut;
-        trial.Player.Await("the payment", () =>
-        {
-            trial.Player.TryTap(Trial.StoreConfirmControl);
-            return trial.Player.HasLogged("getOrderMessage:");
-        });
+        trial.PayWithTheLinkCut();
         trial.ForgetUnconsumedOrders();
 
         trial.GameLink.Fault = Fault.None;
