@@ -336,6 +336,10 @@ public sealed class LifecycleTests : IDisposable
                 case "pressed nested":
                     stage.Click(deepest);
                     Assert.Equal(1, clicks);
+
+                    // No nested canvas sorts by itself, so the bottom one is drawn at the root's order.
+                    root.GetComponent<Canvas>()!.SortingOrder = 3;
+                    Assert.Equal(3, deepest.GetComponent<Canvas>()!.EffectiveSortingOrder);
                     break;
                 default:
                     stage.Step();
