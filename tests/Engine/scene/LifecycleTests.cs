@@ -270,16 +270,18 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(deepest.Exists());
     }
 
-    public static TheoryData<string> DeepTreeUses => ["cloned", "placed", "found by path", "drawn", "drawn nested"];
+    public static TheoryData<string> DeepTreeUses =>
+        ["cloned", "placed", "found by path", "drawn", "drawn nested", "pressed nested"];
 
     [Theory]
     [MemberData(nameof(DeepTreeUses))]
     public void A_tree_deeper_than_the_stack_is_cloned_placed_and_drawn(string use)
     {
         // A chain of rectangles under a canvas. "placed" sets each one unit to the right of its parent, and stretches
-        // the last few thousand over their parents (a size that hangs on the parent's is found afresh on every read,
-        // so a longer stretched chain would take long); "drawn nested" puts a canvas, a group and a mask on every node.
-        var nested = use == "drawn nested";
+        // the lower half over their parents (a size that hangs on the parent's is found afresh on every read, so a
+        // longer stretched chain would take long); "nested" puts a canvas, a group and a mask on every node, and
+        // "pressed" clicks a button at the bottom through all of them.
+        var nested = use.EndsWith("nested", StringComparison.Ordinal);
         var placing = use == "placed";
         var root = TestUi.Canvas();
         var deepest = root;
@@ -300,6 +302,10 @@ public sealed class LifecycleTests : IDisposable
         }
 
         var image = deepest.AddComponent<Image>();
+        var clicks = 0;
+        deepest.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        if (nested)
+            deepest.AddComponent<GraphicRaycaster>();
         var list = new DrawList();
         OnSmallStack(() =>
         {
@@ -327,6 +333,14 @@ public sealed class LifecycleTests : IDisposable
                     var path = string.Join('/', Enumerable.Repeat("node", Depth - 2).Append("deepest"));
                     Assert.Same(deepest.Transform, root.Transform.Find(path));
                     break;
+                case "pressed nested":
+                    stage.Click(deepest);
+                    Assert.Equal(1, clicks);
+
+                    // No nested canvas sorts by itself, so the bottom one is drawn at the root's order.
+                    root.GetComponent<Canvas>()!.SortingOrder = 3;
+                    Assert.Equal(3, deepest.GetComponent<Canvas>()!.EffectiveSortingOrder);
+                    break;
                 default:
                     stage.Step();
                     list.Fill(Screen.Width, Screen.Height);
@@ -341,7 +355,7 @@ public sealed class LifecycleTests : IDisposable
 
     private const int Depth = 25_000;
 
-    private const int StretchedDepth = 4_000;
+    private const int StretchedDepth = Depth / 2;
 
     /// <summary>
     /// Runs on a thread with a small stack, so that a walk by recursion overflows it at <see cref="Depth"/>. An

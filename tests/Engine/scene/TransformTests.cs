@@ -23,6 +23,8 @@ public sealed class TransformTests : IDisposable
         Near.Equal(new Vector3(0, 0, 90), child.LocalEulerAngles);
         Near.Equal(new Vector3(2), child.LocalScale);
         Assert.Throws<InvalidOperationException>(() => child.SetParent(child));
+        child.SetParent(parent);
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
     }
 
     [Theory]

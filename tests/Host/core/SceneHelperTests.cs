@@ -59,6 +59,7 @@ public sealed class SceneHelperTests : IDisposable
     [InlineData("walk")]
     [InlineData("depths")]
     [InlineData("parent by type")]
+    [InlineData("real-time particles")]
     public void A_tree_deeper_than_the_stack_is_walked_numbered_and_climbed(string use)
     {
         const int Depth = 25_000;
@@ -72,6 +73,7 @@ public sealed class SceneHelperTests : IDisposable
         }
 
         var canvas = deepest.AddComponent<Canvas>();
+        var particles = deepest.AddComponent<ParticleSystem>();
 
         // On a small stack, so that a walk by recursion overflows it at this depth. An overflow cannot be caught: it
         // ends the test run, and that fails it.
@@ -91,8 +93,14 @@ public sealed class SceneHelperTests : IDisposable
                         CommonUi.ChangeAllChildDepth(root.Transform, ref order);
                         Assert.Equal((1, 1, true), (order, canvas.SortingOrder, canvas.OverrideSorting));
                         break;
-                    default:
+                    case "parent by type":
                         Assert.Same(marker, deepest.GetComponentInParent(typeof(ObjectParams)));
+                        break;
+                    default:
+                        // It takes over the system at the bottom: it stops it, to run it itself in real time.
+                        Assert.True(particles.IsEmitting);
+                        root.AddComponent<UnScaleTimePs>();
+                        Assert.False(particles.IsEmitting);
                         break;
                 }
             }),

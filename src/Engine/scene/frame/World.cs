@@ -46,6 +46,9 @@ public sealed class World : IDisposable
     /// </summary>
     public int MovementVersion { get; private set; }
 
+    /// <summary>Changes whenever an object gains or loses a parent; narrower than <see cref="StructureVersion"/>.</summary>
+    internal int ParentingVersion { get; private set; }
+
     internal static bool HasCurrent => current is not null;
 
     internal List<Transform> RootList { get; } = [];
@@ -121,6 +124,12 @@ public sealed class World : IDisposable
     }
 
     internal void NoteStructureChange() => StructureVersion++;
+
+    internal void NoteParentChange()
+    {
+        ParentingVersion++;
+        StructureVersion++;
+    }
 
     internal void NoteMovement() => MovementVersion++;
 

@@ -72,18 +72,23 @@ public sealed class RectTransform : Transform
         get
         {
             ThrowIfDestroyed();
-            if (!SpansParent(out _))
-                return AnchorSpan + sizeDelta;
 
             // Each size hangs on the parent's while the anchors are apart; the chain is summed from its top down, as a
-            // recursion would, but by a loop, since it may be deeper than the stack.
-            using var chain = PooledList<RectTransform>.Rent();
-            for (var node = this; node.SpansParent(out var parent); node = parent)
-                chain.Items.Add(node);
-            var top = chain.Items[^1].Parent as RectTransform;
-            var size = top!.AnchorSpan + top.sizeDelta;
-            for (var i = chain.Items.Count - 1; i >= 0; i--)
-                size = size * (chain.Items[i].anchorMax - chain.Items[i].anchorMin) + chain.Items[i].sizeDelta;
+            // recursion would, but by a loop, since it may be deeper than the stack. A short chain, the common one on
+            // the frame path, stays on the stack.
+            var chain = default(ShortChain<RectTransform>);
+            var count = 0;
+            var top = this;
+            for (; top.SpansParent(out var parent); top = parent)
+            {
+                if (count == ShortChain<RectTransform>.Capacity)
+                    return DeepSize();
+                chain[count++] = top;
+            }
+
+            var size = top.sizeDelta;
+            for (var i = count - 1; i >= 0; i--)
+                size = size * (chain[i].anchorMax - chain[i].anchorMin) + chain[i].sizeDelta;
             return size;
         }
         set => SizeDelta = value - AnchorSpan;
@@ -101,6 +106,18 @@ public sealed class RectTransform : Transform
             AnchoredPosition = new Vector2(value.X, value.Y) - AnchorPoint;
             Change(ref z, value.Z);
         }
+    }
+
+    private Vector2 DeepSize()
+    {
+        using var chain = PooledList<RectTransform>.Rent();
+        var top = this;
+        for (; top.SpansParent(out var parent); top = parent)
+            chain.Items.Add(top);
+        var size = top.sizeDelta;
+        for (var i = chain.Items.Count - 1; i >= 0; i--)
+            size = size * (chain.Items[i].anchorMax - chain.Items[i].anchorMin) + chain.Items[i].sizeDelta;
+        return size;
     }
 
     /// <summary>Whether the size depends on the parent's: the anchors are apart under a rectangle.</summary>

@@ -105,8 +105,16 @@ public sealed partial class SceneObject : EngineObject
         {
             anyWasTold = false;
             GetComponentsInChildren(doomed.Items, includeInactive: true);
+
+            // Climbing to this object from each component would cost the depth for every one of them; while no
+            // callback has moved an object, all that was gathered is still below, so the climb is only needed after.
+            var gatheredAt = World?.ParentingVersion;
             foreach (var component in doomed.Items)
-                anyWasTold |= component.Owner.transform.IsChildOf(transform) && component.NotifyDestroy();
+            {
+                var isBelow = (gatheredAt is not null && gatheredAt == World?.ParentingVersion)
+                    || component.Owner.transform.IsChildOf(transform);
+                anyWasTold |= isBelow && component.NotifyDestroy();
+            }
         }
     }
 

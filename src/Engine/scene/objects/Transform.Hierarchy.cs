@@ -83,7 +83,8 @@ public partial class Transform
             return;
         if (newParent is not null && newParent.SceneObject.World != Owner.World)
             throw new InvalidOperationException($"\"{Name}\" cannot move into or out of a template.");
-        if (newParent is not null && newParent.IsChildOf(this))
+        // Only a node with children can have the new parent below it; the climb costs the new parent's depth.
+        if (newParent is not null && (newParent == this || (children.Count > 0 && newParent.IsChildOf(this))))
             throw new InvalidOperationException($"\"{Name}\" cannot become a child of itself.");
 
         var (position, rotation, scale) = (Position, Rotation, WorldScale);
@@ -109,7 +110,7 @@ public partial class Transform
         parent = newParent;
         Siblings?.Add(this);
         Invalidate();
-        Owner.World?.NoteStructureChange();
+        Owner.World?.NoteParentChange();
     }
 
     internal void ForgetChildren() => children.Clear();
@@ -118,7 +119,7 @@ public partial class Transform
     {
         Siblings?.Remove(this);
         parent = null;
-        Owner.World?.NoteStructureChange();
+        Owner.World?.NoteParentChange();
     }
 
     /// <summary>

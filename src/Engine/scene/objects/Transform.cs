@@ -81,11 +81,20 @@ public partial class Transform : Component
             if (Parent is null)
                 return LocalRotation;
 
-            // From the root down, in the order of a recursion, but by a loop: a chain may be deeper than the stack.
-            using var chain = ChainToRoot();
-            var rotation = chain.Items[^1].LocalRotation;
-            for (var i = chain.Items.Count - 2; i >= 0; i--)
-                rotation *= chain.Items[i].LocalRotation;
+            // From the root down, in the order of a recursion, but by a loop: a chain may be deeper than the stack. A
+            // short chain stays on the stack, as this is read on the frame path.
+            var chain = default(ShortChain<Transform>);
+            var count = 0;
+            for (var node = this; node is not null; node = node.parent)
+            {
+                if (count == ShortChain<Transform>.Capacity)
+                    return DeepRotation();
+                chain[count++] = node;
+            }
+
+            var rotation = chain[count - 1].LocalRotation;
+            for (var i = count - 2; i >= 0; i--)
+                rotation *= chain[i].LocalRotation;
             return rotation;
         }
 
@@ -106,10 +115,18 @@ public partial class Transform : Component
             if (Parent is null)
                 return LocalScale * Vector3.One;
 
-            using var chain = ChainToRoot();
+            var chain = default(ShortChain<Transform>);
+            var count = 0;
+            for (var node = this; node is not null; node = node.parent)
+            {
+                if (count == ShortChain<Transform>.Capacity)
+                    return DeepWorldScale();
+                chain[count++] = node;
+            }
+
             var scale = Vector3.One;
-            for (var i = chain.Items.Count - 1; i >= 0; i--)
-                scale = chain.Items[i].LocalScale * scale;
+            for (var i = count - 1; i >= 0; i--)
+                scale = chain[i].LocalScale * scale;
             return scale;
         }
     }
@@ -194,6 +211,24 @@ public partial class Transform : Component
         }
     }
 
+    private Quaternion DeepRotation()
+    {
+        using var chain = ChainToRoot();
+        var rotation = chain.Items[^1].LocalRotation;
+        for (var i = chain.Items.Count - 2; i >= 0; i--)
+            rotation *= chain.Items[i].LocalRotation;
+        return rotation;
+    }
+
+    private Vector3 DeepWorldScale()
+    {
+        using var chain = ChainToRoot();
+        var scale = Vector3.One;
+        for (var i = chain.Items.Count - 1; i >= 0; i--)
+            scale = chain.Items[i].LocalScale * scale;
+        return scale;
+    }
+
     /// <summary>This node and its parents up to the root, this node first.</summary>
     private PooledList<Transform> ChainToRoot()
     {
@@ -213,7 +248,26 @@ public partial class Transform : Component
         }
 
         // Below a stale node all nodes are stale, so the stale ones are a chain from here up; a loop walks it, since
-        // a chain may be deeper than the stack.
+        // a chain may be deeper than the stack. A short one stays on the stack.
+        var chain = default(ShortChain<Transform>);
+        var count = 0;
+        for (var node = this; node is { isStale: true }; node = node.parent)
+        {
+            if (count == ShortChain<Transform>.Capacity)
+            {
+                RecomputeDeep();
+                return;
+            }
+
+            chain[count++] = node;
+        }
+
+        for (var i = count - 1; i >= 0; i--)
+            chain[i].RecomputeOwn();
+    }
+
+    private void RecomputeDeep()
+    {
         using var chain = PooledList<Transform>.Rent();
         for (var node = this; node is { isStale: true }; node = node.parent)
             chain.Items.Add(node);

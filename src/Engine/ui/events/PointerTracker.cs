@@ -10,6 +10,14 @@ internal sealed class PointerTracker(EventSystem system, int pointerId)
     /// <summary>The objects that have heard the pointer enter and not yet leave, outermost first.</summary>
     private readonly List<SceneObject> entered = [];
 
+    /// <summary>
+    /// What <see cref="entered"/> holds, and the path under the pointer, as sets: a path may be thousands deep, and a
+    /// search of a list for each of its objects in every frame would grow with the square of its depth.
+    /// </summary>
+    private readonly HashSet<SceneObject> enteredSet = [];
+
+    private readonly HashSet<SceneObject> onPath = [];
+
     private SceneObject? clickTarget;
 
     /// <summary>
@@ -131,16 +139,20 @@ internal sealed class PointerTracker(EventSystem system, int pointerId)
         for (var node = target.Exists() ? target.Transform : null; node is not null; node = node.Parent)
             chain.Items.Add(node.Owner);
         chain.Items.Reverse();
+        foreach (var node in chain.Items)
+            onPath.Add(node);
 
-        while (entered is [.., var innermost] && !chain.Items.Contains(innermost))
+        while (entered is [.., var innermost] && !onPath.Contains(innermost))
         {
             entered.RemoveAt(entered.Count - 1);
+            enteredSet.Remove(innermost);
             Execute(innermost, PointerEventType.Exit, data);
         }
 
+        onPath.Clear();
         foreach (var node in chain.Items)
         {
-            if (entered.Contains(node))
+            if (!enteredSet.Add(node))
                 continue;
 
             entered.Add(node);
