@@ -250,7 +250,10 @@ public sealed class ConnectionTests : ConnectionFixture
         connection.Resend(renumber);
         Assert.Equal([$"55 02 0C {first} 01 01 10", $"15 02 0C {second}"], [NextFrame(), NextFrame()]);
 
+        // The answers are in before game time moves: the resend's fifteen seconds pass in a few hundred steps.
+        var received = RemoteConnection.recvCount;
         peer.Write($"00 04 15 02 01 {first} 00 04 15 02 01 {second}");
+        AwaitBytes(received + 12);
         AwaitMessages(4);
         stage.Advance(0.1);
         Assert.Equal([NetState.ResendStart, NetState.ResendSuccess], states[^2..]);
