@@ -38,6 +38,11 @@ public sealed class BatchingTests : DrawingTest
         previous.Fill(200, 100);
         Assert.True(List.Matches(previous));
 
+        // A thread's first move rents the list that the walk below a moved object keeps for it ever after.
+        panel.Transform.LocalPosition = new Vector3(0.1f, 0, 0);
+        Stage.World.Step(Stage.FrameSeconds);
+        List.Fill(200, 100);
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 20; frame++)
         {
