@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 namespace Vellaquin.Engine;
 
 /// <summary>An object's place in space: x runs right, y up and z away from the viewer.</summary>
@@ -83,19 +84,12 @@ public partial class Transform : Component
 
             // From the root down, in the order of a recursion, but by a loop: a chain may be deeper than the stack. A
             // short chain stays on the stack, as this is read on the frame path.
-            var chain = default(ShortChain<Transform>);
-            var count = 0;
-            for (var node = this; node is not null; node = node.parent)
-            {
-                if (count == ShortChain<Transform>.Capacity)
-                    return DeepRotation();
-                chain[count++] = node;
-            }
+            var buffer = default(ShortChain<Transform>);
+            if (ShortChainUp(ref buffer, staleOnly: false) is var count and >= 0)
+                return RotationDown(buffer[..count]);
 
-            var rotation = chain[count - 1].LocalRotation;
-            for (var i = count - 2; i >= 0; i--)
-                rotation *= chain[i].LocalRotation;
-            return rotation;
+            using var chain = ChainUp(staleOnly: false);
+            return RotationDown(CollectionsMarshal.AsSpan(chain.Items));
         }
 
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
@@ -115,19 +109,12 @@ public partial class Transform : Component
             if (Parent is null)
                 return LocalScale * Vector3.One;
 
-            var chain = default(ShortChain<Transform>);
-            var count = 0;
-            for (var node = this; node is not null; node = node.parent)
-            {
-                if (count == ShortChain<Transform>.Capacity)
-                    return DeepWorldScale();
-                chain[count++] = node;
-            }
+            var buffer = default(ShortChain<Transform>);
+            if (ShortChainUp(ref buffer, staleOnly: false) is var count and >= 0)
+                return ScaleDown(buffer[..count]);
 
-            var scale = Vector3.One;
-            for (var i = count - 1; i >= 0; i--)
-                scale = chain[i].LocalScale * scale;
-            return scale;
+            using var chain = ChainUp(staleOnly: false);
+            return ScaleDown(CollectionsMarshal.AsSpan(chain.Items));
         }
     }
 
@@ -211,31 +198,55 @@ public partial class Transform : Component
         }
     }
 
-    private Quaternion DeepRotation()
+    /// <summary>
+    /// Puts this node and its parents, or only those that are stale, into a buffer, this node first.
+    /// </summary>
+    /// <returns>How many it took; -1 when the chain is longer than the buffer.</returns>
+    private int ShortChainUp(ref ShortChain<Transform> buffer, bool staleOnly)
     {
-        using var chain = ChainToRoot();
-        var rotation = chain.Items[^1].LocalRotation;
-        for (var i = chain.Items.Count - 2; i >= 0; i--)
-            rotation *= chain.Items[i].LocalRotation;
+        var count = 0;
+        for (var node = this; node is not null && (!staleOnly || node.isStale); node = node.parent)
+        {
+            if (count == ShortChain<Transform>.Capacity)
+                return -1;
+            buffer[count++] = node;
+        }
+
+        return count;
+    }
+
+    /// <summary>Like <see cref="ShortChainUp"/>, into a pooled list, for a chain of any length.</summary>
+    private PooledList<Transform> ChainUp(bool staleOnly)
+    {
+        var chain = PooledList<Transform>.Rent();
+        for (var node = this; node is not null && (!staleOnly || node.isStale); node = node.parent)
+            chain.Items.Add(node);
+        return chain;
+    }
+
+    /// <summary>The rotations of a chain, this node first, multiplied from the root down.</summary>
+    private static Quaternion RotationDown(ReadOnlySpan<Transform> chain)
+    {
+        var rotation = chain[^1].LocalRotation;
+        for (var i = chain.Length - 2; i >= 0; i--)
+            rotation *= chain[i].LocalRotation;
         return rotation;
     }
 
-    private Vector3 DeepWorldScale()
+    /// <summary>The scales of a chain, this node first, multiplied from the root down.</summary>
+    private static Vector3 ScaleDown(ReadOnlySpan<Transform> chain)
     {
-        using var chain = ChainToRoot();
         var scale = Vector3.One;
-        for (var i = chain.Items.Count - 1; i >= 0; i--)
-            scale = chain.Items[i].LocalScale * scale;
+        for (var i = chain.Length - 1; i >= 0; i--)
+            scale = chain[i].LocalScale * scale;
         return scale;
     }
 
-    /// <summary>This node and its parents up to the root, this node first.</summary>
-    private PooledList<Transform> ChainToRoot()
+    /// <summary>Brings a chain of stale nodes up to date, this node first, from the topmost down.</summary>
+    private static void RecomputeDown(ReadOnlySpan<Transform> chain)
     {
-        var chain = PooledList<Transform>.Rent();
-        for (var node = this; node is not null; node = node.parent)
-            chain.Items.Add(node);
-        return chain;
+        for (var i = chain.Length - 1; i >= 0; i--)
+            chain[i].RecomputeOwn();
     }
 
     /// <summary>Brings the cached values of this node and its stale parents up to date, the topmost first.</summary>
@@ -249,30 +260,15 @@ public partial class Transform : Component
 
         // Below a stale node all nodes are stale, so the stale ones are a chain from here up; a loop walks it, since
         // a chain may be deeper than the stack. A short one stays on the stack.
-        var chain = default(ShortChain<Transform>);
-        var count = 0;
-        for (var node = this; node is { isStale: true }; node = node.parent)
+        var buffer = default(ShortChain<Transform>);
+        if (ShortChainUp(ref buffer, staleOnly: true) is var count and >= 0)
         {
-            if (count == ShortChain<Transform>.Capacity)
-            {
-                RecomputeDeep();
-                return;
-            }
-
-            chain[count++] = node;
+            RecomputeDown(buffer[..count]);
+            return;
         }
 
-        for (var i = count - 1; i >= 0; i--)
-            chain[i].RecomputeOwn();
-    }
-
-    private void RecomputeDeep()
-    {
-        using var chain = PooledList<Transform>.Rent();
-        for (var node = this; node is { isStale: true }; node = node.parent)
-            chain.Items.Add(node);
-        for (var i = chain.Items.Count - 1; i >= 0; i--)
-            chain.Items[i].RecomputeOwn();
+        using var chain = ChainUp(staleOnly: true);
+        RecomputeDown(CollectionsMarshal.AsSpan(chain.Items));
     }
 
     private void RecomputeOwn()
