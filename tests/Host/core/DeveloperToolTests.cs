@@ -16,9 +16,11 @@ public sealed class DeveloperToolTests : IDisposable
     [InlineData("x,23", 23)]
     [InlineData("0", 18)]
     [InlineData("1,qa", 18)]
-    public void The_developer_file_names_the_environment_of_the_start(string file, int expected)
+    [InlineData("1,22", 18)]
+    public void The_developer_file_names_the_environment_of_the_start_if_the_list_has_it(string file, int expected)
     {
         File.WriteAllText(DeveloperFile, file);
+        GameServerManager.Initialize(File.ReadAllText(Repository.PathOf("content/builtin/serverconfig.xml")));
         GameServerManager.SetCurServerEnvi(18);
 
         DravHelper.Create();

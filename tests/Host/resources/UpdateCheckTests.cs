@@ -300,6 +300,25 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Equal(0, TimesAsked);
     }
 
+    [IsolatedTheory]
+    [InlineData("setting")]
+    [InlineData("developer file")]
+    public void An_environment_of_another_build_gives_way_to_the_default_of_this_one(string storedIn)
+    {
+        game.SetEnvironment(ServerEnvi.OS_PRD);
+        if (storedIn == "setting")
+            GData.Set(GDataType.CurServerEnvi, "21");
+        else
+            File.WriteAllText(Path.Combine(Application.DataPath, "test.txt"), "1,21");
+
+        game.LaunchToLogin();
+
+        Assert.Equal(ServerEnvi.OS_PRD, GameServerManager.serverEnvi);
+        Assert.Equal(1, TimesAsked);
+        Assert.True(game.HasLogged("envi 21 is not in the server list"));
+        Assert.Empty(game.Stage.Errors);
+    }
+
     [IsolatedFact]
     public void The_instruction_of_a_refused_login_runs_the_pass_without_the_update_server()
     {

@@ -35,11 +35,19 @@ public sealed partial class DravHelper : Component
         s_instance = null;
     }
 
-    /// <summary>Makes the developer file's environment current, if it names one.</summary>
+    /// <summary>
+    /// Makes the developer file's environment current, if it names one that the server list has. One that the list
+    /// lacks, from another build, is logged and changes nothing.
+    /// </summary>
     public static void ChangeDefaultServerEnviIfNeed()
     {
-        if (defaultServerEnvi != DeveloperFile.NoEnvironment)
+        if (defaultServerEnvi == DeveloperFile.NoEnvironment)
+            return;
+
+        if (GameServerManager.HasEnvironment(defaultServerEnvi))
             GameServerManager.SetCurServerEnvi(defaultServerEnvi);
+        else
+            GameLogger.LogWarning($"the developer file's server envi {defaultServerEnvi} is not in the server list.");
     }
 
     protected override void OnCreate()

@@ -24,7 +24,10 @@ public static partial class GameServerManager
     private static IEnumerable<ServerConfWrapper> CurrentBlocks =>
         s_conflist.Where(block => block.serverEnvi == s_serverEnvi);
 
-    /// <summary>Reads the server list and makes the stored environment current, or else the list's default.</summary>
+    /// <summary>
+    /// Reads the server list and makes the stored environment current, or else the list's default: also when the list
+    /// has no servers for the stored one.
+    /// </summary>
     /// <exception cref="System.Xml.XmlException">The list is no XML.</exception>
     /// <exception cref="FormatException">
     /// The list's default is no number. The blocks before it are kept, and no environment is chosen.
@@ -38,6 +41,9 @@ public static partial class GameServerManager
         s_serverEnvi = StoredEnvironment();
         GameLogger.Log($"init server conf, {s_serverEnvi}");
     }
+
+    /// <summary>Whether the list has servers for an environment.</summary>
+    public static bool HasEnvironment(int environment) => s_conflist.Any(block => block.serverEnvi == environment);
 
     /// <summary>Why the current environment can never reach an update server; null when it may.</summary>
     public static string? WhyNoUpdateServer() => ServerListReader.WhyNoUpdateServer(s_conflist, s_serverEnvi);
@@ -63,10 +69,22 @@ public static partial class GameServerManager
     private static int StoredEnvironment()
     {
         var stored = GData.Get(GDataType.CurServerEnvi, s_defaultEnvi.ToString(CultureInfo.InvariantCulture));
-        if (int.TryParse(stored, CultureInfo.InvariantCulture, out var environment))
-            return environment;
+        if (!int.TryParse(stored, CultureInfo.InvariantCulture, out var environment))
+        {
+            GameLogger.LogError("server envi format error.");
+            return s_defaultEnvi;
+        }
 
-        GameLogger.LogError("server envi format error.");
-        return s_defaultEnvi;
+        // Another build's developer panel may have stored an environment that this build's list lacks. With it the
+        // update server could never be found, at this start or any later one, so the list's default serves instead.
+        // The setting is kept for the build that has it.
+        if (environment != s_defaultEnvi && !HasEnvironment(environment))
+        {
+            GameLogger.LogWarning(
+                $"the stored server envi {environment} is not in the server list, so the default {s_defaultEnvi} is used.");
+            return s_defaultEnvi;
+        }
+
+        return environment;
     }
 }
