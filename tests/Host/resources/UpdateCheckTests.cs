@@ -13,25 +13,6 @@ public sealed class UpdateCheckTests : IDisposable
 
     private int TimesAsked => requests.Count(IsCheck);
 
-    /// <summary>An error dialog whose words ask the player to try again, and which has words for a broken build.</summary>
-    private const string ErrorDialogWithWordsForABrokenBuild = """
-        { "components": {
-            "RectTransform": {},
-            "ObjectParams": { "mParams": [
-              { "Name": "broken_title", "Value": "This version cannot start" },
-              { "Name": "broken_message", "Value": "Install the game again." },
-              { "Name": "broken_confirm", "Value": "Quit" } ] },
-            "PrefabSlot": { "items": [
-              { "name": "btn_confirm", "tran": "Confirm" }, { "name": "lbl_title", "tran": "Title" },
-              { "name": "lbl_message", "tran": "Message" }, { "name": "lbl_confirm", "tran": "Confirm/Label" } ] } },
-          "children": [
-            { "name": "Title", "components": { "RectTransform": {}, "Text": { "Content": "Something went wrong" } } },
-            { "name": "Message", "components": { "RectTransform": {}, "Text": { "Content": "Try again." } } },
-            { "name": "Confirm", "components": { "RectTransform": {}, "Image": {} },
-              "children": [
-                { "name": "Label", "components": { "RectTransform": {}, "Text": { "Content": "OK" } } } ] } ] }
-        """;
-
     public void Dispose() => game.Dispose();
 
     [IsolatedTheory]
@@ -280,24 +261,36 @@ public sealed class UpdateCheckTests : IDisposable
     public void A_list_without_a_reachable_update_server_logs_one_error_and_the_one_dialog_that_tells_it_ends_the_game(
         string list, string expected)
     {
-        game.Content.Write("update/Error.template.json", ErrorDialogWithWordsForABrokenBuild);
+        game.UseShippedDialogs();
         game.Install();
         HostStage.WriteBuiltIn("serverconfig.xml", list);
 
         game.Launch();
-        game.Until(() => BootGame.Dialogs.Length > 0);
-        Assert.Equal(
-            ["This version cannot start", "Install the game again.", "Quit"],
-            ((string[])["Title", "Message", "Confirm/Label"]).Select(label =>
-                SceneObject.Find($"TopWindowsPanel/Error/{label}")!.GetComponent<Text>()!.Content));
-        game.Answer(DialogType.Error);
-        game.Stage.Advance(1);
 
-        Assert.Contains(expected, Assert.Single(game.Stage.Errors));
-        Assert.Equal(1, game.Stage.Logs.Count(entry => entry.Message.Contains("Update error tipType")));
-        Assert.Single(game.Phone.CallsOf("ExitGame"));
+        EndsInTheDialogThatSays(
+            "Its list of servers is damaged, so it can never reach the game. Please install the game again.", expected);
         Assert.False(game.HasLogged("start check load md5"));
         Assert.Equal(0, TimesAsked);
+    }
+
+    /// <summary>
+    /// One error dialog with the shipped template's words for a build that cannot start, after one error in the log;
+    /// its button quits.
+    /// </summary>
+    private void EndsInTheDialogThatSays(string message, string error)
+    {
+        game.Until(() => BootGame.Dialogs.Length > 0);
+        Assert.Equal([nameof(DialogType.Error)], BootGame.Dialogs);
+        Assert.Equal(
+            ["This version cannot start", message, "Quit"],
+            ((string[])["Title", "Message", "Confirm/Label"]).Select(label =>
+                SceneObject.Find($"TopWindowsPanel/Error/Panel/{label}")!.GetComponent<Text>()!.Content));
+        game.Stage.Click(SceneObject.Find("TopWindowsPanel/Error/Panel/Confirm")!);
+        game.Stage.Advance(1);
+
+        Assert.Contains(error, Assert.Single(game.Stage.Errors));
+        Assert.Equal(1, game.Stage.Logs.Count(entry => entry.Message.Contains("Update error tipType")));
+        Assert.Single(game.Phone.CallsOf("ExitGame"));
     }
 
     [IsolatedTheory]

@@ -71,6 +71,25 @@ public sealed partial class BootGame
         </servers>
         """);
 
+    /// <summary>Puts the game's own four common dialogs, with their parts and art, in the place of the plain ones.</summary>
+    public void UseShippedDialogs()
+    {
+        var shipped = Repository.PathOf("content/update");
+        var dialogs = Enum.GetValues<CommonUi.DialogType>().ToDictionary(type => $"templates/{type}.template.json");
+        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var path = Path.GetRelativePath(shipped, file).Replace('\\', '/');
+            if (dialogs.ContainsKey(path) || path.StartsWith("templates/parts/", StringComparison.Ordinal) ||
+                path.StartsWith("art/", StringComparison.Ordinal))
+                Content.Write($"update/{path}", File.ReadAllText(file));
+        }
+
+        var ids = dialogs.Select(dialog => $"\"{(int)dialog.Value}\": \"{dialog.Key}\"");
+        Content.Write(
+            "update/scene.json",
+            $$"""{ "id": {{SceneIds.BuiltIn}}, "resources": { "1": "Updating.template.json", {{string.Join(", ", ids)}} } }""");
+    }
+
     private static string RealFile(string path) => File.ReadAllText(Repository.PathOf($"content/{path}"));
 
     private void WriteContent()
