@@ -273,6 +273,23 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Equal(0, TimesAsked);
     }
 
+    [IsolatedTheory]
+    [InlineData("common_c")]
+    [InlineData("mainscene_c")]
+    public void A_common_scene_that_the_list_does_not_offer_ends_the_game_with_the_dialog_that_says_so(string bundle)
+    {
+        game.UseShippedDialogs();
+        game.Install();
+        game.Unlist(bundle);
+
+        game.Launch();
+
+        EndsInTheDialogThatSays(
+            "The server does not offer all of this version's files. Please try again later, or install the game again.",
+            $"can not download {bundle}");
+        Assert.Equal(["crcfile.txt"], game.ResourceServer.Requests);
+    }
+
     /// <summary>
     /// One error dialog with the shipped template's words for a build that cannot start, after one error in the log;
     /// its button quits.

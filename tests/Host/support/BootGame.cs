@@ -63,6 +63,9 @@ public sealed partial class BootGame : IDisposable
         Directory.Move(kept, Application.PackagePath);
     }
 
+    /// <inheritdoc cref="PackedGame.Unlist"/>
+    public void Unlist(string bundle) => game.Unlist(bundle);
+
     /// <summary>Does what the program does at its start. The content is installed first, if it is not yet.</summary>
     public void Launch()
     {

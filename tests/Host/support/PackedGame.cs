@@ -74,6 +74,18 @@ public sealed class PackedGame : IDisposable
             CryptoUtil.AESEncrypt(Encoding.ASCII.GetBytes(string.Join('\n', lines)), AppConst.LuaSecretKey));
     }
 
+    /// <summary>Takes a bundle out of the release's MD5 list, as a release that left it out would be.</summary>
+    public void Unlist(string bundle)
+    {
+        var listPath = ServedPath(MD5Loader.crcFileName);
+        var lines = Encoding.ASCII.GetString(CryptoUtil.AESDecrypt(File.ReadAllBytes(listPath), AppConst.LuaSecretKey))
+            .Split('\n')
+            .Where(line => !line.StartsWith(bundle + ":", StringComparison.Ordinal));
+        var list = CryptoUtil.AESEncrypt(Encoding.ASCII.GetBytes(string.Join('\n', lines)), AppConst.LuaSecretKey);
+        File.WriteAllBytes(listPath, list);
+        Release = Release with { ListMd5 = Convert.ToHexStringLower(CryptoUtil.HashMD5(list)) };
+    }
+
     /// <summary>Installs, loads the MD5 list, starts Lua, fetches the update set and loads the common scenes.</summary>
     /// <param name="beforeLobby">Runs before the main scene loads.</param>
     public void Start(Action? beforeLobby = null)

@@ -119,7 +119,7 @@ public static partial class MySceneManager
             if (LoaderOf(scene).IsOffered)
                 ShowRetry();
             else
-                UpdatePanel.ShowBrokenBuild();
+                UpdatePanel.ShowBrokenBuild(UpdatePanel.BrokenPart.ResourceList);
         }
 
         void ShowRetry() => UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ =>

@@ -14,13 +14,23 @@ public sealed partial class ResourceManager
     public bool CheckUpdateRes() => UpdateSet.Any(scene => scene.CheckNeedDown(true));
 
     /// <summary>
-    /// Downloads the update set. It never gives up: after five failed passes it asks the player to go on.
+    /// Downloads the update set. It never gives up: after five failed passes it asks the player to go on. A file that
+    /// the MD5 list does not offer ends the game with a dialog instead, and <paramref name="cb"/> is not called.
     /// </summary>
     public void DownUpdateRes(Action? cb)
     {
         var names = UpdateSet.Where(scene => scene.CheckNeedDown(true))
             .Select(scene => scene.SceneId == SceneIds.Update ? BundleInfo.UpdateRes : scene.CfgName)
             .ToList();
+        if (names.Find(name => !ResUtil.IsListed(name)) is { } unlisted)
+        {
+            // Without a listed digest every download of it fails its check, however often it is tried, and the common
+            // scenes cannot load without it.
+            GameLogger.LogError($"can not download {unlisted}: the MD5 list does not offer it");
+            UpdatePanel.ShowBrokenBuild(UpdatePanel.BrokenPart.ResourceList);
+            return;
+        }
+
         names.ForEach(name => Log.Info($"down updateRes: {name}"));
         loader = new CWWW(names.ConvertAll(ResUtil.DownloadOf));
         loader.Startup();

@@ -33,15 +33,26 @@ public static class UpdatePanel
         m_messageBox = CommonUi.CreateDialog(dialog, leftBtnCallback, null);
     }
 
+    /// <summary>What keeps a build from ever reaching the game.</summary>
+    public enum BrokenPart
+    {
+        /// <summary>Its server list leads to no update server.</summary>
+        ServerList,
+
+        /// <summary>The MD5 list does not offer a bundle that it cannot start without.</summary>
+        ResourceList,
+    }
+
     /// <summary>
-    /// Tells the player that this build cannot start, as when its server list leads to no update server. The one
-    /// button quits: trying again would meet the same list. The error dialog's own words ask the player to try again,
-    /// so they give way to its template's "broken_title", "broken_message" and "broken_confirm", where it has them.
+    /// Tells the player that this build cannot start. The one button quits: trying again would meet the same list.
+    /// The error dialog's own words ask the player to try again, so they give way to its template's parameters
+    /// "broken_title", "broken_message" and "broken_confirm" for a server list, or those that begin with "unlisted_"
+    /// for a bundle that the MD5 list does not offer, where it has them.
     /// </summary>
-    public static void ShowBrokenBuild()
+    public static void ShowBrokenBuild(BrokenPart part = BrokenPart.ServerList)
     {
         ShowMessageBox(TipType.Start, _ => GameLogicUtil.QuitGame());
-        Reword(m_messageBox, "broken_");
+        Reword(m_messageBox, part == BrokenPart.ServerList ? "broken_" : "unlisted_");
     }
 
     /// <summary>
