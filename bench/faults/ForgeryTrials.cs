@@ -45,6 +45,20 @@ internal static class ForgeryTrials
             "debug.sethook(function() if debug.getinfo(2, 'S').source:find('runtime') then " +
             "debug.sethook(); getmetatable(select(2, debug.getlocal(3, 1))).__close = function() end end end, 'c'); " +
             "Korvale.Util.GetRectTransform(0)"),
+        ("a C function's stack through a string level", "debug.getlocal('2', 1)"),
+        ("a C function's stack through a string level, naming the thread",
+            "debug.getlocal(coroutine.running(), ' 2 ', 1)"),
+        ("a write to a C function's stack through a hexadecimal level", "debug.setlocal('0x2', 1, 0)"),
+        ("the failure table through a string level in a hook",
+            "debug.sethook(function() if debug.getinfo(2, 'S').source:find('runtime') then " +
+            "debug.sethook(); getmetatable(select(2, debug.getlocal('3', 1))).__close = nil end end, 'c'); " +
+            "pcall(Korvale.Util.GetRectTransform, 0); Korvale.Util.GetRectTransform(0)"),
+        ("the failure table through string levels in a message handler",
+            "xpcall(Korvale.Util.GetRectTransform, function() for level = 1, 12 do for index = 1, 3 do " +
+            "local _, value = debug.getlocal(tostring(level) .. '.0', index); " +
+            "local meta = type(value) == 'table' and getmetatable(value); " +
+            "if meta and meta.__close then meta.__close = nil end end end end, 0); " +
+            "Korvale.Util.GetRectTransform(0)"),
         ("an upvalue joined with a wrapper's", "debug.upvaluejoin(function() return object end, 1, load, 1)"),
         ("a precompiled chunk through load", "assert(load(string.dump(function() end)))"),
         ("a precompiled chunk through the host's DoString",

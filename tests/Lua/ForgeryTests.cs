@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Vellaquin.Lua.Tests;
 
 /// <summary>Scripts that forge what the host relies on get a Lua error, and the state goes on working.</summary>
@@ -67,6 +69,124 @@ public sealed class ForgeryTests : BoundState
             """);
 
         Assert.Contains(expected + " belongs to the host", ErrorOf(reach).Message);
+        Assert.Equal("3", Show("s:Add(1, 2)"));
+    }
+
+    /// <summary>Ways of writing a level that the debug library reads as the same whole number.</summary>
+    private static readonly string[] LevelForms =
+        ["tostring(level)", "' ' .. level .. ' '", "level .. '.0'", "string.format('0x%x', level)", "level + 0.0"];
+
+    public static TheoryData<string, string> LevelsInPlaces()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var place in new[] { "a hook", "a hook, naming the thread", "a message handler", "a waiting task" })
+        {
+            foreach (var form in LevelForms)
+                cases.Add(place, form);
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsInPlaces))]
+    public void A_level_written_in_any_form_reaches_the_frame_that_its_number_reaches(string place, string form)
+    {
+        _ = new LuaLooper(Lua, _ => { });
+        Run($$"""
+            -- What the guarded debug functions give at each level: a name, a refusal, or another error.
+            local function scan(thread, form)
+                local function args(level, ...)
+                    if thread then
+                        return thread, form(level), ...
+                    end
+                    return form(level), ...
+                end
+                local seen = {}
+                local function note(ok, result)
+                    seen[#seen + 1] = ok and tostring(result) or (result:match("[%w'][%w' ]+ belongs to the host") or "error")
+                end
+                for level = 0, 9 do
+                    local ok, name, value = pcall(debug.getlocal, args(level, 1))
+                    note(ok, name)
+                    note(pcall(debug.setlocal, args(level, 1, ok and value or 0)))
+                    local found, info = pcall(debug.getinfo, args(level, "S"))
+                    if found then
+                        info = info and info.source
+                    end
+                    note(found, info)
+                end
+                return table.concat(seen, "|")
+            end
+
+            local function identity(level) return level end
+            local function written(level) return {{form}} end
+            local function compare(thread)
+                Seen = { scan(thread, identity), scan(thread, written) }
+            end
+
+            local place = "{{place}}"
+            if place == "a message handler" then
+                xpcall(function() s:Add("not a number", 2) end, function(message) compare() return message end)
+            elseif place == "a waiting task" then
+                compare(Task.Start(function() Task.Wait(1) end))
+            else
+                local thread = place:find("naming") and coroutine.running()
+                debug.sethook(function()
+                    if debug.getinfo(2, "S").source:find("@[host]", 1, true) then
+                        debug.sethook()
+                        compare(thread)
+                    end
+                end, "c")
+                pcall(s.Add, s, "not a number", 2)
+                debug.sethook()
+            end
+            """);
+
+        var seen = Lua.GetTable("Seen")!;
+        var (numbered, written) = (seen.Get<string>(1)!, seen.Get<string>(2)!);
+        Assert.Contains("a local of the host's scripts belongs to the host", numbered);
+        Assert.Equal(numbered.Split('|'), written.Split('|'));
+        Assert.Equal("3", Show("s:Add(1, 2)"));
+    }
+
+    [Fact]
+    public void A_failure_that_a_script_got_hold_of_and_changed_fails_no_other_call()
+    {
+        // Stands for any way past the guards: the debug library's own getlocal, which reads every frame.
+        using (var scope = StackScope.ForCall(Lua))
+        {
+            LuaApi.lua_pushcclosure(scope.Stack.Thread, NativeLibrary.GetExport(
+                NativeLibrary.Load(LuaApi.Library, typeof(LuaState).Assembly, null), "luaopen_debug"), 0);
+            using var raw = scope.Call<LuaTable>()!;
+            Lua.Globals["RawGetlocal"] = raw.Get<object>("getlocal");
+        }
+
+        Assert.Equal("true,1", Show("""
+            (function()
+                local changed = 0
+                xpcall(function() s:Add("not a number", 2) end, function(message)
+                    for level = 1, 10 do
+                        for index = 1, 10 do
+                            local _, value = RawGetlocal(level, index)
+                            local metatable = debug.getmetatable(value)
+                            if type(metatable) == "table" and metatable.__close and changed == 0 then
+                                changed = changed + 1
+                                metatable.__close = nil
+                                debug.setmetatable(value, nil)
+                            end
+                        end
+                    end
+                    return message
+                end)
+                local again = {}
+                for i = 1, 3 do
+                    local ok, problem = pcall(s.Add, s, "not a number", 2)
+                    again[i] = not ok and problem:find("Specimen.Add", 1, true) ~= nil
+                end
+                return again[1] and again[2] and again[3], changed
+            end)()
+            """));
         Assert.Equal("3", Show("s:Add(1, 2)"));
     }
 

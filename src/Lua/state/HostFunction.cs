@@ -114,13 +114,20 @@ internal sealed unsafe class HostFunction(LuaState state, string name, HostBody 
     /// Raising the error here would unwind through C# frames. So this leaves a to-be-closed value on the stack, and
     /// its metamethod raises the error once the host function has returned.
     /// </summary>
+    /// <remarks>
+    /// Marking a value that has no <c>__close</c> raises an error at once, inside this frame. So the value is a new
+    /// table that is its own metatable: whatever a script may have changed, this one has its <c>__close</c>.
+    /// </remarks>
     private static int Fail(LuaState state, LuaStack stack, string message)
     {
         stack.Top = 0;
-        lua_createtable(stack.Thread, 1, 0);
+        lua_createtable(stack.Thread, 1, 1);
         stack.PushString(Shorten(message));
         lua_rawseti(stack.Thread, 1, 1);
-        stack.PushReference(state.FailureMetatable);
+        stack.PushBytes("__close"u8);
+        stack.PushReference(state.CloseFailure);
+        lua_rawset(stack.Thread, 1);
+        lua_pushvalue(stack.Thread, 1);
         lua_setmetatable(stack.Thread, 1);
         lua_toclose(stack.Thread, 1);
         return 0;

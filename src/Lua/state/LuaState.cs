@@ -29,7 +29,7 @@ public sealed partial class LuaState : IDisposable
         Runtime = new RuntimeScript(
             RunEmbedded("runtime.lua", CreateFunction("print", Print), CreateFunction("file hook", ReadFile)));
         ErrorHandler = Runtime.Traceback.Keep();
-        FailureMetatable = Runtime.FailureMetatable.Keep();
+        CloseFailure = Runtime.CloseFailure.Keep();
         Objects = new ObjectTable(this);
         Binder = new Binder(this);
     }
@@ -64,7 +64,7 @@ public sealed partial class LuaState : IDisposable
 
     internal int ErrorHandler { get; }
 
-    internal int FailureMetatable { get; }
+    internal int CloseFailure { get; }
 
     internal RuntimeScript Runtime { get; }
 

@@ -3,7 +3,8 @@ namespace Vellaquin.Lua;
 /// <summary>What runtime.lua exports: the operations that may raise errors, and so must be written in Lua.</summary>
 internal sealed class RuntimeScript(LuaTable exports)
 {
-    public LuaTable FailureMetatable { get; } = exports.Get<LuaTable>("failure")!;
+    /// <summary>The <c>__close</c> of a failure: raises the message that the failure holds.</summary>
+    public LuaFunction CloseFailure { get; } = exports.GetFunction("close_failure")!;
 
     public LuaTable LoadedModules { get; } = exports.Get<LuaTable>("loaded")!;
 

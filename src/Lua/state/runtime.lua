@@ -2,12 +2,14 @@
 local write, read_file = ...
 
 -- Scripts may replace any global, so everything needed later is captured now.
-local error, ipairs, load, pcall, select, tostring, type = error, ipairs, load, pcall, select, tostring, type
+local error, ipairs, load, pcall, select, tonumber, tostring, type =
+    error, ipairs, load, pcall, select, tonumber, tostring, type
 local getinfo, traceback, set_any_metatable = debug.getinfo, debug.traceback, debug.setmetatable
 local getlocal, setlocal, getupvalue, setupvalue = debug.getlocal, debug.setlocal, debug.getupvalue, debug.setupvalue
 local setuservalue, upvalueid, upvaluejoin = debug.setuservalue, debug.upvalueid, debug.upvaluejoin
 local find, gmatch, gsub = string.find, string.gmatch, string.gsub
 local concat, collectgarbage, globals, running = table.concat, collectgarbage, _G, coroutine.running
+local tointeger = math.tointeger
 
 local runtime = { loaded = package.loaded }
 
@@ -44,12 +46,12 @@ function runtime.raise(message)
     error(message, has_traceback(message) and 0 or level)
 end
 
--- A failing host function leaves { message } to be closed, which happens after its C# frame is gone.
-runtime.failure = {
-    __close = function(failure)
-        runtime.raise(failure[1])
-    end,
-}
+-- A failing host function leaves { message } to be closed, which happens after its C# frame is gone. The host makes
+-- the table its own metatable with this as its __close, so that a script that got hold of one failure could change
+-- that one alone, and never the next.
+function runtime.close_failure(failure)
+    runtime.raise(failure[1])
+end
 
 function runtime.lookup(path, wanted)
     local value = globals
@@ -164,8 +166,8 @@ local function is_c_function(value)
     return type(value) == "function" and getinfo(value, "S").what == "C"
 end
 
--- The host's own scripts hold what the wrappers below keep from the game: the whole functions, and this table with its
--- failure metatable. They are loaded under names that begin with "@[host]", which a game script cannot change later.
+-- The host's own scripts hold what the wrappers below keep from the game: the whole functions, and this table. They are
+-- loaded under names that begin with "@[host]", which a game script cannot change later.
 local function is_host_script(value)
     return type(value) == "function" and find(getinfo(value, "S").source, "^@%[host%]") ~= nil
 end
@@ -176,17 +178,31 @@ local whole = {
     [getupvalue] = true, [setupvalue] = true, [setuservalue] = true, [upvalueid] = true, [upvaluejoin] = true,
 }
 
--- Splits the arguments of a debug function that may take a thread first. A level on the running thread counts from the
--- caller of the wrapper, one further than from the wrapper itself; unless the caller ended with a tail call to the
--- wrapper, whose frame then takes the caller's place.
+-- A level as the debug library reads it: a number or a numeric string, such as " 3 ", "3.0" or "0x3", with a whole
+-- value. Anything else is nil, and left for the debug function to refuse.
+local function as_level(value)
+    if type(value) == "string" then
+        value = tonumber(value)
+    end
+    return type(value) == "number" and tointeger(value) or nil
+end
+
+-- Splits the arguments of a debug function that may take a thread first, and gives the level as the integer that the
+-- wrapped function is to be called with. A level on the running thread counts from the caller of the wrapper, one
+-- further than from the wrapper itself; unless the caller ended with a tail call to the wrapper, whose frame then takes
+-- the caller's place.
 local function at_level(...)
     local thread, level = ...
     local first = 3
     if type(thread) ~= "thread" then
         thread, level, first = running(), thread, 2
     end
-    if type(level) == "number" and level > 0 and thread == running() and not getinfo(2, "t").istailcall then
-        level = level + 1
+    local count = as_level(level)
+    if count then
+        level = count
+        if count > 0 and thread == running() and not getinfo(2, "t").istailcall then
+            level = count + 1
+        end
     end
     return thread, level, first
 end

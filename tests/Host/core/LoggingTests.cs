@@ -135,6 +135,28 @@ public sealed class LoggingTests
         Assert.InRange(stage.Logs[1].Message.Length, Logger.MaxWaitingChars, Logger.MaxWaitingChars + 1000);
     }
 
+    [Theory]
+    [InlineData(0, 257, 257, Util.TooDeep)]
+    [InlineData(-1, 257, 256, Util.TooDeep)]
+    [InlineData(int.MinValue, 257, 0, Util.TooDeep)]
+    [InlineData(int.MaxValue, 1, Logger.MaxWaitingChars, Util.TooLong)]
+    public void A_value_that_holds_itself_dumps_as_a_cut_tree_from_any_indentation(
+        int tab, int levels, int lastIndent, string marker)
+    {
+        var table = new SpObject();
+        table.Insert("x", table);
+        var array = SpObject.CreateArrayWithCount(1);
+        array.Append(array);
+
+        foreach (var (loop, opening) in new[] { (table, "<table>"), (array, "<array>") })
+        {
+            var lines = Util.DumpObject(loop, tab, null).ToString().Split('\n')[..^1];
+
+            Assert.Equal(levels, lines.Count(line => line.EndsWith(opening, StringComparison.Ordinal)));
+            Assert.Equal(new string('\t', lastIndent) + marker, lines[^1]);
+        }
+    }
+
     [IsolatedFact]
     public void A_stream_dumps_sixteen_bytes_to_the_line()
     {

@@ -107,6 +107,7 @@ public sealed class ScriptHelperTests : IDisposable
         local loop = SpObject.New()
         loop:Append(loop)
         assert(pcall(HostUtil.DumpObject, loop))
+        assert(pcall(HostUtil.DumpObject, loop, -2147483648, nil))
         assert(not pcall(Sproto.ToTable, loop))
         assert(not pcall(HostUtil.WriteSpObjToFile, Engine.Application.DataPath .. "/loop", loop))
         """);

@@ -51,21 +51,24 @@ public static partial class Util
 
     /// <summary>Appends a tree, indented by <paramref name="tab"/> tabs, to a buffer or to a new one.</summary>
     /// <returns>The buffer.</returns>
-    public static StringBuilder DumpObject(SpObject? obj, int tab, StringBuilder? str)
-    {
-        str ??= new StringBuilder();
+    public static StringBuilder DumpObject(SpObject? obj, int tab, StringBuilder? str) =>
+        Dump(obj, tab, 0, str ?? new StringBuilder());
 
-        // A script can put a value into itself, once or many times over; a log shows the start of such a tree.
-        if (tab > MaxDumpDepth)
+    /// <summary>Appends the tree of a value that lies <paramref name="depth"/> levels below the value dumped.</summary>
+    private static StringBuilder Dump(SpObject? obj, int tab, int depth, StringBuilder str)
+    {
+        // A script can put a value into itself, once or many times over; a log shows the start of such a tree. The
+        // levels are counted from the value dumped, so that no indentation that a caller asks for lets the walk go on.
+        if (depth > MaxDumpDepth)
         {
-            AddLine(str, tab, TooDeep);
+            AddLine(str, Indent(tab, depth), TooDeep);
             return str;
         }
 
         if (str.Length > MaxDumpChars)
         {
             if (!EndsWithLine(str, TooLong))
-                AddLine(str, tab, TooLong);
+                AddLine(str, Indent(tab, depth), TooLong);
             return str;
         }
 
@@ -74,17 +77,18 @@ public static partial class Util
 
         if (obj.IsTable())
         {
-            DumpTable(obj, tab, str);
+            DumpTable(obj, tab, depth, str);
         }
         else if (obj.IsArray())
         {
-            AddLine(str, tab, "<array>");
+            AddLine(str, Indent(tab, depth), "<array>");
             foreach (var element in obj.AsArray() ?? [])
-                DumpObject(element, tab + 1, str);
+                Dump(element, tab, depth + 1, str);
         }
         else
         {
-            AddLine(str, tab, obj.Value is null ? "<null>" : Convert.ToString(obj.Value, CultureInfo.InvariantCulture));
+            var text = obj.Value is null ? "<null>" : Convert.ToString(obj.Value, CultureInfo.InvariantCulture);
+            AddLine(str, Indent(tab, depth), text);
         }
 
         return str;
@@ -118,22 +122,29 @@ public static partial class Util
             str.Append(kAddTabArr[n - 1]);
     }
 
-    private static void DumpTable(SpObject table, int tab, StringBuilder str)
+    private static void DumpTable(SpObject table, int tab, int depth, StringBuilder str)
     {
         var members = table.AsSpDict() is { } fields
             ? fields.Keys.Zip(fields.Values, KeyValuePair.Create).Where(member => member.Value is not null)
             : table.AsTable() ?? [];
 
-        AddLine(str, tab, "<table>");
+        AddLine(str, Indent(tab, depth), "<table>");
+        var inner = Indent(tab, depth + 1);
         foreach (var (key, value) in members)
         {
-            AddLine(str, tab + 1, $"<key : {key}>");
+            AddLine(str, inner, $"<key : {key}>");
             if (SecretFields.Contains(key))
-                AddLine(str, tab + 1, Hidden);
+                AddLine(str, inner, Hidden);
             else
-                DumpObject(value, tab + 1, str);
+                Dump(value, tab, depth + 1, str);
         }
     }
+
+    /// <summary>
+    /// The tabs of a line <paramref name="depth"/> levels into a dump that starts at <paramref name="tab"/>. No line
+    /// is indented past what a dump may hold, which would fill the memory before the size limit could cut it.
+    /// </summary>
+    private static int Indent(int tab, int depth) => (int)Math.Min((long)tab + depth, MaxDumpChars);
 
     private static bool EndsWithLine(StringBuilder str, string text)
     {
