@@ -9,7 +9,7 @@ using Xunit;
 
 namespace Vellaquin.Bench;
 
-/// <summary>Scene loads that meet a faulty script, or a second start while they run.</summary>
+/// <summary>Scene loads that meet a faulty script, a damaged bundle, or a second start while they run.</summary>
 internal static class SceneLoadTrials
 {
     private const string Kind = "a scene load that meets a fault";
@@ -22,7 +22,61 @@ internal static class SceneLoadTrials
         yield return new(Kind, "A second load of the lobby while it loads", SecondLoad);
         yield return new(Kind, "A joined activity load whose earlier caller raises", JoinedCallerRaises);
         yield return new(Kind, "A common script that cannot be deciphered", ScriptUnreadable);
+        yield return new(Kind, "A machine's bundle cut short after it was played", MachineBundleCut);
+        yield return new(Kind, "The lobby's bundle cut short after it was opened", LobbyBundleCut);
     }
+
+    /// <summary>
+    /// The machine's bundle is cut short on disk while the player is back in the lobby, so that its sound bank cannot
+    /// be read again. The next tap on the machine fails its load, and the retry fetches the bundle again.
+    /// </summary>
+    private static void MachineBundleCut(Trial trial)
+    {
+        string[] wayIn = ["Card/Cancel", Trial.PopupClose, SteppedGame.Tidepearl];
+        trial.Start();
+        var player = trial.Player;
+        player.TapUntil("the machine", () => player.CanTap(SteppedGame.SpinButton), wayIn);
+        player.TapUntil("the lobby", () => player.CanTap(SteppedGame.Gemfire), "TopBar/Home");
+        Cut(trial, "tidepearl");
+
+        player.TapUntil("the machine again", () => player.CanTap(SteppedGame.SpinButton), wayIn);
+
+        Assert.Equal(2, Fetches(trial, "tidepearl"));
+        trial.Conclude();
+    }
+
+    /// <summary>
+    /// The lobby's downloaded bundle is cut short on disk while the player is in a machine. The way back fails to read
+    /// the lobby's scripts again, and "Try again" fetches the bundle again.
+    /// </summary>
+    private static void LobbyBundleCut(Trial trial)
+    {
+        trial.Start();
+        var player = trial.Player;
+        player.TapUntil(
+            "the machine", () => player.CanTap(SteppedGame.SpinButton), "Card/Cancel", Trial.PopupClose,
+            SteppedGame.Gemfire);
+        Cut(trial, "mainscene_c");
+        trial.Expect("is damaged at");
+
+        player.TapUntil("the lobby again", () => player.CanTap(SteppedGame.Gemfire), "TopBar/Home");
+
+        Assert.Equal(2, Fetches(trial, "mainscene_c"));
+        trial.Conclude();
+    }
+
+    /// <summary>Cuts off the second half of a downloaded bundle, in place, while the program has it open.</summary>
+    private static void Cut(Trial trial, string bundle)
+    {
+        using var file = new FileStream(
+            Path.Combine(trial.Installed.Data, ResUtil.ResFolder, bundle), FileMode.Open, FileAccess.Write,
+            FileShare.ReadWrite | FileShare.Delete);
+        file.SetLength(file.Length / 2);
+    }
+
+    private static int Fetches(Trial trial, string bundle) =>
+        trial.Log.Count(line => line.StartsWith("download finish, ", StringComparison.Ordinal) &&
+            line.EndsWith("/" + bundle, StringComparison.Ordinal));
 
     /// <summary>
     /// A script loads the activity that the queue has just downloaded, and its callback raises; the queue, which joins

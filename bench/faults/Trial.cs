@@ -27,6 +27,7 @@ internal sealed partial class Trial : IDisposable
     private readonly UpdateServer updateServer;
     private readonly List<Player> players = [];
     private readonly HashSet<string> paidOrders = [];
+    private readonly List<string> expectedErrors = [];
     private (Step Step, Action Act)? ambush;
     private volatile bool isAmbushed;
     private long staked;
@@ -94,6 +95,9 @@ internal sealed partial class Trial : IDisposable
             Player.TapUntil($"the step {step}", () => isAmbushed || done(), controls);
     }
 
+    /// <summary>Lets log lines that contain a text pass <see cref="Conclude"/>: the error that a trial causes.</summary>
+    public void Expect(string text) => expectedErrors.Add(text);
+
     public void Kill()
     {
         Player.Game.Process.Kill();
@@ -148,10 +152,13 @@ internal sealed partial class Trial : IDisposable
             .ToDictionary(name => name, name => File.ReadAllBytes(Path.Combine(packed, name)));
     }
 
-    /// <summary>An answer that does not decode is meant to be logged and dropped. No other error is expected.</summary>
-    private static bool IsAlarming(string line) =>
-        line.StartsWith("[Exception]") || line.Contains(UncheckedScript) ||
-        (line.Contains("LuaException") && !line.Contains("Sproto.DecodeResponse"));
+    /// <summary>
+    /// An answer that does not decode is meant to be logged and dropped. No other error is expected, but the trial's own.
+    /// </summary>
+    private bool IsAlarming(string line) =>
+        (line.StartsWith("[Exception]") || line.Contains(UncheckedScript) ||
+            (line.Contains("LuaException") && !line.Contains("Sproto.DecodeResponse"))) &&
+        !expectedErrors.Exists(line.Contains);
 
     private static string OrderIdIn(string json) => OrderId().Match(json).Value;
 

@@ -10,11 +10,20 @@ public sealed class Bundle : AssetStore, IDisposable
     private readonly Lock gate = new();
     private readonly ZipArchive archive;
 
+    // Written by whichever thread reads.
+    private volatile bool isDamaged;
+
     private Bundle(string name, ZipArchive archive, AssetLibrary library)
         : base(archive.Entries.Select(entry => entry.FullName), library) => (Name, this.archive) = (name, archive);
 
     /// <summary>Where the bundle came from.</summary>
     public string Name { get; }
+
+    /// <summary>
+    /// Whether a read has found the file damaged since the bundle was opened. It stays so: the file may have been
+    /// changed on disk, and the bundle reads what is there now.
+    /// </summary>
+    public bool IsDamaged => isDamaged;
 
     /// <summary>Opens a bundle that is in memory.</summary>
     /// <exception cref="AssetException">The bytes are not a bundle.</exception>
@@ -49,6 +58,7 @@ public sealed class Bundle : AssetStore, IDisposable
         }
         catch (Exception error) when (error is IOException or InvalidDataException)
         {
+            isDamaged = true;
             throw new AssetException($"The bundle {Name} is damaged at {path}: {error.Message}", error);
         }
     }

@@ -12,6 +12,9 @@ public sealed class SceneLoadingTests : IDisposable
     private const int Activity = 1001;
     private const int Plum = 102;
 
+    /// <summary>The shipped machine, which the tests that add it have in the place of <see cref="Plum"/>.</summary>
+    private const int Tidepearl = 102;
+
     private readonly PackedGame game = new();
 
     public SceneLoadingTests() => game.Content
@@ -250,6 +253,50 @@ public sealed class SceneLoadingTests : IDisposable
         game.Stage.StepUntil(() => loaded is not null, frameSeconds: 0);
         Assert.Equal((false, SceneLoader.LoadState.NoDown, ""), (loaded, SlotLoader.State, Ran()));
         Assert.Equal(15, game.Server.Requests.Count(name => name == "fruit"));
+    }
+
+    /// <summary>
+    /// A bundle is damaged on disk after its scene has loaded once, and the next load reads what was freed again: the
+    /// shipped machine's sound bank or table, the lobby's table, or a template that a script takes as it runs. Damage
+    /// in place keeps the length and the write time, so that only the bytes tell.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(Tidepearl, "tidepearl", false, "tidepearl")]
+    [InlineData(Tidepearl, "tidepearl", true, "tidepearl")]
+    [InlineData(Tidepearl, "tidepearl_c", false, "tidepearl")]
+    [InlineData(SceneIds.Main, "mainscene_c", false, "lobby")]
+    [InlineData(Slot, "fruit", false, "水果")]
+    public void A_load_that_meets_a_bundle_damaged_since_it_was_opened_fails_and_its_retry_fetches_the_bundle_again(
+        int scene, string bundle, bool inPlace, string lastRun)
+    {
+        AddShippedMachine();
+        game.Content
+            .Write("mainscene/lua/Lobby.lua", "ran[#ran + 1] = 'lobby'")
+            .Write("fruit/lua/Take.lua", "if ResourceManager.LoadObject(1010001) then ran[#ran + 1] = 'machine' end");
+        game.Start();
+        var loader = ResourceManager.instance.GetLoader(scene)!;
+        if (scene != SceneIds.Main)
+            Assert.True(game.LoadScene(scene));
+        game.Await(done => ResourceManager.instance.UnLoadLastScene(scene, done));
+        Damage(ResUtil.SavePathOf(bundle), inPlace);
+        var answers = new List<string>();
+
+        // A second start joins the first, and meets the same end.
+        foreach (var caller in (string[])["first", "second"])
+            ResourceManager.instance.LoadScene(scene, () => answers.Add(caller), () => answers.Add(caller + " failed"));
+        game.Stage.StepUntil(() => answers.Count == 2 || game.Stage.Logs.Any(entry => entry.Type == LogType.Exception));
+        game.Stage.Advance(1);
+
+        Assert.Equal(["first failed", "second failed"], answers);
+        Assert.Contains(game.Stage.Errors, error => error.Contains($"can not load scene {loader.SceneName}"));
+        Assert.True(loader.CheckNeedDown(false));
+
+        // As the retry of the scene switcher does it.
+        var fetched = game.Server.Requests.Count(name => name == bundle);
+        game.Await(loader.StartDown);
+        Assert.True(game.LoadScene(scene));
+        Assert.Equal(fetched + 1, game.Server.Requests.Count(name => name == bundle));
+        Assert.EndsWith(lastRun, Ran());
     }
 
     [IsolatedTheory]
@@ -496,6 +543,57 @@ public sealed class SceneLoadingTests : IDisposable
     /// <summary>What the process has read so far, from files or elsewhere, in bytes.</summary>
     private static long BytesRead() => long.Parse(
         File.ReadLines("/proc/self/io").First().Split(':')[1], CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Damages a bundle: cuts off its second half, or overwrites every file in it with zeros while its length, its
+    /// write time and its directory at the end stay as they were.
+    /// </summary>
+    private static void Damage(string path, bool inPlace)
+    {
+        const int EndRecordLength = 22;
+        var written = File.GetLastWriteTimeUtc(path);
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete))
+        {
+            if (!inPlace)
+            {
+                file.SetLength(file.Length / 2);
+                return;
+            }
+
+            var end = new byte[EndRecordLength];
+            file.Position = file.Length - EndRecordLength;
+            file.ReadExactly(end);
+            file.Position = 0;
+            file.Write(new byte[BitConverter.ToUInt32(end, 16)]);
+        }
+
+        File.SetLastWriteTimeUtc(path, written);
+    }
+
+    /// <summary>
+    /// Adds the shipped machine "tidepearl": its art, sounds and script. Its template, which builds on the common
+    /// scene's parts, and the one common module that its script needs have stand-ins.
+    /// </summary>
+    private void AddShippedMachine()
+    {
+        var shipped = Repository.PathOf("content/tidepearl");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            if (file.EndsWith(Template.Suffix, StringComparison.Ordinal))
+            {
+                game.Content.Write(
+                    $"tidepearl/{Path.GetRelativePath(shipped, file)}", """{ "components": { "RectTransform": {} } }""");
+                continue;
+            }
+
+            var copy = Path.Combine(game.Content.Path, "tidepearl", Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        game.Content.Write(
+            "common/lua/core/Scenes.lua", "return { define_machine = function() ran[#ran + 1] = 'tidepearl' end }");
+    }
 
     private static string? Ran() => (string?)LuaManager.CallFunction("Ran")![0];
 

@@ -72,6 +72,16 @@ internal static class FileDigests
             known[key] = (stamp, md5);
     }
 
+    /// <summary>
+    /// Stops trusting what is known of a file that has turned out damaged, which may have kept its length and write
+    /// time, and hashes it again on a worker.
+    /// </summary>
+    public static void Forget(string path)
+    {
+        known.TryRemove(Path.GetFullPath(path), out _);
+        _ = OfAsync(path);
+    }
+
     /// <summary>Hashes the files of some folders on a worker thread, before the main thread asks about them.</summary>
     public static void Warm(params string[] folders) => Task.Run(async () =>
     {

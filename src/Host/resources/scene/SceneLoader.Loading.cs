@@ -31,11 +31,12 @@ public sealed partial class SceneLoader
     /// <summary>
     /// Loads the scene: its configuration bundle, its scripts, its resource bundle, its atlases and its sound banks.
     /// A scene that was loaded before runs its scripts again without opening anything. A start while the scene
-    /// loads joins that load, which then runs once and tells every caller.
+    /// loads joins that load, which then runs once and tells every caller. A bundle that a read has found damaged is
+    /// closed, ends the load that found it, and is checked again, and downloaded again when need be, by the next.
     /// </summary>
     /// <param name="callback">Runs when the scene has loaded.</param>
     /// <param name="failed">
-    /// Runs instead, after an error has been logged, when a bundle is missing or not to be trusted.
+    /// Runs instead, after an error has been logged, when a bundle is missing, damaged or not to be trusted.
     /// </param>
     public void StartLoad(Action? callback, Action? failed = null)
     {
@@ -43,6 +44,8 @@ public sealed partial class SceneLoader
         if (loadCallers.Count > 1)
             return;
 
+        // A read since the last load may have found a bundle damaged: a template that a script asked for.
+        LetGoOfDamaged();
         loadProcessType = LoadProcessType.Wait;
         if (DigestsToWaitFor() is { } digests)
             ResourceManager.instance.StartTask(BeginAfter(digests));
@@ -58,7 +61,7 @@ public sealed partial class SceneLoader
     /// </summary>
     private Task? DigestsToWaitFor()
     {
-        var own = resBundle is null ? ListedBundles : [];
+        var own = IsOpen ? [] : ListedBundles;
         var others = SceneId == SceneIds.Main
             ? ResourceManager.instance.Loaders.Where(loader => loader.IsUnexamined)
                 .SelectMany(loader => loader.ListedBundles)
@@ -77,9 +80,12 @@ public sealed partial class SceneLoader
         Begin();
     }
 
+    /// <summary>Whether both bundles are open, so that a load runs from memory.</summary>
+    private bool IsOpen => resBundle is not null && configBundle is not null;
+
     private void Begin()
     {
-        if (resBundle is not null)
+        if (IsOpen)
         {
             OnCfgLoadCB();
         }
@@ -131,7 +137,8 @@ public sealed partial class SceneLoader
             return;
 
         loadProcessType = LoadProcessType.Cfg;
-        Bundle.OpenAsync(ResUtil.SavePathOf(CfgName), OrFail<Bundle>(bundle =>
+        var path = ResUtil.SavePathOf(CfgName);
+        Bundle.OpenAsync(path, Opened(path, bundle =>
         {
             configBundle?.Dispose();
             configBundle = bundle;
@@ -157,7 +164,7 @@ public sealed partial class SceneLoader
     private void LoadResBundle(string path)
     {
         loadProcessType = LoadProcessType.Res;
-        Bundle.OpenAsync(path, OrFail<Bundle>(bundle =>
+        Bundle.OpenAsync(path, Opened(path, bundle =>
         {
             resBundle = bundle;
             configBundle ??= bundle;
@@ -187,7 +194,11 @@ public sealed partial class SceneLoader
             LoadBanks();
         }
 
-        EndLoad(succeeded: true);
+        // A script that ran may have read a damaged file of the scene, and only logged the error.
+        if (OpenBundles.Any(bundle => bundle.IsDamaged))
+            Fail($"can not load scene {SceneName}: a bundle of it is damaged");
+        else
+            EndLoad(succeeded: true);
     }
 
     private void ParseOwnTable()
@@ -213,20 +224,86 @@ public sealed partial class SceneLoader
         return false;
     }
 
-    /// <summary>The completion of a step whose result is null when it failed.</summary>
+    /// <summary>
+    /// The completion of a step whose result is null when it failed. A damaged file that the rest of the step reads
+    /// fails the load too, and is not left to the frame: a load that never ends leaves every later start waiting.
+    /// </summary>
     private Action<T?> OrFail<T>(Action<T> next)
         where T : class => result =>
         {
             if (result is null)
+            {
                 Fail($"can not load scene {SceneName}");
-            else
+                return;
+            }
+
+            try
+            {
                 next(result);
+            }
+            catch (AssetException error)
+            {
+                Fail($"can not load scene {SceneName}: {error.Message}");
+            }
         };
+
+    /// <summary>
+    /// The completion of the opening of a bundle. One that cannot be opened was vouched for by a digest that no longer
+    /// holds.
+    /// </summary>
+    private Action<Bundle?> Opened(string path, Action<Bundle> next) => bundle =>
+    {
+        if (bundle is null)
+            Distrust(path);
+        OrFail(next)(bundle);
+    };
 
     private void Fail(string message)
     {
         GameLogger.LogError(message);
+        LetGoOfDamaged();
         EndLoad(succeeded: false);
+    }
+
+    private IEnumerable<Bundle> OpenBundles => new[] { configBundle, resBundle }.OfType<Bundle>().Distinct();
+
+    /// <summary>
+    /// Closes the bundles in which a read has failed. What lies behind them on disk is no longer what their digest
+    /// was taken of, so the next load checks the files again, and a download fetches them again.
+    /// </summary>
+    private void LetGoOfDamaged()
+    {
+        foreach (var bundle in OpenBundles.Where(bundle => bundle.IsDamaged).ToList())
+        {
+            GameLogger.LogError($"the bundle {bundle.Name} of scene {SceneName} is damaged, and is closed");
+            if (bundle == configBundle)
+            {
+                // The table is read again with the bundle.
+                configBundle = null;
+                Resource.Clear();
+            }
+
+            if (bundle == resBundle)
+            {
+                resBundle = null;
+                updateResList.Clear();
+            }
+
+            SpriteManager.RemoveSpriteAtlas(bundle);
+            bundle.Dispose();
+            Distrust(bundle.Name);
+        }
+    }
+
+    /// <summary>Forgets the digest of one of the scene's downloaded bundles, which then needs a download.</summary>
+    private void Distrust(string path)
+    {
+        if (path != ResUtil.SavePathOf(CfgName) && path != ResUtil.SavePathOf(ResName))
+            return;
+
+        FileDigests.Forget(path);
+        if (State != LoadState.Downing)
+            State = LoadState.NoDown;
     }
 
     /// <summary>

@@ -56,8 +56,10 @@ public sealed partial class SceneLoader(Action<ResourceConfigItem>? resItemCB)
         return this;
     }
 
-    /// <summary>Whether a bundle is one of this scene's.</summary>
-    internal bool Owns(Bundle bundle) => bundle == resBundle || bundle == configBundle;
+    /// <summary>
+    /// Whether a bundle is one of this scene's: also one that was closed as damaged, and opened again from its path.
+    /// </summary>
+    internal bool Owns(Bundle bundle) => bundle.Name == resBundle?.Name || bundle.Name == configBundle?.Name;
 
     /// <summary>The asset of an id; null when the table lacks it, and until the scene has been loaded.</summary>
     public Asset? LoadRes(int id) => resBundle is not null && Resource.TryGetValue(id, out var item)

@@ -17,6 +17,9 @@ public static class SpriteManager
 
     public static void AddSpriteAtlas(Bundle ab) => assetBundles.Add(ab);
 
+    /// <summary>Stops asking a bundle that is being closed. The atlases already found in it stay.</summary>
+    public static void RemoveSpriteAtlas(Bundle ab) => assetBundles.Remove(ab);
+
     /// <summary>A sprite of an atlas that the engine has asked for, or null.</summary>
     /// <param name="isCountry">Look for the name followed by the current language's suffix.</param>
     /// <param name="atlasName">
