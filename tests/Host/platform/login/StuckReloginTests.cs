@@ -144,6 +144,26 @@ public sealed class StuckReloginTests : IDisposable
         Assert.Equal(1, Convert.ToInt32(Scripts.Evaluate("#closed")));
     }
 
+    [IsolatedFact]
+    public void Each_request_of_the_scripts_that_a_lost_link_leaves_is_given_up_though_every_callback_raises()
+    {
+        Scripts.Run("""
+            closed = {}
+            function Network.OnSessionClosed(session) closed[#closed + 1] = session; error("a callback that fails") end
+            """);
+        var arrived = 0;
+        game.Server.NeverAnswer("get_player");
+        game.Server.Received += request => arrived += request.Name == "get_player" ? 1 : 0;
+        int[] sessions = [SendAsTheScriptsDo("get_player"), SendAsTheScriptsDo("get_player")];
+        game.Until(() => arrived == 2);
+
+        game.Server.DropAll();
+        game.Until(() => relogins == 1);
+
+        Assert.Equal(sessions, Enumerable.Range(1, 2).Select(i => Convert.ToInt32(Scripts.Evaluate($"closed[{i}]"))).Order());
+        Assert.Equal((2, 2), (Convert.ToInt32(Scripts.Evaluate("#closed")), game.Logged("a callback that fails")));
+    }
+
     /// <summary>
     /// Nothing, for the scripts, means that the link is gone. An answer that cannot be read ends its link, and they hear
     /// nothing only then; one that they raise on reached them, and the link stays.
