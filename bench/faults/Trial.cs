@@ -16,6 +16,9 @@ internal sealed partial class Trial : IDisposable
     public const string PopupClose = "View_ani/Close";
     public const string DownloadSign = $"{SteppedGame.Tidepearl}/Download";
 
+    /// <summary>What a trial's own failing scripts say, which is no alarm.</summary>
+    public const string StudioFault = "A studio's callback fails.";
+
     private const string UncheckedScript = "An unchecked script runs.";
     private const string PlaySign = $"{SteppedGame.Tidepearl}/Play";
     private const string StoreConfirm = "Card/Confirm";
@@ -151,7 +154,7 @@ internal sealed partial class Trial : IDisposable
     /// <summary>An answer that does not decode is meant to be logged and dropped. No other error is expected.</summary>
     private static bool IsAlarming(string line) =>
         line.StartsWith("[Exception]") || line.Contains(UncheckedScript) ||
-        (line.Contains("LuaException") && !line.Contains("Sproto.DecodeResponse"));
+        (line.Contains("LuaException") && !line.Contains("Sproto.DecodeResponse") && !line.Contains(StudioFault));
 
     private static string OrderIdIn(string json) => OrderId().Match(json).Value;
 
