@@ -22,6 +22,8 @@ internal static class StuckLinkTrials
         new(Kind, "A receipt that the server never answers", ReceiptNeverAnswered),
         new(CoveredKind, "A connect that hangs while a spin is out", ConnectHangsWithSpinOut),
         new(CoveredKind, "A script's request out during a failed resend", ScriptRequestInFailedResend),
+        new(CoveredKind, "An answer that cannot be read, to the first request after the login", UnreadableFirstAnswer),
+        new(CoveredKind, "A lost link with two requests out, whose callbacks raise", CallbacksRaiseOnALostLink),
     ];
 
     /// <summary>
@@ -114,6 +116,56 @@ internal static class StuckLinkTrials
         trial.PlayOn();
         trial.Conclude();
     }
+
+    /// <summary>
+    /// The player's data, the first thing that the scripts ask for, comes back in a form that nobody can read. The link
+    /// goes at once, and the scripts' login process with it; the player taps the prompt and gets to the lobby.
+    /// </summary>
+    private static void UnreadableFirstAnswer(Trial trial)
+    {
+        trial.Installed.Servers.Game.AnswerNextUnreadably("get_player");
+        trial.Start();
+        trial.Player.TapUntil("the lobby", () => trial.Player.CanTap(SteppedGame.Gemfire));
+        Assert.True(trial.Player.HasLogged("does not decode"), "The answer was read.");
+        Assert.False(trial.Player.HasLogged(Cut), "The request cover had to cut the link.");
+        trial.PlayOn();
+        trial.Conclude();
+    }
+
+    /// <summary>
+    /// A studio's scripts whose callbacks raise on every answer and every nothing, and ask for the player with every
+    /// spin. The link is reset while both are out: each must be given up, so that no cover stays behind to cut the
+    /// links that follow, and the player spins on with the true balance.
+    /// </summary>
+    private static void CallbacksRaiseOnALostLink(Trial trial)
+    {
+        trial.Installed.Publish("common/lua/Network.lua", text => text + RaisingCallbacks);
+        trial.StartAndPlayTo(Step.Spin, () => trial.GameLink.Fault = Fault.Cut);
+        trial.Player.Await("the relogin", () => trial.Player.HasLogged("auto relogin"));
+        trial.GameLink.Fault = Fault.None;
+        trial.PlayOn();
+        Assert.True(trial.Player.HasLogged(Trial.StudioFault), "No callback raised.");
+        Assert.False(trial.Player.HasLogged(Cut), "A request cover cut a link.");
+        trial.Conclude();
+    }
+
+    /// <summary>Callbacks that do their work and then raise, and a second request that goes out with each spin.</summary>
+    private const string RaisingCallbacks = $$"""
+
+        local send = Server.request
+        local function failing(on_answer)
+            return function(answer)
+                on_answer(answer)
+                error("{{Trial.StudioFault}} " .. tostring(answer))
+            end
+        end
+        function Server.request(protocol, fields, on_answer)
+            send(protocol, fields, failing(on_answer))
+            if protocol == "spin" then
+                send("get_player", {}, failing(function() end))
+            end
+        end
+        """;
 
     /// <summary>
     /// Scripts that ask the server on their own, ten seconds into each resend: late enough that their request is still

@@ -16,6 +16,9 @@ internal sealed partial class Trial : IDisposable
     public const string PopupClose = "View_ani/Close";
     public const string DownloadSign = $"{SteppedGame.Tidepearl}/Download";
 
+    /// <summary>What a trial's own failing scripts say, which is no alarm.</summary>
+    public const string StudioFault = "A studio's callback fails.";
+
     private const string UncheckedScript = "An unchecked script runs.";
     private const string PlaySign = $"{SteppedGame.Tidepearl}/Play";
     private const string StoreConfirm = "Card/Confirm";
@@ -157,7 +160,7 @@ internal sealed partial class Trial : IDisposable
     /// </summary>
     private bool IsAlarming(string line) =>
         (line.StartsWith("[Exception]") || line.Contains(UncheckedScript) ||
-            (line.Contains("LuaException") && !line.Contains("Sproto.DecodeResponse"))) &&
+            (line.Contains("LuaException") && !line.Contains("Sproto.DecodeResponse") && !line.Contains(StudioFault))) &&
         !expectedErrors.Exists(line.Contains);
 
     private static string OrderIdIn(string json) => OrderId().Match(json).Value;

@@ -35,6 +35,19 @@ public sealed class LostLinkJourneys : Journey
         Assert.Equal("nil", game.Ask(Request));
     }
 
+    [Fact]
+    public void An_answer_to_the_first_request_after_the_login_that_cannot_be_read_ends_the_link_and_a_tap_leads_to_the_lobby()
+    {
+        Server.AnswerNextUnreadably("get_player");
+        using var game = Installed.StartInWindow();
+
+        // The scripts' login process cannot be taken up halfway, so the player is asked to sign in again.
+        game.Click("NetError/Panel/Confirm");
+        game.WaitForLobby();
+        WaitForBalance(game, Installed.Player.Coins);
+        Assert.DoesNotContain(game.Process.Output, line => line.Contains("disconnect."));
+    }
+
     private void SpinAndLoseTheLink(RunningGame game, bool counts)
     {
         var (before, spins, isBack) = (Installed.Player.Coins, 0, false);

@@ -33,15 +33,18 @@ public sealed class EventTests
         Assert.Equal(["first", "second"], heard);
     }
 
-    [IsolatedFact]
-    public void A_failing_handler_is_logged_and_ends_the_dispatch()
+    [IsolatedTheory]
+    [InlineData(1, "c")]
+    [InlineData(2, false)]
+    public void A_failing_handler_is_logged_and_the_others_still_run(int failing, object expected)
     {
         using var stage = new Stage();
-        events.Regist("e", Handler("failing", () => throw new InvalidOperationException("boom")));
-        events.Regist("e", Handler("later"));
+        string[] names = ["a", "b", "c"];
+        foreach (var (index, name) in names.Index())
+            events.Regist("e", Handler(name, index == failing ? () => throw new InvalidOperationException("boom") : null));
 
-        Assert.Equal(false, events.DispatchEvent("e", []));
-        Assert.Equal(["failing"], heard);
+        Assert.Equal(expected, events.DispatchEvent("e", []));
+        Assert.Equal(names, heard);
         Assert.StartsWith("DispatchEvent Error, Event:e, Error:boom, ", Assert.Single(stage.Errors));
     }
 

@@ -83,6 +83,27 @@ public sealed class ScriptHelperTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_script_that_raises_on_a_login_event_leaves_the_others_hearing_it()
+    {
+        var login = GameKernalObjects.loginMgr = new LoginMgr();
+        Scripts.Run("""
+            heard = ""
+            local function fail() error("a listener that fails") end
+            local function hear() heard = heard .. "+" end
+            Util.RegistOnReloginSucc(fail)
+            Util.RegistOnReloginSucc(hear)
+            Util.RegistOnLoginOpenid2Succ(fail)
+            Util.RegistOnLoginOpenid2Succ(hear)
+            """);
+
+        login.EmitOnReloginSucc();
+        login.EmitOnLoginOpenid2Succ(new SpObject("+"));
+
+        Assert.Equal("++", Scripts.Evaluate("heard"));
+        Assert.Equal(2, stage.Logs.Count(entry => entry.Message.Contains("a listener that fails")));
+    }
+
+    [IsolatedFact]
     public void A_wrapper_reads_members_that_are_not_bound() => Scripts.Run("""
         local wrapped = Korvale.WrapCSObj(Util.AddLuaComponent(root, { name = "Item" }))
         assert(wrapped.LuaTableName == "Item" and wrapped.mLogMiss == false and wrapped.mMap == nil)

@@ -40,17 +40,30 @@ public sealed class EventDispatcher
     public void ClearEvents(string key) => listeners.Remove(key);
 
     /// <summary>
-    /// Calls the handlers that are registered now, in order. One that fails is logged and ends the round.
+    /// Calls the handlers that are registered now, in order, each on its own: one that fails is logged, and the rest are
+    /// still called.
     /// </summary>
-    /// <returns>The last handler's result; false when there is no handler or one has failed.</returns>
+    /// <returns>The last handler's result; false when there is no handler or the last one has failed.</returns>
     public object? DispatchEvent(string evt, object?[]? objs)
     {
         if (!listeners.TryGetValue(evt, out var chain))
             return false;
 
+        var args = objs ?? [];
+        if (chain.HasSingleTarget)
+            return Call(evt, chain, args);
+
+        object? result = false;
+        foreach (var handler in chain.GetInvocationList())
+            result = Call(evt, (MyEventHandler)handler, args);
+        return result;
+    }
+
+    private object? Call(string evt, MyEventHandler handler, object?[] args)
+    {
         try
         {
-            return chain(objs ?? []);
+            return handler(args);
         }
         catch (Exception error)
         {

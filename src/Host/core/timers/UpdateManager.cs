@@ -49,7 +49,7 @@ public sealed class UpdateManager : Component
         {
             // Moved first: a listener that fails must not have the same hour announced every second.
             checkTime = checkTime.AddHours(1);
-            ClockEvent?.Invoke(now.Hour);
+            EachOnItsOwn.Call(ClockEvent, nameof(ClockEvent), handler => handler(now.Hour));
         }
     }
 }

@@ -84,7 +84,15 @@ public sealed partial class RemoteConnection
 
         // By index: a handler may empty the list with ClearMsgQueue.
         for (var i = 0; i < m_streamlist.Count; i++)
-            DeliverSafely(m_streamlist[i], isFromLostLink: false);
+        {
+            if (DeliverSafely(m_streamlist[i], isFromLostLink: false))
+                continue;
+
+            // What came before the link ended waits with what it received afterwards, for the next frame.
+            lock (m_locker)
+                m_lostLinkPackets.InsertRange(0, m_streamlist.Skip(i + 1));
+            break;
+        }
 
         m_streamlist.Clear();
     }
@@ -126,16 +134,39 @@ public sealed partial class RemoteConnection
             Korvale.NetworkManager.OnSessionsLost(forgotten);
     }
 
-    private void DeliverSafely(SpStream packet, bool isFromLostLink)
+    /// <returns>False when the packet has ended the link.</returns>
+    private bool DeliverSafely(SpStream packet, bool isFromLostLink)
     {
         try
         {
             Deliver(packet, isFromLostLink);
         }
+        catch (UnreadableMessageException error)
+        {
+            GameLogger.LogError($"SpRpcResult: {error.Message}");
+            return isFromLostLink || !FailLink(error.Message);
+        }
         catch (Exception error)
         {
             GameLogger.LogError($"SpRpcResult: {error}");
             GameLogger.LogError($"SpRpcResult: {error.StackTrace}");
+        }
+
+        return true;
+    }
+
+    /// <summary>Ends a link that is up as a receive error does.</summary>
+    /// <returns>False when there was no link to end.</returns>
+    private bool FailLink(string message)
+    {
+        lock (m_locker)
+        {
+            if (!m_bConnect)
+                return false;
+
+            Close();
+            EnterState(NetState.Error, message);
+            return true;
         }
     }
 

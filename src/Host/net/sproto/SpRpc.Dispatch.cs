@@ -61,39 +61,38 @@ public sealed partial class SpRpc
 
     private SpRpcResult? DispatchResponse(SpStream message, int session)
     {
-        mSessions.Remove(session, out var protocol);
+        mSessions.TryGetValue(session, out var protocol);
+        if (protocol?.Response is { } type && Korvale.NetworkManager.TakesAnswersOf(protocol) && !IsReadable(type, message))
+        {
+            // The scripts read nil as a lost link. An answer that no one can read must not be passed off as one on a
+            // link that stays up: the link goes, and the session with it.
+            throw new UnreadableMessageException($"The answer of {protocol.Name}, session {session}, does not decode.");
+        }
+
+        mSessions.Remove(session);
         var forced = IsForced(protocol);
         var body = forced ? DecodeBody(protocol?.Response, message) : null;
-        if (!OfferResponse(message, protocol, session, body))
+        if (!Korvale.NetworkManager.OnResponseData(message, protocol, session, body))
             return new SpRpcResult(session, protocol, SpRpcOp.Response, null) { bProcess = true };
 
         return FinishResponse(message, session, protocol, forced ? body : DecodeBody(protocol?.Response, message));
     }
 
-    /// <summary>
-    /// Offers an answer to the scripts. When they raise on it, for one that does not decode or a fault of their own,
-    /// they hear that no answer will come for its session, and the error goes on to the caller.
-    /// </summary>
-    /// <returns>True when the host is to handle it too.</returns>
-    private static bool OfferResponse(SpStream message, SpProtocol? protocol, int session, SpObject? body)
+    /// <summary>Whether the body that follows the stream's position decodes. The position is left where it was.</summary>
+    private bool IsReadable(SpType type, SpStream message)
     {
+        var start = message.Position;
         try
         {
-            return Korvale.NetworkManager.OnResponseData(message, protocol, session, body);
+            return DecodeBody(type, message) is not null;
         }
-        catch (Exception)
+        catch (Exception error) when (error is InvalidDataException or EndOfStreamException)
         {
-            // The session is closed already; without this a script would wait for it, with its cover up, for ever.
-            try
-            {
-                Korvale.NetworkManager.CallMethod("OnSessionClosed", session);
-            }
-            catch (Exception error)
-            {
-                GameLogger.LogError($"OnSessionClosed: {error.Message}");
-            }
-
-            throw;
+            return false;
+        }
+        finally
+        {
+            message.Position = start;
         }
     }
 

@@ -1,6 +1,9 @@
 namespace Vellaquin.Host;
 
-/// <summary>The player's login as the rest of the host sees it: a flag, six events and three commands.</summary>
+/// <summary>
+/// The player's login as the rest of the host sees it: a flag, six events and three commands. Each handler of an event
+/// is called on its own: the scripts hear some of them too.
+/// </summary>
 public sealed class LoginMgr : ILoginMgr
 {
     private ILoginCtrl? mCtrl;
@@ -48,7 +51,7 @@ public sealed class LoginMgr : ILoginMgr
         // What the old login left unanswered is not the next login's to send again, which may be another account's.
         // A purchase is not lost with it: the store presents its unconsumed orders again at every login.
         ClientNet.instance.ClearMsgQueue();
-        onWillReLogin?.Invoke();
+        EachOnItsOwn.Call(onWillReLogin, nameof(onWillReLogin), handler => handler());
         Ctrl.HandleReLogin(isAuthorize);
     }
 
@@ -56,13 +59,15 @@ public sealed class LoginMgr : ILoginMgr
 
     public void RefreshToken() => Ctrl.RefreshToken();
 
-    public void EmitOnResendSucc() => onResendSucc?.Invoke();
+    public void EmitOnResendSucc() => EachOnItsOwn.Call(onResendSucc, nameof(onResendSucc), handler => handler());
 
-    public void EmitOnResendStart() => onResendStart?.Invoke();
+    public void EmitOnResendStart() => EachOnItsOwn.Call(onResendStart, nameof(onResendStart), handler => handler());
 
-    public void EmitOnLoginOpenid2SuccNotRelogin(SpObject args) => onLoginOpenid2SuccNotRelogin?.Invoke(args);
+    public void EmitOnLoginOpenid2SuccNotRelogin(SpObject args) =>
+        EachOnItsOwn.Call(onLoginOpenid2SuccNotRelogin, nameof(onLoginOpenid2SuccNotRelogin), handler => handler(args));
 
-    public void EmitOnLoginOpenid2Succ(SpObject args) => onLoginOpenid2Succ?.Invoke(args);
+    public void EmitOnLoginOpenid2Succ(SpObject args) =>
+        EachOnItsOwn.Call(onLoginOpenid2Succ, nameof(onLoginOpenid2Succ), handler => handler(args));
 
-    public void EmitOnReloginSucc() => onReloginSucc?.Invoke();
+    public void EmitOnReloginSucc() => EachOnItsOwn.Call(onReloginSucc, nameof(onReloginSucc), handler => handler());
 }

@@ -91,14 +91,28 @@ public sealed class NetworkManager : INetStateListener
     /// "Network.OnSessionClosed" with its session. Main thread only.
     /// </summary>
     /// <param name="sessions">The sessions that the host has closed, the host's own among them.</param>
+    /// <remarks>Each is told on its own: one whose callback raises is logged, and the rest are still told.</remarks>
     public static void OnSessionsLost(IEnumerable<int> sessions)
     {
         foreach (var session in sessions)
         {
-            if (m_scriptSessions.Remove(session))
+            if (!m_scriptSessions.Remove(session))
+                continue;
+
+            try
+            {
                 CallMethod("OnSessionClosed", session);
+            }
+            catch (Exception error)
+            {
+                GameLogger.LogError($"Network.OnSessionClosed({session}) raised: {error.Message}");
+            }
         }
     }
+
+    /// <summary>Whether the scripts are given the answers of a protocol.</summary>
+    public static bool TakesAnswersOf(SpProtocol protocol) =>
+        OnResponseDataFun is not null && m_c2sDic.GetValueOrDefault(protocol.Tag) >= Shared;
 
     /// <summary>The protocol of a request that is still unanswered, or null.</summary>
     public static string? GetProtoBySession(int session) => m_session2ProtoDic.GetValueOrDefault(session);

@@ -39,6 +39,15 @@ public sealed class Link
             Send(Message.Of(("session", request.Session)), request.Protocol.Response, body);
     }
 
+    /// <summary>
+    /// Answers a request with a body that no reader can take: its one data field claims 8 MiB, and ten bytes follow.
+    /// </summary>
+    public void AnswerUnreadably(Request request)
+    {
+        if (request.Session != 0)
+            Send(Message.Of(("session", request.Session)), [1, 0, 0, 0, 0, 0, 0x80, 0, .. new byte[10]]);
+    }
+
     /// <summary>Writes bytes as they are, outside any frame. A link that cannot take them is dropped.</summary>
     public void SendRaw(ReadOnlySpan<byte> bytes)
     {
@@ -108,6 +117,18 @@ public sealed class Link
         if (bodyType is not null && !codec.Encode(bodyType, body, message))
             throw new ArgumentException($"The body cannot be encoded as {bodyType.Name}.", nameof(body));
 
+        Send(message);
+    }
+
+    private void Send(SpObject header, ReadOnlySpan<byte> rawBody)
+    {
+        var message = setup.Requests.Codec.Encode(setup.Header, header)!;
+        message.Write(rawBody);
+        Send(message);
+    }
+
+    private void Send(SpStream message)
+    {
         lock (sending)
         {
             if (setup.Key is not null && cipher is null)

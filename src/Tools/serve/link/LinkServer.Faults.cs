@@ -7,6 +7,7 @@ public abstract partial class LinkServer
 {
     private readonly ConcurrentDictionary<string, ConcurrentQueue<SpObject>> dictatedAnswers = [];
     private readonly ConcurrentDictionary<string, bool> unanswered = [];
+    private readonly ConcurrentDictionary<string, int> unreadable = [];
     private volatile bool stalled;
     private volatile Lateness? lateness;
 
@@ -38,6 +39,9 @@ public abstract partial class LinkServer
     /// </summary>
     public void AnswerNext(string protocol, SpObject body) =>
         dictatedAnswers.GetOrAdd(protocol, _ => new ConcurrentQueue<SpObject>()).Enqueue(body);
+
+    /// <summary>Has the next request of a protocol answered with a body that does not decode. Calls add up.</summary>
+    public void AnswerNextUnreadably(string protocol) => unreadable.AddOrUpdate(protocol, 1, (_, count) => count + 1);
 
     /// <summary>Stops listening, so that connecting fails. The open links stay.</summary>
     public void Refuse()
@@ -78,6 +82,12 @@ public abstract partial class LinkServer
         if (ignored)
             return;
 
+        if (TakeUnreadable(request.Name))
+        {
+            request.Link.AnswerUnreadably(request);
+            return;
+        }
+
         var body = dictatedAnswers.TryGetValue(request.Name, out var answers) && answers.TryDequeue(out var dictated)
             ? dictated
             : Handle(request);
@@ -85,6 +95,17 @@ public abstract partial class LinkServer
             _ = AnswerLateAsync(request, body, late);
         else
             request.Link.Answer(request, body);
+    }
+
+    private bool TakeUnreadable(string protocol)
+    {
+        while (unreadable.TryGetValue(protocol, out var count))
+        {
+            if (count == 1 ? unreadable.TryRemove(new(protocol, 1)) : unreadable.TryUpdate(protocol, count - 1, count))
+                return true;
+        }
+
+        return false;
     }
 
     private static async Task AnswerLateAsync(Request request, SpObject body, Lateness late)

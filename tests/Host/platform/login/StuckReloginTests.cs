@@ -145,18 +145,52 @@ public sealed class StuckReloginTests : IDisposable
     }
 
     [IsolatedFact]
-    public void A_request_of_the_scripts_whose_answer_they_cannot_read_is_answered_with_nothing()
+    public void Each_request_of_the_scripts_that_a_lost_link_leaves_is_given_up_though_every_callback_raises()
     {
         Scripts.Run("""
-            function Network.OnResponseDataFun() error("an answer that does not decode") end
+            closed = {}
+            function Network.OnSessionClosed(session) closed[#closed + 1] = session; error("a callback that fails") end
+            """);
+        var arrived = 0;
+        game.Server.NeverAnswer("get_player");
+        game.Server.Received += request => arrived += request.Name == "get_player" ? 1 : 0;
+        int[] sessions = [SendAsTheScriptsDo("get_player"), SendAsTheScriptsDo("get_player")];
+        game.Until(() => arrived == 2);
+
+        game.Server.DropAll();
+        game.Until(() => relogins == 1);
+
+        Assert.Equal(sessions, Enumerable.Range(1, 2).Select(i => Convert.ToInt32(Scripts.Evaluate($"closed[{i}]"))).Order());
+        Assert.Equal((2, 2), (Convert.ToInt32(Scripts.Evaluate("#closed")), game.Logged("a callback that fails")));
+    }
+
+    /// <summary>
+    /// Nothing, for the scripts, means that the link is gone. An answer that cannot be read ends its link, and they hear
+    /// nothing only then; one that they raise on reached them, and the link stays.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_answer_of_the_scripts_ends_its_link_only_when_it_cannot_be_read(bool isReadable)
+    {
+        Scripts.Run("""
+            function Network.OnResponseDataFun() answered = (answered or 0) + 1; error("a script that fails") end
             function Network.OnSessionClosed(session) given_up = session end
             """);
         Korvale.NetworkManager.SetOnResponseDataFun(Korvale.Util.GetLuaFunc("Network", "OnResponseDataFun"));
+        if (!isReadable)
+            game.Server.AnswerNextUnreadably("get_player");
+        var closings = game.Logged("close socket.");
 
         var session = SendAsTheScriptsDo("get_player", isClaimed: true);
-        game.Until(() => Scripts.Evaluate("given_up") is not null);
-        Assert.Equal(session, Convert.ToInt32(Scripts.Evaluate("given_up")));
-        Assert.Equal(1, game.Logged("an answer that does not decode"));
+        game.Until(() => Scripts.Evaluate("given_up or answered") is not null);
+        game.Stage.Advance(1);
+
+        Assert.Equal(isReadable ? null : session, Scripts.Evaluate("given_up") is { } given ? Convert.ToInt32(given) : (int?)null);
+        Assert.Equal(isReadable ? 1 : 0, game.Logged("a script that fails"));
+        Assert.Equal(isReadable ? 0 : 1, game.Logged("close socket.") - closings);
+        if (!isReadable)
+            game.Until(() => relogins == 1);
     }
 
     /// <summary>
