@@ -24,6 +24,30 @@ internal static class SceneLoadTrials
         yield return new(Kind, "A common script that cannot be deciphered", ScriptUnreadable);
         yield return new(Kind, "A machine's bundle cut short after it was played", MachineBundleCut);
         yield return new(Kind, "The lobby's bundle cut short after it was opened", LobbyBundleCut);
+        yield return new(Kind, "A machine's template damaged after it was played", MachineTemplateDamaged);
+    }
+
+    /// <summary>
+    /// The machine's template is damaged in its bundle while the player is back in the lobby, in place: the bundle
+    /// keeps its length and its write time, so that the lobby still offers the machine and its load passes. The
+    /// template is read when the machine's rules come, behind the loading panel. The retry that the player is then
+    /// offered fetches the bundle again, and the player plays the machine.
+    /// </summary>
+    private static void MachineTemplateDamaged(Trial trial)
+    {
+        string[] wayIn = ["Card/Cancel", Trial.PopupClose, SteppedGame.Tidepearl];
+        trial.Start();
+        var player = trial.Player;
+        player.TapUntil("the machine", () => player.CanTap(SteppedGame.SpinButton), wayIn);
+        player.TapUntil("the lobby", () => player.CanTap(SteppedGame.Gemfire), "TopBar/Home");
+        BundleDamage.DamageMember(
+            Path.Combine(trial.Installed.Data, ResUtil.ResFolder, "tidepearl"), "Machine.template.json");
+        trial.Expect("is damaged at");
+
+        player.TapUntil("the machine again", () => player.CanTap(SteppedGame.SpinButton), wayIn);
+
+        Assert.Equal(2, Fetches(trial, "tidepearl"));
+        trial.Conclude();
     }
 
     /// <summary>

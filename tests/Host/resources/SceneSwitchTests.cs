@@ -121,6 +121,41 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.EndsWith("fruit", BootGame.Notes);
     }
 
+    /// <summary>
+    /// The scene loads, and then a script reads a template of it that has been damaged on disk since it was last
+    /// played, at once or in a later frame, while the loading panel still covers the screen. The load did not read
+    /// that template, so only the read finds the damage.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("ResourceManager.LoadObject(2010001) Note('reels')")]
+    [InlineData("ResourceManager.LoadGameObjectAsyn(2010001, function(args) if args[1] then Note('reels') end end)")]
+    public void A_template_found_damaged_behind_the_panel_after_the_load_offers_the_switch_again_and_fetches_the_bundle_again(
+        string read)
+    {
+        game.Content.Scene("fruit", Slot, (2010001, "Reels.template.json", """{ "components": { "RectTransform": {} } }"""));
+        game.LaunchToLogin();
+        var showReels = $"function() {read} end";
+        Switch($"{Slot}, {BootGame.LoadingPanelId}", "''");
+        Switch("1, 0", "''");
+        BundleDamage.DamageMember(ResUtil.SavePathOf("fruit"), "Reels.template.json");
+        var fetched = game.ResourceServer.Requests.Count(name => name == "fruit");
+
+        Scripts.Run("notes = {}");
+        Scripts.Run($"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, {showReels}, '')");
+
+        // A load in a later frame logs its failure as an exception, which is what it is meant to do here.
+        game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0);
+        Assert.Equal([nameof(CommonUi.DialogType.NetError)], BootGame.Dialogs);
+        game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Confirm")!);
+        game.Stage.StepUntil(() => BootGame.Notes.EndsWith("reels", StringComparison.Ordinal));
+
+        Assert.Equal(fetched + 1, game.ResourceServer.Requests.Count(name => name == "fruit"));
+        Assert.Equal($"change:{Slot} fruit fruit reels", BootGame.Notes);
+        Assert.True(SceneObject.Find("Loading").Exists());
+        Assert.False(MySceneManager.IsLoading());
+        Assert.Contains(game.Stage.Errors, error => error.Contains("is damaged at"));
+    }
+
     [IsolatedFact]
     public void A_switch_to_a_scene_that_the_list_does_not_offer_keeps_the_player_where_they_are_and_tells_them()
     {

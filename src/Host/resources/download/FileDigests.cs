@@ -12,6 +12,12 @@ internal static class FileDigests
     private static readonly ConcurrentDictionary<string, (Stamp Stamp, string Md5)> known = new();
 
     /// <summary>
+    /// How often each file has been forgotten. It is part of a version, so that a hash that began before the last
+    /// forgetting is of an older version than any asker after it, even when the file kept its length and write time.
+    /// </summary>
+    private static readonly ConcurrentDictionary<string, int> forgotten = new();
+
+    /// <summary>
     /// The versions of files that a worker is hashing now, so that a second asker about the same version waits for the
     /// same work. An asker about a newer version gets work of its own.
     /// </summary>
@@ -74,11 +80,12 @@ internal static class FileDigests
 
     /// <summary>
     /// Stops trusting what is known of a file that has turned out damaged, which may have kept its length and write
-    /// time, and hashes it again on a worker.
+    /// time, and hashes it again on a worker. A hash that is running meanwhile answers only those who asked before:
+    /// what it read may have been the file before the damage.
     /// </summary>
     public static void Forget(string path)
     {
-        known.TryRemove(Path.GetFullPath(path), out _);
+        forgotten.AddOrUpdate(Path.GetFullPath(path), 1, (_, count) => count + 1);
         _ = OfAsync(path);
     }
 
@@ -96,12 +103,15 @@ internal static class FileDigests
     });
 
     /// <summary>What tells one version of a file from another without reading it.</summary>
-    private readonly record struct Stamp(long Length, DateTime Written)
+    private readonly record struct Stamp(long Length, DateTime Written, int Forgotten)
     {
-        public static Stamp? Of(string path)
+        /// <param name="key">The file's full path.</param>
+        public static Stamp? Of(string key)
         {
-            var file = new FileInfo(path);
-            return file.Exists ? new Stamp(file.Length, file.LastWriteTimeUtc) : null;
+            var file = new FileInfo(key);
+            return file.Exists
+                ? new Stamp(file.Length, file.LastWriteTimeUtc, forgotten.GetValueOrDefault(key))
+                : null;
         }
     }
 }

@@ -16,6 +16,9 @@ public static partial class MySceneManager
     /// <summary>Counts the loads. One that was overtaken must not end the load that overtook it.</summary>
     private static int loadNumber;
 
+    /// <summary>The last switch whose scene has loaded and whose callback has run: its scene, callback and load.</summary>
+    private static (int Scene, DelegateFunc Callback, int Load)? endedSwitch;
+
     /// <summary>
     /// The scene that is shown or loading: 0 up to the end of the login, then 1 or what the scripts choose.
     /// </summary>
@@ -99,8 +102,34 @@ public static partial class MySceneManager
             if (load != loadNumber || EndLoading() is not { } callback)
                 return;
 
+            endedSwitch = (scene, callback, load);
             LuaManager.LuaGC();
             callback();
+        });
+    }
+
+    /// <summary>
+    /// Tells that a read of an asset by its id has failed. The scene's load did not read every asset of it: the scripts
+    /// read templates once it has ended, while the panel of the switch still covers the screen until they close it.
+    /// When such a read finds a bundle of that scene damaged, the player has nothing to go on with; so the switch goes
+    /// back to loading, through the failure of a load: the damaged bundle is closed, and the retry fetches it again,
+    /// loads the scene again and runs the switch's callback again.
+    /// </summary>
+    internal static void OnReadFailed()
+    {
+        if (endedSwitch is not { } ended || ended.Load != loadNumber || ended.Scene != CurrScene || mIsLoading ||
+            !mLoadingControl.Exists() || !LoaderOf(ended.Scene).LetGoOfDamaged())
+            return;
+
+        endedSwitch = null;
+        BeginLoading(ended.Callback);
+        var load = loadNumber;
+
+        // The read may have come from the middle of a view's showing: the views go with the retry.
+        OfferRetry(ended.Scene, () =>
+        {
+            ClearViews();
+            LoadNext(ended.Scene, load);
         });
     }
 
@@ -112,22 +141,24 @@ public static partial class MySceneManager
     {
         Load();
 
-        void Load() => ResourceManager.instance.LoadScene(scene, loaded, OfferRetry);
+        void Load() => ResourceManager.instance.LoadScene(scene, loaded, () => OfferRetry(scene, Load));
+    }
 
-        void OfferRetry()
-        {
-            if (LoaderOf(scene).IsOffered)
-                ShowRetry();
-            else
-                UpdatePanel.ShowBrokenBuild(UpdatePanel.BrokenPart.ResourceList);
-        }
+    /// <summary>The way on from a failed load of a scene.</summary>
+    /// <param name="load">Loads the scene again, once what it lacks has been downloaded.</param>
+    private static void OfferRetry(int scene, Action load)
+    {
+        if (LoaderOf(scene).IsOffered)
+            ShowRetry();
+        else
+            UpdatePanel.ShowBrokenBuild(UpdatePanel.BrokenPart.ResourceList);
 
         void ShowRetry() => UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ =>
         {
             if (LoaderOf(scene) is { State: SceneLoader.LoadState.NoDown } incomplete)
-                incomplete.StartDown(Load);
+                incomplete.StartDown(load);
             else
-                Load();
+                load();
         });
     }
 

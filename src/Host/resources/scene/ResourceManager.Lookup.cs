@@ -16,11 +16,26 @@ public sealed partial class ResourceManager
     /// <returns>Null, after an error has been logged, when there is none.</returns>
     /// <exception cref="KeyNotFoundException">The id belongs to no known scene.</exception>
     /// <exception cref="InvalidOperationException">A clone was asked of something that is not a template.</exception>
+    /// <exception cref="AssetException">
+    /// The asset is damaged. When it is one of the scene just switched to, the switch offers a retry.
+    /// </exception>
     [Bound]
     public static EngineObject? LoadObject(int id, bool isGameObject)
     {
-        // An override that names an asset the update bundle lacks is a slip of the list: the installed asset serves.
-        switch (instance.UpdateBundle.LoadUpdateRes(id) ?? instance.OwnerOf(id).LoadRes(id))
+        Asset? found;
+        try
+        {
+            // An override that names an asset the update bundle lacks is a slip of the list: the installed asset
+            // serves.
+            found = instance.UpdateBundle.LoadUpdateRes(id) ?? instance.OwnerOf(id).LoadRes(id);
+        }
+        catch (AssetException)
+        {
+            MySceneManager.OnReadFailed();
+            throw;
+        }
+
+        switch (found)
         {
             case null:
                 LogMiss(id);
@@ -62,6 +77,9 @@ public sealed partial class ResourceManager
 
         void Deliver(Template? template)
         {
+            // The load has logged why it failed: the template may be missing, or damaged.
+            if (template is null)
+                MySceneManager.OnReadFailed();
             var clone = template?.Instantiate();
             cb?.Invoke([clone]);
         }

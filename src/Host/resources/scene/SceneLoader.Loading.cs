@@ -271,9 +271,11 @@ public sealed partial class SceneLoader
     /// Closes the bundles in which a read has failed. What lies behind them on disk is no longer what their digest
     /// was taken of, so the next load checks the files again, and a download fetches them again.
     /// </summary>
-    private void LetGoOfDamaged()
+    /// <returns>Whether there was one.</returns>
+    internal bool LetGoOfDamaged()
     {
-        foreach (var bundle in OpenBundles.Where(bundle => bundle.IsDamaged).ToList())
+        var damaged = OpenBundles.Where(bundle => bundle.IsDamaged).ToList();
+        foreach (var bundle in damaged)
         {
             GameLogger.LogError($"the bundle {bundle.Name} of scene {SceneName} is damaged, and is closed");
             if (bundle == configBundle)
@@ -293,6 +295,8 @@ public sealed partial class SceneLoader
             bundle.Dispose();
             Distrust(bundle.Name);
         }
+
+        return damaged.Count > 0;
     }
 
     /// <summary>Forgets the digest of one of the scene's downloaded bundles, which then needs a download.</summary>
