@@ -48,6 +48,41 @@ public sealed class LostLinkJourneys : Journey
         Assert.DoesNotContain(game.Process.Output, line => line.Contains("disconnect."));
     }
 
+    [Fact]
+    public void A_request_whose_answer_the_scripts_raise_on_before_letting_go_hears_nothing_when_its_cover_cuts_the_link()
+    {
+        const string Cover = "Probe.find('RequestWaiting') ~= nil";
+        const string Request = """
+            heard = heard or {}
+            require("core.Server").request("get_player", {}, function(answer)
+                heard[#heard + 1] = answer and "an answer" or "nothing"
+            end)
+            """;
+        using var game = Installed.StartHeadless();
+        game.WaitForLobby();
+
+        // A studio's fault: its callback path raises on the next answer before the request is let go of.
+        game.Ask("""
+            local Server = require("core.Server")
+            local receive = Server.receive
+            Server.receive = function() Server.receive = receive; error("a studio's fault") end
+            """);
+        game.Ask(Request);
+        game.WaitFor(Cover);
+        game.Process.WaitForLine("a studio's fault");
+
+        // The cover gives up, cuts the link, and the relogin follows.
+        game.Process.WaitForLine("disconnect.");
+        game.WaitFor("heard[1]", "nothing");
+        game.Process.WaitForLine("resendSuccess");
+        game.WaitFor(Cover, "false");
+
+        game.Ask(Request);
+        game.WaitFor("heard[2]", "an answer");
+        Assert.Equal(("2", "false"), (game.Ask("#heard"), game.Ask(Cover)));
+        Assert.Single(game.Process.Output, line => line.Contains("disconnect."));
+    }
+
     private void SpinAndLoseTheLink(RunningGame game, bool counts)
     {
         var (before, spins, isBack) = (Installed.Player.Coins, 0, false);

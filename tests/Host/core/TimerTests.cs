@@ -93,6 +93,7 @@ public sealed class TimerTests : IDisposable
     {
         GameKernalObjects.loginMgr = new LoginMgr();
         UpdateManager.Init();
+        UpdateManager.Instance.RegistClockEvnet(_ => throw new InvalidOperationException("a listener that fails"));
         UpdateManager.Instance.RegistClockEvnet(hour => calls.Add(hour));
         stage.Step(0);
         GameServerManager.SetTimeZone(2);
@@ -108,6 +109,7 @@ public sealed class TimerTests : IDisposable
         stage.Step(Hour);
 
         Assert.Equal([15, 17, 17], calls);
+        Assert.Equal(3, stage.Logs.Count(entry => entry.Message.Contains("a listener that fails")));
     }
 
     [IsolatedFact]

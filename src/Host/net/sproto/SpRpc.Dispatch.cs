@@ -69,10 +69,14 @@ public sealed partial class SpRpc
             throw new UnreadableMessageException($"The answer of {protocol.Name}, session {session}, does not decode.");
         }
 
-        mSessions.Remove(session);
         var forced = IsForced(protocol);
         var body = forced ? DecodeBody(protocol?.Response, message) : null;
-        if (!Korvale.NetworkManager.OnResponseData(message, protocol, session, body))
+        var isForTheHost = Korvale.NetworkManager.OnResponseData(message, protocol, session, body);
+
+        // Only now: scripts that raise on an answer may not have let go of their request, and a lost link must then tell
+        // them that no answer will come.
+        mSessions.Remove(session);
+        if (!isForTheHost)
             return new SpRpcResult(session, protocol, SpRpcOp.Response, null) { bProcess = true };
 
         return FinishResponse(message, session, protocol, forced ? body : DecodeBody(protocol?.Response, message));

@@ -130,22 +130,29 @@ public sealed class NetworkManager : INetStateListener
 
     /// <summary>Offers an answer to the scripts. True when the host is to handle it too.</summary>
     /// <param name="protocol">Null for a session that was not open. The scripts alone get such an answer.</param>
+    /// <remarks>
+    /// When the scripts raise, the error goes on to the caller and the session stays theirs: whether they let go of
+    /// their request first cannot be known, so the loss of its link still tells them.
+    /// </remarks>
     public static bool OnResponseData(SpStream stream, SpProtocol? protocol, int session, SpObject? args)
     {
-        m_session2ProtoDic.TryRemove(session, out var name);
-        m_scriptSessions.Remove(session);
         var flag = protocol is null ? 0 : m_c2sDic.GetValueOrDefault(protocol.Tag);
-        if (OnResponseDataFun is null || (protocol is not null && flag < Shared))
-            return flag <= Shared;
-
-        if (name is null)
+        var offer = protocol is null || flag >= Shared ? OnResponseDataFun : null;
+        if (offer is not null)
         {
-            var detail = protocol is null ? "protocol is nil " : "";
-            GameLogger.LogError($"NetworkManager OnResponseData {detail}session not exist {session}");
+            var name = m_session2ProtoDic.GetValueOrDefault(session);
+            if (name is null)
+            {
+                var detail = protocol is null ? "protocol is nil " : "";
+                GameLogger.LogError($"NetworkManager OnResponseData {detail}session not exist {session}");
+            }
+
+            offer.Invoke(BytesOf(stream), stream.Length, name, args);
         }
 
-        OnResponseDataFun.Invoke(BytesOf(stream), stream.Length, name, args);
-        return flag == Shared;
+        m_session2ProtoDic.TryRemove(session, out _);
+        m_scriptSessions.Remove(session);
+        return offer is null ? flag <= Shared : flag == Shared;
     }
 
     /// <summary>The stream's bytes from its start to its tail, without a copy on the host's side.</summary>

@@ -194,6 +194,52 @@ public sealed class StuckReloginTests : IDisposable
     }
 
     /// <summary>
+    /// The host cannot tell whether scripts that raised on an answer let go of their request first, so its session is
+    /// given up with its link, once; an answer that they took, the first or a late second one, closes it for good.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(1, 0, false)]
+    [InlineData(1, 1, true)]
+    [InlineData(2, 0, false)]
+    [InlineData(2, 1, false)]
+    [InlineData(2, 2, true)]
+    public void A_session_whose_answer_the_scripts_raised_on_is_given_up_once_when_its_link_goes(
+        int answers, int raisedOn, bool isGivenUp)
+    {
+        Scripts.Run($$"""
+            closed, answered = {}, 0
+            function Network.OnResponseDataFun()
+                answered = answered + 1
+                if answered <= {{raisedOn}} then error("a script that fails") end
+            end
+            function Network.OnSessionClosed(session) closed[#closed + 1] = session end
+            """);
+        Korvale.NetworkManager.SetOnResponseDataFun(Korvale.Util.GetLuaFunc("Network", "OnResponseDataFun"));
+        game.Server.Received += request =>
+        {
+            // A second answer to the same session, ahead of the server's own.
+            if (request.Name == "get_player" && answers == 2)
+                request.Link.Answer(request, Message.Of());
+        };
+
+        var session = SendAsTheScriptsDo("get_player", isClaimed: true);
+        game.Until(() => Convert.ToInt32(Scripts.Evaluate("answered")) == answers);
+        game.Stage.Advance(1);
+        Assert.Equal(0, Convert.ToInt32(Scripts.Evaluate("#closed")));
+
+        // What the scripts' waiting cover does when it has waited too long, twice.
+        for (var cut = 1; cut <= 2; cut++)
+        {
+            ClientNet.instance.Disconnect();
+            game.Until(() => relogins == cut);
+        }
+
+        Assert.Equal(isGivenUp ? [session] : [], Enumerable.Range(1, Convert.ToInt32(Scripts.Evaluate("#closed")))
+            .Select(i => Convert.ToInt32(Scripts.Evaluate($"closed[{i}]"))));
+        Assert.Equal(raisedOn, game.Logged("a script that fails"));
+    }
+
+    /// <summary>
     /// Has the server answer 12 seconds late, and after each relogin sends a request as the scripts do, under their
     /// waiting cover, which gives up after 8 seconds.
     /// </summary>
