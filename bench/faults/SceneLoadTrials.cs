@@ -33,35 +33,31 @@ internal static class SceneLoadTrials
     /// template is read when the machine's rules come, behind the loading panel. The retry that the player is then
     /// offered fetches the bundle again, and the player plays the machine.
     /// </summary>
-    private static void MachineTemplateDamaged(Trial trial)
+    private static void MachineTemplateDamaged(Trial trial) => DamagedAfterPlaying(trial, () =>
     {
-        string[] wayIn = ["Card/Cancel", Trial.PopupClose, SteppedGame.Tidepearl];
-        trial.Start();
-        var player = trial.Player;
-        player.TapUntil("the machine", () => player.CanTap(SteppedGame.SpinButton), wayIn);
-        player.TapUntil("the lobby", () => player.CanTap(SteppedGame.Gemfire), "TopBar/Home");
         BundleDamage.DamageMember(
             Path.Combine(trial.Installed.Data, ResUtil.ResFolder, "tidepearl"), "Machine.template.json");
         trial.Expect("is damaged at");
-
-        player.TapUntil("the machine again", () => player.CanTap(SteppedGame.SpinButton), wayIn);
-
-        Assert.Equal(2, Fetches(trial, "tidepearl"));
-        trial.Conclude();
-    }
+    });
 
     /// <summary>
     /// The machine's bundle is cut short on disk while the player is back in the lobby, so that its sound bank cannot
     /// be read again. The next tap on the machine fails its load, and the retry fetches the bundle again.
     /// </summary>
-    private static void MachineBundleCut(Trial trial)
+    private static void MachineBundleCut(Trial trial) => DamagedAfterPlaying(trial, () => Cut(trial, "tidepearl"));
+
+    /// <summary>
+    /// Plays the machine, goes back to the lobby, damages the machine's bundle there, and taps on until the machine is
+    /// back, which takes a second download of the bundle.
+    /// </summary>
+    private static void DamagedAfterPlaying(Trial trial, Action damage)
     {
         string[] wayIn = ["Card/Cancel", Trial.PopupClose, SteppedGame.Tidepearl];
         trial.Start();
         var player = trial.Player;
         player.TapUntil("the machine", () => player.CanTap(SteppedGame.SpinButton), wayIn);
         player.TapUntil("the lobby", () => player.CanTap(SteppedGame.Gemfire), "TopBar/Home");
-        Cut(trial, "tidepearl");
+        damage();
 
         player.TapUntil("the machine again", () => player.CanTap(SteppedGame.SpinButton), wayIn);
 
