@@ -118,8 +118,9 @@ public sealed class LoginGame : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until a condition holds. The connection is only pumped while game time passes, but after a moment
-    /// the clock slows to a crawl, so that no time-out can overtake a slow machine's sockets.
+    /// Runs frames until a condition holds. The connection is only pumped while game time passes, but the clock stands
+    /// still while anything is on its way on the link, and after a moment it slows to a crawl, so that no time-out can
+    /// overtake a slow machine's sockets.
     /// </summary>
     public void Until(Func<bool> condition)
     {
