@@ -70,14 +70,18 @@ public sealed partial class Stage : IDisposable
     /// Runs frames until something has happened that needs another thread, such as a socket's. With
     /// <paramref name="frameSeconds"/> 0 the clock stands still meanwhile, so no time-out can win the race.
     /// </summary>
-    public void StepUntil(Func<bool> condition, float frameSeconds = FrameSeconds)
+    public void StepUntil(Func<bool> condition, float frameSeconds = FrameSeconds) =>
+        StepUntil(condition, () => frameSeconds);
+
+    /// <summary>Like the other form, with each frame as long as <paramref name="frameSeconds"/> says then.</summary>
+    public void StepUntil(Func<bool> condition, Func<float> frameSeconds)
     {
         var deadline = Environment.TickCount64 + 60_000;
         while (!condition())
         {
             if (Environment.TickCount64 > deadline)
                 Assert.Fail($"It did not happen. The log ends with:\n{string.Join('\n', Logs.TakeLast(40))}");
-            Step(frameSeconds);
+            Step(frameSeconds());
             Thread.Sleep(1);
         }
     }

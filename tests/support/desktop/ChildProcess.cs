@@ -9,8 +9,14 @@ public sealed class ChildProcess : IDisposable
     public const int Interrupt = 2;
     public const int Terminate = 15;
 
+    /// <summary>
+    /// A line that a program prints to show how far its output has come. Such lines are counted, and not kept.
+    /// </summary>
+    public const string Mark = "<output mark>";
+
     private readonly Process process;
     private readonly List<(string Text, bool IsError)> lines = [];
+    private int marks;
 
     /// <param name="display">The X display that the program sees; null for none at all.</param>
     public ChildProcess(string program, IEnumerable<string> arguments, string? display = null)
@@ -73,6 +79,23 @@ public sealed class ChildProcess : IDisposable
         return Find()!;
     }
 
+    /// <summary>
+    /// Waits until the program's standard output has been read up to its <paramref name="count"/>th
+    /// <see cref="Mark"/>, or to its end.
+    /// </summary>
+    public void CatchUpWith(int count)
+    {
+        bool IsRead()
+        {
+            lock (lines)
+                return marks >= count;
+        }
+
+        Eventually.True(() => IsRead() || HasExited, () => $"The output holds no mark {count}:\n{Tail}");
+        if (!IsRead())
+            process.WaitForExit();
+    }
+
     /// <summary>Waits for the program's end and all of its output, and returns the exit code.</summary>
     public int WaitForExit()
     {
@@ -111,7 +134,12 @@ public sealed class ChildProcess : IDisposable
             return;
 
         lock (lines)
-            lines.Add((text, isError));
+        {
+            if (!isError && text.Contains(Mark, StringComparison.Ordinal))
+                marks++;
+            else
+                lines.Add((text, isError));
+        }
     }
 
     private string[] Lines(bool isError)

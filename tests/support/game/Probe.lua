@@ -61,6 +61,8 @@ local function answer(source)
     Task.WaitFrames()
     local succeeded, result = pcall(run, source)
 
+    -- Once the test has read this line, it has read every line that was logged before the answer.
+    Korvale.Util.Log("<output mark>")
     local file = assert(io.open(ANSWER .. ".new", "w"))
     file:write(succeeded and "+" or "-", tostring(result))
     file:close()

@@ -12,6 +12,7 @@ public sealed partial class RunningGame : IDisposable
     private readonly string question;
     private readonly string answer;
     private readonly Lazy<RealWindow> window;
+    private int answers;
 
     /// <param name="display">Null to run headless.</param>
     /// <param name="data">The data folder; the installation's own when null.</param>
@@ -53,6 +54,9 @@ public sealed partial class RunningGame : IDisposable
 
         var text = File.ReadAllText(answer);
         File.Delete(answer);
+
+        // The answer may come in before the lines that were logged ahead of it have been read.
+        Process.CatchUpWith(++answers);
         Assert.True(text[0] == '+', $"{lua} failed: {text[1..]}");
         return text[1..];
     }

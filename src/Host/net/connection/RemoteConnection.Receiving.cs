@@ -38,6 +38,7 @@ public sealed partial class RemoteConnection
                     Interlocked.Add(ref s_recvCount, count);
                     frames.Received(count);
                     QueuePackets(frames);
+                    m_traffic = m_traffic with { Received = m_traffic.Received + count };
                 }
             }
         }

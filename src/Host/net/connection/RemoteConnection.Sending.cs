@@ -132,6 +132,7 @@ public sealed partial class RemoteConnection
             m_lastSendTick = Heartbeat.NowTick;
             for (var rest = frame; !rest.IsEmpty;)
                 rest = rest[socket.Send(rest)..];
+            m_traffic = m_traffic with { Sent = m_traffic.Sent + frame.Length };
             NetDataAnalysis.SendData(proto, frame);
             return true;
         }

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 
 namespace Vellaquin.Host;
@@ -19,7 +20,22 @@ public sealed partial class RemoteConnection
     /// <summary>Counts the links that have come up, so that a kept request knows whether it went out on this one.</summary>
     private int m_linkNumber;
 
+    private LinkTraffic m_traffic;
+
     public bool isConnect => m_bConnect;
+
+    /// <summary>Whether a connect, or the lookup of its address, is under way.</summary>
+    internal bool isConnecting => m_curNetState == NetState.ConnectStart && isComingUp;
+
+    /// <summary>The present link's traffic; null while no link is up.</summary>
+    internal LinkTraffic? traffic
+    {
+        get
+        {
+            lock (m_locker)
+                return m_bConnect ? m_traffic : null;
+        }
+    }
 
     /// <summary>Closes the present link and starts a new one. The outcome comes as a state.</summary>
     /// <param name="strHost">A host name or an IPv4 address.</param>
@@ -177,9 +193,14 @@ public sealed partial class RemoteConnection
             m_iAsyncResult.GetAwaiter().GetResult();
             m_bConnect = true;
             m_linkNumber++;
+            m_traffic = new LinkTraffic(((IPEndPoint)socket.LocalEndPoint!).Port, 0, 0);
             _ = Task.Run(() => ReceiveAsync(socket));
             if (m_encrypt is not null)
-                GameLogger.LogYellow($"   m_socket.Send(data); == {socket.Send(m_encrypt.Init(null))} ");
+            {
+                var sent = socket.Send(m_encrypt.Init(null));
+                m_traffic = m_traffic with { Sent = sent };
+                GameLogger.LogYellow($"   m_socket.Send(data); == {sent} ");
+            }
 
             m_lastRecvTick = m_lastSendTick = Heartbeat.NowTick;
             m_heartbeat.Start();

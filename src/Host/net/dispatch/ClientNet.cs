@@ -18,6 +18,8 @@ public sealed class ClientNet : Component
 
     public bool isConnect => m_connection.isConnect;
 
+    internal RemoteConnection connection => m_connection;
+
     public bool enableCrypt
     {
         get => m_connection.enableCrypt;

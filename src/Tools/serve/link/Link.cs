@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 
@@ -14,15 +15,32 @@ public sealed class Link
     private readonly Lock sending = new();
     private volatile ProtoEncrypt? cipher;
 
+    private long served;
+    private long sent;
+    private volatile bool isDropped;
+
     internal Link(Socket socket, LinkSetup setup)
     {
         (this.socket, this.setup) = (socket, setup);
         socket.NoDelay = true;
         socket.SendTimeout = SendTimeoutMilliseconds;
+        ClientPort = socket.RemoteEndPoint is IPEndPoint client ? client.Port : 0;
     }
 
     /// <summary>The account that has logged in on this link.</summary>
     public long? AccountId { get; internal set; }
+
+    /// <summary>The port of the client's end.</summary>
+    public int ClientPort { get; }
+
+    /// <summary>
+    /// The bytes read from the client whose requests have all been served, answers written included. A request that
+    /// waits to be answered late counts as served.
+    /// </summary>
+    public long Served => Interlocked.Read(ref served);
+
+    /// <summary>The bytes written to the client.</summary>
+    public long Sent => Interlocked.Read(ref sent);
 
     /// <summary>Sends a request of the server's own.</summary>
     public void Push(string protocol, SpObject body, int? session = null)
@@ -56,7 +74,11 @@ public sealed class Link
             try
             {
                 while (!bytes.IsEmpty)
-                    bytes = bytes[socket.Send(bytes)..];
+                {
+                    var count = socket.Send(bytes);
+                    Interlocked.Add(ref sent, count);
+                    bytes = bytes[count..];
+                }
             }
             catch (Exception error) when (error is SocketException or ObjectDisposedException)
             {
@@ -65,8 +87,15 @@ public sealed class Link
         }
     }
 
+    /// <summary>Whether this side has reset the link.</summary>
+    public bool IsDropped => isDropped;
+
     /// <summary>Resets the connection, which the client notices at once.</summary>
-    public void Drop() => socket.Close(timeout: 0);
+    public void Drop()
+    {
+        isDropped = true;
+        socket.Close(timeout: 0);
+    }
 
     /// <summary>The client's requests, until it closes the link. Bytes that make no sense raise an error.</summary>
     internal async IAsyncEnumerable<Request> ReadRequestsAsync()
@@ -83,6 +112,8 @@ public sealed class Link
                 else if (Decode(Frame.ToPacket(payload, cipher)) is { } request)
                     yield return request;
             }
+
+            Interlocked.Add(ref served, count);
         }
     }
 

@@ -13,6 +13,7 @@ public sealed class LoginGame : IDisposable
     private readonly ContentFolder content = new ContentFolder().WithLogin();
     private readonly TempFolder accounts = new();
     private readonly ConcurrentQueue<SpObject> logins = [];
+    private readonly ConcurrentQueue<GameServer> gameServers = [];
 
     /// <param name="adjust">Changes the device further.</param>
     public LoginGame(Func<DeviceProfile, DeviceProfile>? adjust = null)
@@ -58,8 +59,13 @@ public sealed class LoginGame : IDisposable
             : null;
 
     /// <summary>Another set of servers for the same game, with the same accounts.</summary>
-    public LocalServers StartServers() =>
-        new(content.Output, accounts.Create("state"), new() { Ports = ServerPorts.AnyFree, Clock = Stage.Clock });
+    public LocalServers StartServers()
+    {
+        var servers = new LocalServers(
+            content.Output, accounts.Create("state"), new() { Ports = ServerPorts.AnyFree, Clock = Stage.Clock });
+        gameServers.Enqueue(servers.Game);
+        return servers;
+    }
 
     /// <summary>Boots until the login view shows. On a first start the guest login is under way by then.</summary>
     public void Boot()
@@ -95,15 +101,47 @@ public sealed class LoginGame : IDisposable
     public int Logged(string text) => Stage.Logs.Count(entry => entry.Message.Contains(text));
 
     /// <summary>
-    /// Runs frames until a condition holds. The connection is only pumped while game time passes, but after a moment
-    /// the clock slows to a crawl, so that no time-out can overtake a slow machine's sockets.
+    /// Whether the game server and the client have each taken in all that the other has put on the present link. While
+    /// they have not, a thread of theirs still has work to do, however slow the machine is to run it.
+    /// </summary>
+    public bool IsLinkSettled
+    {
+        get
+        {
+            if (ClientNet.instance?.connection.traffic is not { } client)
+                return true;
+
+            // A link that the server has not admitted yet, or has dropped while the client has not noticed yet.
+            var server = gameServers.SelectMany(each => each.Links).FirstOrDefault(link => link.ClientPort == client.Port);
+            return server is { IsDropped: false } && server.Served == client.Sent && server.Sent == client.Received;
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until a condition holds. The connection is only pumped while game time passes, but the clock stands
+    /// still while anything is on its way on the link, and after a moment it slows to a crawl, so that no time-out can
+    /// overtake a slow machine's sockets.
     /// </summary>
     public void Until(Func<bool> condition)
     {
         var slowFrom = Time.Unscaled + 2;
-        Stage.StepUntil(() => condition() || Time.Unscaled > slowFrom);
-        Stage.StepUntil(condition, frameSeconds: 0.0001f);
+        Stage.StepUntil(() => condition() || Time.Unscaled > slowFrom, WhileSettled(Stage.FrameSeconds));
+        Stage.StepUntil(condition, WhileSettled(0.0001f));
     }
+
+    /// <summary>
+    /// Runs frames of game time until a condition holds, so that the time-outs run out, but stops the clock while
+    /// anything is on its way between the client and the game server.
+    /// </summary>
+    public void AsTimePasses(Func<bool> condition, float frameSeconds) =>
+        Stage.StepUntil(condition, WhileSettled(frameSeconds));
+
+    /// <summary>
+    /// A frame's length: none while the link is not settled, and a crawl while a connect is under way. That may be a
+    /// lookup that a test holds for ever, so the clock does not stand still for it.
+    /// </summary>
+    private Func<float> WhileSettled(float frameSeconds) => () =>
+        !IsLinkSettled ? 0 : ClientNet.instance?.connection.isConnecting == true ? Math.Min(frameSeconds, 0.0001f) : frameSeconds;
 
     public void Dispose()
     {

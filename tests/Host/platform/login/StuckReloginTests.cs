@@ -286,9 +286,8 @@ public sealed class StuckReloginTests : IDisposable
         static string Text(int id) => ((TextAsset)ResourceManager.LoadObject(id, false)!).Text;
     }
 
-    /// <summary>Lets game time pass, in frames long enough for the time-outs and short enough for the sockets.</summary>
-    private void AwaitPromptAsTimePasses() =>
-        game.Stage.StepUntil(() => game.Dialog == DialogType.NetError, frameSeconds: 0.05f);
+    /// <summary>Lets game time pass, in frames long enough for the time-outs, while nothing is on its way.</summary>
+    private void AwaitPromptAsTimePasses() => game.AsTimePasses(() => game.Dialog == DialogType.NetError, 0.05f);
 
     private Task<IPAddress[]> Resolve(string host, CancellationToken cancel)
     {
