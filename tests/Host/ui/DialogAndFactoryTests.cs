@@ -33,6 +33,50 @@ public sealed class DialogAndFactoryTests : IDisposable
     }
 
     [IsolatedFact]
+    public void The_update_panel_shares_the_network_dialog_and_takes_back_only_its_own_callback()
+    {
+        var answers = new List<string>();
+        var dialog = CreateDialog(DialogType.NetError, _ => throw new InvalidOperationException("a bad callback"));
+        CreateDialog(DialogType.NetError, _ => answers.Add("prompt"));
+        UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ => answers.Add("first load"));
+        UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ => answers.Add("second load"));
+        UpdatePanel.Dispose();
+        Assert.Same(dialog, CreateDialog(DialogType.NetError));
+        UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ => answers.Add("third load"));
+        game.Stage.Step();
+        Assert.True(dialog.Exists());
+
+        game.Stage.Click(dialog.Transform.Find("Yes")!.SceneObject);
+        game.Stage.Step();
+
+        Assert.Equal(["prompt", "third load"], answers);
+        Assert.Contains(game.Stage.Errors, error => error.Contains("a bad callback"));
+        Assert.False(dialog.Exists());
+    }
+
+    [IsolatedFact]
+    public void A_box_of_the_update_panel_that_nobody_else_waits_on_closes_and_the_next_is_a_dialog_of_its_own()
+    {
+        var answers = new List<string>();
+        var first = CreateDialog(DialogType.NetError);
+        UpdatePanel.ShowMessageBox(UpdatePanel.TipType.NetworkError, _ => answers.Add("first"));
+        Assert.Same(first, CreateDialog(DialogType.NetError));
+
+        // The first one goes only at the end of the frame: handing it back now would lose the new callback with it.
+        UpdatePanel.ShowMessageBox(UpdatePanel.TipType.UpdateTimeout, _ => answers.Add("second"));
+        var second = CreateDialog(DialogType.NetError);
+        game.Stage.Step();
+        Assert.False(first.Exists());
+        game.Stage.Click(second.Transform.Find("Yes")!.SceneObject);
+        Assert.Equal(["second"], answers);
+
+        UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ => answers.Add("third"));
+        UpdatePanel.Dispose();
+        game.Stage.Step();
+        Assert.Equal(0, UIGlobalObjects.s_TopWindowsPanel.Transform.Children.Length);
+    }
+
+    [IsolatedFact]
     public void The_roots_are_found_once_the_canvas_is_there_even_after_a_first_use_without_it()
     {
         game.Canvas.Name = "Stage";

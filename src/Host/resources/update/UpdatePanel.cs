@@ -5,6 +5,9 @@ namespace Vellaquin.Host;
 /// <summary>The dialogs of an update. Each closes the one before it.</summary>
 public static class UpdatePanel
 {
+    /// <summary>Tells the panel's callbacks on the shared network dialog from those of others.</summary>
+    private static readonly object Asker = new();
+
     private static SceneObject? m_messageBox;
     private static SceneObject? m_updateView;
 
@@ -20,17 +23,18 @@ public static class UpdatePanel
         LoadManifestError = 7,
     }
 
-    /// <summary>Tells the player of a failure. Only the log says which.</summary>
+    /// <summary>
+    /// Tells the player of a failure. Only the log says which. A network failure shares the one network dialog with
+    /// whoever else waits on it, such as the prompt of a lost link, and its button answers them all.
+    /// </summary>
     public static void ShowMessageBox(TipType type, guiMouseClick? leftBtnCallback)
     {
         Dispose();
         GameLogger.Log("Update error tipType = " + type);
-
-        // An open network dialog would be handed back with its old callback, even one that is on its way out.
         var dialog = DialogOf(type);
-        if (dialog == DialogType.NetError)
-            CommonUi.DestroyNetErrDialog();
-        m_messageBox = CommonUi.CreateDialog(dialog, leftBtnCallback, null);
+        m_messageBox = dialog == DialogType.NetError
+            ? CommonUi.AskNetErrDialog(Asker, leftBtnCallback, null)
+            : CommonUi.CreateDialog(dialog, leftBtnCallback, null);
     }
 
     /// <summary>What keeps a build from ever reaching the game.</summary>
@@ -84,9 +88,14 @@ public static class UpdatePanel
         m_updateView = CommonUi.CreateDialog(DialogType.OptionalUpdate, leftBtnCallback, rightBtnCallback);
     }
 
+    /// <summary>
+    /// Closes the panel's dialogs. Of a network dialog that others wait on, only the panel's callback goes. One that it
+    /// leaves to nobody is let go at once, so that the panel's next box gets a dialog of its own, not one on its way out.
+    /// </summary>
     public static void Dispose()
     {
-        EngineObject.Destroy(m_messageBox);
+        if (!CommonUi.WithdrawFromNetErrDialog(Asker))
+            EngineObject.Destroy(m_messageBox);
         EngineObject.Destroy(m_updateView);
         (m_messageBox, m_updateView) = (null, null);
     }

@@ -7,9 +7,8 @@ public static class CommonUi
 
     private static SceneObject? netErrorGo;
 
-    // Everyone who has asked for the open network-error dialog, in the order of asking.
-    private static guiMouseClick? netErrorConfirms;
-    private static guiMouseClick? netErrorCancels;
+    /// <summary>Everyone who has asked for the open network-error dialog, in the order of asking.</summary>
+    private static readonly List<NetErrorAsker> netErrorAskers = [];
 
     /// <summary>Each value is the resource id of the dialog's template.</summary>
     [Bound]
@@ -23,48 +22,56 @@ public static class CommonUi
 
     /// <summary>
     /// Opens a dialog above everything else; either button closes it. There is one network-error dialog at most: asking
-    /// for another answers the open one, whose buttons then call the callbacks of every request, in order.
+    /// for another answers the open one, whose buttons then call the callbacks of every request, in order, each on its
+    /// own.
     /// </summary>
     [Bound]
     public static SceneObject CreateDialog(
-        DialogType type, guiMouseClick? confirmBtnCallback = null, guiMouseClick? cancelBtnCallback = null)
+        DialogType type, guiMouseClick? confirmBtnCallback = null, guiMouseClick? cancelBtnCallback = null) =>
+        type == DialogType.NetError
+            ? AskNetErrDialog(null, confirmBtnCallback, cancelBtnCallback)
+            : OpenDialog(type, confirmBtnCallback, cancelBtnCallback);
+
+    /// <summary>
+    /// Opens the network-error dialog, or joins the open one, for a caller that may take its callbacks back later with
+    /// <see cref="WithdrawFromNetErrDialog"/>. The caller is told apart by <paramref name="asker"/>.
+    /// </summary>
+    public static SceneObject AskNetErrDialog(object? asker, guiMouseClick? confirm, guiMouseClick? cancel)
     {
-        if (type == DialogType.NetError && netErrorGo.Exists())
+        if (!netErrorGo.Exists())
         {
-            // A prompt that found the dialog already open must still hear the tap that answers it.
-            netErrorConfirms += confirmBtnCallback;
-            netErrorCancels += cancelBtnCallback;
-            return netErrorGo;
+            // One that was destroyed by other hands is gone, and has let its callers go with it.
+            netErrorAskers.Clear();
+            netErrorGo = OpenDialog(DialogType.NetError, AnswerNetError(isConfirm: true), AnswerNetError(false));
         }
 
-        var dialog = ResourceManager.LoadObject((int)type);
-        if (dialog?.GetComponent<PrefabSlot>() is not { } slots)
-        {
-            EngineObject.Destroy(dialog);
-            throw new NullReferenceException($"The {type} dialog needs template {(int)type}, with a PrefabSlot on it.");
-        }
-
-        if (type == DialogType.NetError)
-        {
-            (netErrorGo, netErrorConfirms, netErrorCancels) = (dialog, confirmBtnCallback, cancelBtnCallback);
-            confirmBtnCallback = clicked => TakeNetErrorCallbacks().Confirms?.Invoke(clicked);
-            cancelBtnCallback = clicked => TakeNetErrorCallbacks().Cancels?.Invoke(clicked);
-        }
-
-        dialog.Transform.SetParentIdentity(UIGlobalObjects.s_TopWindowsPanel.Transform);
-        UIDepthManager.SetDepth(dialog, DialogDepth);
-        UIComponentFactory.SetSizeWithParent(dialog);
-        BindButton(dialog, slots.Get("btn_confirm"), confirmBtnCallback);
-        BindButton(dialog, slots.Get("btn_cancel"), cancelBtnCallback);
-        return dialog;
+        netErrorAskers.Add(new NetErrorAsker(asker, confirm, cancel));
+        return netErrorGo;
     }
 
+    /// <summary>
+    /// Takes back what <paramref name="asker"/> put on the open network-error dialog. The dialog closes when that leaves
+    /// nobody with a callback on it; while somebody still waits on its buttons it stays. An asker that is not on it
+    /// leaves it as it is.
+    /// </summary>
+    /// <returns>Whether the asker was on the open dialog.</returns>
+    public static bool WithdrawFromNetErrDialog(object asker)
+    {
+        if (!netErrorGo.Exists() || netErrorAskers.RemoveAll(entry => entry.Asker == asker) == 0)
+            return false;
+
+        if (!netErrorAskers.Exists(entry => entry.Confirm is not null || entry.Cancel is not null))
+            DestroyNetErrDialog();
+        return true;
+    }
+
+    /// <summary>Destroys the open network-error dialog, whoever waits on it.</summary>
     [Bound]
     public static void DestroyNetErrDialog()
     {
         EngineObject.Destroy(netErrorGo);
         netErrorGo = null;
-        TakeNetErrorCallbacks();
+        netErrorAskers.Clear();
     }
 
     /// <summary>Numbers the canvases of a view upwards from the order of the canvas on its parent.</summary>
@@ -99,26 +106,56 @@ public static class CommonUi
         }
     }
 
-    /// <summary>Taken before any is called, so that one which opens a new dialog gives it callbacks of its own.</summary>
-    private static (guiMouseClick? Confirms, guiMouseClick? Cancels) TakeNetErrorCallbacks()
+    private static SceneObject OpenDialog(DialogType type, guiMouseClick? confirm, guiMouseClick? cancel)
     {
-        var taken = (netErrorConfirms, netErrorCancels);
-        (netErrorConfirms, netErrorCancels) = (null, null);
-        return taken;
+        var dialog = ResourceManager.LoadObject((int)type);
+        if (dialog?.GetComponent<PrefabSlot>() is not { } slots)
+        {
+            EngineObject.Destroy(dialog);
+            throw new NullReferenceException($"The {type} dialog needs template {(int)type}, with a PrefabSlot on it.");
+        }
+
+        dialog.Transform.SetParentIdentity(UIGlobalObjects.s_TopWindowsPanel.Transform);
+        UIDepthManager.SetDepth(dialog, DialogDepth);
+        UIComponentFactory.SetSizeWithParent(dialog);
+        var isNetError = type == DialogType.NetError;
+        BindButton(dialog, isNetError, slots.Get("btn_confirm"), confirm);
+        BindButton(dialog, isNetError, slots.Get("btn_cancel"), cancel);
+        return dialog;
     }
 
-    private static void BindButton(SceneObject dialog, Transform? button, guiMouseClick? callback)
+    /// <summary>
+    /// The callers are taken before any is called, so that one which opens a new dialog gives it callbacks of its own;
+    /// and each is called on its own, so that one which raises keeps none of the others from hearing the tap.
+    /// </summary>
+    private static guiMouseClick AnswerNetError(bool isConfirm) => clicked =>
+    {
+        NetErrorAsker[] askers = [.. netErrorAskers];
+        netErrorAskers.Clear();
+        foreach (var asker in askers)
+        {
+            EachOnItsOwn.Call(
+                isConfirm ? asker.Confirm : asker.Cancel, "the network dialog's buttons", callback => callback(clicked));
+        }
+    };
+
+    private static void BindButton(SceneObject dialog, bool isNetError, Transform? button, guiMouseClick? callback)
     {
         if (button is null)
             return;
 
         button.GetOrAddComponent<ButtonBaseBehaviour_mono>(false).clickHander = clicked =>
         {
-            // Forgotten first, so that a retry which fails at once can open a new one.
-            if (netErrorGo == dialog)
+            // Forgotten first, so that a retry which fails at once can open a new one. The callers of a network dialog
+            // that was let go already belong to none, or to the one that followed it.
+            var isOpenNetError = netErrorGo == dialog;
+            if (isOpenNetError)
                 netErrorGo = null;
-            callback?.Invoke(clicked);
+            if (isOpenNetError || !isNetError)
+                callback?.Invoke(clicked);
             EngineObject.Destroy(dialog);
         };
     }
+
+    private sealed record NetErrorAsker(object? Asker, guiMouseClick? Confirm, guiMouseClick? Cancel);
 }

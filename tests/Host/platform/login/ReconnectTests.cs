@@ -135,6 +135,48 @@ public sealed class ReconnectTests : IDisposable
         }
     }
 
+    /// <param name="isLoadFirst">Whether a load had failed already when the link was lost.</param>
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_load_that_fails_while_the_prompt_waits_shares_its_dialog_and_the_tap_answers_both(bool isLoadFirst)
+    {
+        var retries = 0;
+        void FailLoad() => UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ => retries++);
+        if (isLoadFirst)
+            FailLoad();
+        StopServer();
+        game.Until(() => game.Logged("muto relogin") == 1);
+
+        FailLoad();
+        game.Stage.Step();
+        game.Server.Resume();
+        game.ConfirmDialog();
+        game.Until(() => relogins == 1);
+
+        Assert.Equal((1, 4), (retries, Attempts));
+        Assert.True(game.IsInLobby && game.Dialog is null);
+    }
+
+    [IsolatedFact]
+    public void Coming_back_to_the_window_takes_back_only_the_prompt_and_leaves_a_failed_load_its_dialog()
+    {
+        var retries = 0;
+        UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ => retries++);
+        StopServer();
+        game.Until(() => game.Logged("muto relogin") == 1);
+
+        game.Stage.World.SetFocused(true);
+        game.Stage.Step();
+        Assert.Equal(DialogType.NetError, game.Dialog);
+
+        game.Until(() => game.Logged("muto relogin") == 2);
+        game.Server.Resume();
+        game.ConfirmDialog();
+        game.Until(() => relogins == 1);
+        Assert.Equal((1, 7), (retries, Attempts));
+    }
+
     [IsolatedFact]
     public void A_relogin_whose_link_then_carries_an_answer_is_done_and_the_next_loss_starts_afresh()
     {

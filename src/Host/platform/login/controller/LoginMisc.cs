@@ -9,6 +9,9 @@ public static class LoginMisc
     private const uint SignedOutTitle = 2001;
     private const uint SignedOutText = 2002;
 
+    /// <summary>Tells the prompts' callbacks on the shared network dialog from those of others.</summary>
+    private static readonly object Prompt = new();
+
     private static SceneObject? s_multiFailDialog;
 
     /// <summary>Whether the repeated-failure prompt is open. It ends with the dialog, however that goes away.</summary>
@@ -17,7 +20,7 @@ public static class LoginMisc
     public static void ShowTipNetworkDisconnect(Action okCb)
     {
         GameLogger.LogRed(I18NReposite.instance.getResString(DisconnectedText));
-        CommonUi.CreateDialog(CommonUi.DialogType.NetError, _ => okCb(), null);
+        CommonUi.AskNetErrDialog(Prompt, _ => okCb(), null);
     }
 
     /// <summary>
@@ -28,13 +31,23 @@ public static class LoginMisc
         if (mIsShowing)
             return;
 
-        s_multiFailDialog = CommonUi.CreateDialog(CommonUi.DialogType.NetError, Confirm, null);
+        s_multiFailDialog = CommonUi.AskNetErrDialog(Prompt, Confirm, null);
 
         void Confirm(SceneObject button)
         {
             s_multiFailDialog = null;
             reLoginCb(button);
         }
+    }
+
+    /// <summary>
+    /// Takes back whichever of the two prompts waits. The network dialog that shows it stays while somebody else, such
+    /// as a failed load, waits on it too.
+    /// </summary>
+    public static void WithdrawPrompts()
+    {
+        s_multiFailDialog = null;
+        CommonUi.WithdrawFromNetErrDialog(Prompt);
     }
 
     /// <summary>

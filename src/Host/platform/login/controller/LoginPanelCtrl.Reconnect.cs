@@ -39,7 +39,7 @@ public partial class LoginPanelCtrl
 
         isBackGroundRelogin = false;
         m_reloginCount = 0;
-        CommonUi.DestroyNetErrDialog();
+        LoginMisc.WithdrawPrompts();
         reconnectEntry(isForceToLogin: false);
     }
 
