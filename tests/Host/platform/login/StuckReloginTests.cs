@@ -118,8 +118,11 @@ public sealed class StuckReloginTests : IDisposable
         var before = RemoteConnection.recvCount;
         ClientNet.instance.Send("get_player", null);
         game.Stage.StepUntil(() => RemoteConnection.recvCount > before, frameSeconds: 0);
+        var link = ClientNet.instance.connection.traffic!.Value.Port;
         game.Server.DropAll();
-        game.Stage.StepUntil(() => !ClientNet.instance.isConnect, frameSeconds: 0);
+
+        // Gone, and not only down: on a loaded machine one frame may both see the loss and bring the next link up.
+        game.Stage.StepUntil(() => ClientNet.instance.connection.traffic?.Port != link, frameSeconds: 0);
 
         game.Until(() => relogins == 1 && game.Heard("OnReconnectSuccess") == 1);
         // Had the answer been lost, the request would have gone out again after the relogin.
