@@ -62,15 +62,15 @@ public sealed partial class SpRpc
     private SpRpcResult? DispatchResponse(SpStream message, int session)
     {
         mSessions.TryGetValue(session, out var protocol);
-        if (protocol?.Response is { } type && Korvale.NetworkManager.TakesAnswersOf(protocol) && !IsReadable(type, message))
-        {
-            // The scripts read nil as a lost link. An answer that no one can read must not be passed off as one on a
-            // link that stays up: the link goes, and the session with it.
-            throw new UnreadableMessageException($"The answer of {protocol.Name}, session {session}, does not decode.");
-        }
 
+        // The scripts read nil as a lost link. An answer that no one can read must not be passed off as one on a link
+        // that stays up: the link goes, and the session with it. What was read serves the host too.
+        var read = protocol?.Response is { } type && Korvale.NetworkManager.TakesAnswersOf(protocol)
+            ? ReadAhead(type, message) ??
+                throw new UnreadableMessageException($"The answer of {protocol.Name}, session {session}, does not decode.")
+            : null;
         var forced = IsForced(protocol);
-        var body = forced ? DecodeBody(protocol?.Response, message) : null;
+        var body = forced ? read ?? DecodeBody(protocol?.Response, message) : null;
         var isForTheHost = Korvale.NetworkManager.OnResponseData(message, protocol, session, body);
 
         // Only now: scripts that raise on an answer may not have let go of their request, and a lost link must then tell
@@ -79,20 +79,21 @@ public sealed partial class SpRpc
         if (!isForTheHost)
             return new SpRpcResult(session, protocol, SpRpcOp.Response, null) { bProcess = true };
 
-        return FinishResponse(message, session, protocol, forced ? body : DecodeBody(protocol?.Response, message));
+        return FinishResponse(message, session, protocol, body ?? read ?? DecodeBody(protocol?.Response, message));
     }
 
-    /// <summary>Whether the body that follows the stream's position decodes. The position is left where it was.</summary>
-    private bool IsReadable(SpType type, SpStream message)
+    /// <summary>The body that follows the stream's position, or null when it does not decode.</summary>
+    /// <remarks>The position is left where it was.</remarks>
+    private SpObject? ReadAhead(SpType type, SpStream message)
     {
         var start = message.Position;
         try
         {
-            return DecodeBody(type, message) is not null;
+            return DecodeBody(type, message);
         }
         catch (Exception error) when (error is InvalidDataException or EndOfStreamException)
         {
-            return false;
+            return null;
         }
         finally
         {
