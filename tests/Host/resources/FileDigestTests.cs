@@ -12,16 +12,10 @@ public sealed class FileDigestTests : IDisposable
     [Fact]
     public async Task A_file_replaced_while_its_old_version_is_hashed_is_answered_with_the_digest_of_the_new_one()
     {
-        // The old version is a pipe: its hash goes on until the test closes the pipe's other end.
-        var path = Path.Combine(folder, "bundle");
-        var pipe = Path.Combine(folder, "pipe");
-        Process.Start("mkfifo", [pipe]).WaitForExit();
-        Process.Start("ln", [pipe, path]).WaitForExit();
-
-        var old = FileDigests.OfAsync(path);
-        using (var writer = await Task.Run(() => new FileStream(pipe, FileMode.Open, FileAccess.Write)))
+        var (path, _, old, writer) = await PipeBeingHashed();
+        using (writer)
         {
-            // The worker has the pipe open now. The new version takes its place.
+            // The new version takes the old one's place.
             byte[] bytes = [1, 2, 3];
             File.WriteAllBytes(path + ".new", bytes);
             File.Move(path + ".new", path, true);
@@ -37,14 +31,9 @@ public sealed class FileDigestTests : IDisposable
     [Fact]
     public async Task A_digest_asked_for_after_the_file_is_forgotten_comes_from_a_hash_that_began_after_it()
     {
-        // The version that a worker is hashing is a pipe, whose bytes stand for what was there before the damage.
-        var path = Path.Combine(folder, "bundle");
-        var pipe = Path.Combine(folder, "pipe");
-        Process.Start("mkfifo", [pipe]).WaitForExit();
-        Process.Start("ln", [pipe, path]).WaitForExit();
-
-        var before = FileDigests.OfAsync(path);
-        using (var writer = await Task.Run(() => new FileStream(pipe, FileMode.Open, FileAccess.Write)))
+        // The pipe's bytes stand for what was there before the damage.
+        var (path, pipe, before, writer) = await PipeBeingHashed();
+        using (writer)
         {
             // The damage keeps the length and the write time, so that only the bytes tell the versions apart.
             var written = File.GetLastWriteTimeUtc(pipe);
@@ -62,5 +51,21 @@ public sealed class FileDigestTests : IDisposable
             Assert.Equal(empty, await after);
             Assert.Equal(empty, FileDigests.Known(path));
         }
+    }
+
+    /// <summary>
+    /// A file whose version is a pipe, and the hash of it that a worker has begun: it goes on until the writer, which
+    /// the worker has opened the pipe against, is closed.
+    /// </summary>
+    private async Task<(string Path, string Pipe, Task<string> Hash, FileStream Writer)> PipeBeingHashed()
+    {
+        var path = Path.Combine(folder, "bundle");
+        var pipe = Path.Combine(folder, "pipe");
+        Process.Start("mkfifo", [pipe]).WaitForExit();
+        Process.Start("ln", [pipe, path]).WaitForExit();
+
+        var hash = FileDigests.OfAsync(path);
+        var writer = await Task.Run(() => new FileStream(pipe, FileMode.Open, FileAccess.Write));
+        return (path, pipe, hash, writer);
     }
 }
