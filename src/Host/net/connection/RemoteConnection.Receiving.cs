@@ -180,6 +180,8 @@ public sealed partial class RemoteConnection
             if (result?.Protocol is null)
                 return;
             removeCachePack(result);
+            if (!result.isUnreadable)
+                Interlocked.Increment(ref s_deliveredCount);
 
             // The player is known to the server again, or will not be on this link: nothing need wait any more.
             if (result is { Op: SpRpcOp.Response, Protocol.Name: "login" } && !isFromLostLink)

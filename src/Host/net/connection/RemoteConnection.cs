@@ -11,6 +11,7 @@ public sealed partial class RemoteConnection
 
     private static int s_recvCount;
     private static int s_sendCount;
+    private static int s_deliveredCount;
 
     private readonly Lock m_locker = new();
     private readonly List<INetStateListener> m_listeners = [];
@@ -29,6 +30,12 @@ public sealed partial class RemoteConnection
 
     /// <summary>The bytes that all connections have set out to send.</summary>
     public static int sendCount => s_sendCount;
+
+    /// <summary>
+    /// The messages that all connections have read and handed on. Bytes that do not make a message do not count: a link
+    /// that can only deliver what ends it has not shown that it works.
+    /// </summary>
+    public static int deliveredCount => s_deliveredCount;
 
     public bool enableCrypt
     {

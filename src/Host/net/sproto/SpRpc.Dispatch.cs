@@ -79,7 +79,17 @@ public sealed partial class SpRpc
         if (!isForTheHost)
             return new SpRpcResult(session, protocol, SpRpcOp.Response, null) { bProcess = true };
 
-        return FinishResponse(message, session, protocol, body ?? read ?? DecodeBody(protocol?.Response, message));
+        if ((body ?? read) is { } known)
+            return FinishResponse(message, session, protocol, known);
+
+        // The host's own callbacks each have their way with an answer that they cannot read, and hear it as no body.
+        var decoded = protocol?.Response is { } response ? ReadAhead(response, message) : null;
+        var result = FinishResponse(message, session, protocol, decoded);
+        if (result is null || decoded is not null || protocol?.Response is null)
+            return result;
+
+        GameLogger.LogError($"The answer of {protocol.Name}, session {session}, does not decode.");
+        return new SpRpcResult(session, protocol, SpRpcOp.Response, null) { isUnreadable = true };
     }
 
     /// <summary>The body that follows the stream's position, or null when it does not decode.</summary>

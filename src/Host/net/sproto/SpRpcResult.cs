@@ -20,4 +20,7 @@ public sealed class SpRpcResult(int s, SpProtocol? p, SpRpcOp o, SpObject? a)
 
     /// <summary>True for an answer that the scripts took for themselves alone.</summary>
     public bool bProcess { get; init; }
+
+    /// <summary>True for an answer of the host's whose body does not decode: it comes with none.</summary>
+    public bool isUnreadable { get; init; }
 }

@@ -45,6 +45,25 @@ public sealed partial class LuaManager
     }
 
     /// <summary>
+    /// Calls a function that the scripts must have from a step of the host's that goes on whatever the function does:
+    /// one that is missing or raises is logged, and gives null.
+    /// </summary>
+    public static object?[]? CallOnItsOwn(string funcName, params object?[]? args) =>
+        OnItsOwn(funcName, () => CallRequired(funcName, args));
+
+    /// <summary>Like the other form, for a required function that was looked up earlier.</summary>
+    public static object?[]? CallOnItsOwn(LuaFunction? function, string funcName, params object?[]? args) =>
+        OnItsOwn(funcName, () => Required(function, funcName).Call(args));
+
+    /// <summary>Like <see cref="CallOptional"/>, for a step of the host's that goes on whatever the function does.</summary>
+    public static void CallOptionalOnItsOwn(string funcName, params object?[]? args) =>
+        OnItsOwn(funcName, () =>
+        {
+            CallOptional(funcName, args);
+            return null;
+        });
+
+    /// <summary>
     /// For a required function that was looked up earlier: the function, or the error of its absence.
     /// </summary>
     public static LuaFunction Required(LuaFunction? function, string funcName) =>
@@ -57,6 +76,19 @@ public sealed partial class LuaManager
     /// <summary>Runs a full Lua garbage collection.</summary>
     [Bound]
     public static void LuaGC() => _instance?.lua?.CollectGarbage();
+
+    private static object?[]? OnItsOwn(string funcName, Func<object?[]?> call)
+    {
+        try
+        {
+            return call();
+        }
+        catch (LuaException error)
+        {
+            GameLogger.LogError($"the scripts' {funcName} failed: {error.Message}");
+            return null;
+        }
+    }
 
     private static LuaFunction? Find(string funcName, bool logMiss)
     {

@@ -60,15 +60,26 @@ public static class CommonUi
         if (!netErrorGo.Exists() || netErrorAskers.RemoveAll(entry => entry.Asker == asker) == 0)
             return false;
 
-        if (!netErrorAskers.Exists(entry => entry.Confirm is not null || entry.Cancel is not null))
-            DestroyNetErrDialog();
+        CloseUnlessAwaited();
         return true;
     }
 
-    /// <summary>Destroys the open network-error dialog, whoever waits on it.</summary>
+    /// <summary>
+    /// Takes back what <see cref="CreateDialog"/> put on the open network-error dialog, and closes it unless the host
+    /// still waits on its buttons: a script that closes the dialog it opened does not take the relogin's prompt with it.
+    /// </summary>
     [Bound]
     public static void DestroyNetErrDialog()
     {
+        netErrorAskers.RemoveAll(entry => entry.Asker is null);
+        CloseUnlessAwaited();
+    }
+
+    private static void CloseUnlessAwaited()
+    {
+        if (netErrorGo.Exists() && netErrorAskers.Exists(entry => entry.Confirm is not null || entry.Cancel is not null))
+            return;
+
         EngineObject.Destroy(netErrorGo);
         netErrorGo = null;
         netErrorAskers.Clear();

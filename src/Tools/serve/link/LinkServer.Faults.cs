@@ -8,6 +8,8 @@ public abstract partial class LinkServer
     private readonly ConcurrentDictionary<string, ConcurrentQueue<SpObject>> dictatedAnswers = [];
     private readonly ConcurrentDictionary<string, bool> unanswered = [];
     private readonly ConcurrentDictionary<string, int> unreadable = [];
+    private readonly ConcurrentDictionary<string, bool> alwaysUnreadable = [];
+    private readonly ConcurrentDictionary<string, bool> cutAt = [];
     private volatile bool stalled;
     private volatile Lateness? lateness;
 
@@ -42,6 +44,19 @@ public abstract partial class LinkServer
 
     /// <summary>Has the next request of a protocol answered with a body that does not decode. Calls add up.</summary>
     public void AnswerNextUnreadably(string protocol) => unreadable.AddOrUpdate(protocol, 1, (_, count) => count + 1);
+
+    /// <summary>Has every request of a protocol answered with a body that does not decode, from now on.</summary>
+    public void AnswerUnreadablyAlways(string protocol) => alwaysUnreadable[protocol] = true;
+
+    /// <summary>Has every request of a protocol read and its link reset instead of an answer, from now on.</summary>
+    public void CutAt(string protocol) => cutAt[protocol] = true;
+
+    /// <summary>Ends <see cref="AnswerUnreadablyAlways"/> and <see cref="CutAt"/> for a protocol.</summary>
+    public void AnswerReadably(string protocol)
+    {
+        alwaysUnreadable.TryRemove(protocol, out _);
+        cutAt.TryRemove(protocol, out _);
+    }
 
     /// <summary>Stops listening, so that connecting fails. The open links stay.</summary>
     public void Refuse()
@@ -82,7 +97,13 @@ public abstract partial class LinkServer
         if (ignored)
             return;
 
-        if (TakeUnreadable(request.Name))
+        if (cutAt.ContainsKey(request.Name))
+        {
+            request.Link.Drop();
+            return;
+        }
+
+        if (alwaysUnreadable.ContainsKey(request.Name) || TakeUnreadable(request.Name))
         {
             request.Link.AnswerUnreadably(request);
             return;

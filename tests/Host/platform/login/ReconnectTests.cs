@@ -290,6 +290,102 @@ public sealed class ReconnectTests : IDisposable
         Assert.Equal(2, game.Logins.Count);
     }
 
+    /// <summary>
+    /// A script closes what it takes for its own network dialog while the relogin's prompt waits on it, or while the
+    /// prompt is up alone: the prompt stays, and its tap is still the last attempt.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_script_that_closes_the_network_dialog_leaves_the_prompt_of_the_relogin_up(bool hasOwnDialog)
+    {
+        if (hasOwnDialog)
+            Scripts.Run("CommonUi.CreateDialog(CommonUi.DialogType.NetError, function() tapped = true end)");
+        StopServer();
+        game.Until(() => game.Logged("muto relogin") == 1);
+
+        Scripts.Run("CommonUi.DestroyNetErrDialog()");
+        game.Stage.Step();
+        Assert.Equal(DialogType.NetError, game.Dialog);
+
+        game.Server.Resume();
+        game.ConfirmDialog();
+        game.Until(() => relogins == 1);
+        Assert.Equal((4, null), (Attempts, Scripts.Evaluate("tapped")));
+        Assert.True(game.IsInLobby && game.Dialog is null);
+    }
+
+    [IsolatedFact]
+    public void A_script_that_closes_its_own_network_dialog_closes_it_when_the_host_waits_on_none()
+    {
+        Scripts.Run("CommonUi.CreateDialog(CommonUi.DialogType.NetError, function() tapped = true end)");
+        Scripts.Run("CommonUi.DestroyNetErrDialog()");
+        game.Stage.Step();
+
+        Assert.Null(game.Dialog);
+        Assert.Null(Scripts.Evaluate("tapped"));
+    }
+
+    /// <summary>
+    /// A studio's waiting overlay that raises when the host opens or closes it: the relogin goes its whole way all the
+    /// same, to the lobby when the server is there and to the prompt when it is not.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("LoadingWaitPanel.Destroy2", true)]
+    [InlineData("LoadingWaitPanel.Destroy2", false)]
+    [InlineData("LoadingWaitPanel.CreateDialog2", true)]
+    [InlineData("LoadingWaitPanel.CreateDialog2", false)]
+    public void A_script_function_that_raises_on_the_way_of_a_relogin_is_logged_and_the_relogin_goes_on(
+        string function, bool isServerUp)
+    {
+        Scripts.Run($"function {function}() error('a studio that fails') end");
+        if (isServerUp)
+            game.Server.DropAll();
+        else
+            StopServer();
+
+        game.Until(() => isServerUp ? relogins == 1 : game.Dialog == DialogType.NetError);
+        Assert.Equal(isServerUp ? 1 : 3, Attempts);
+        Assert.True(game.IsInLobby && game.Dialog == (isServerUp ? null : DialogType.NetError));
+        Assert.True(game.Logged("a studio that fails") > 0);
+    }
+
+    /// <summary>The way back to the login screen tells the scripts, whose hook raises.</summary>
+    [IsolatedFact]
+    public void A_scene_hook_that_raises_on_the_way_back_to_the_login_screen_lets_the_login_screen_come()
+    {
+        Scripts.Run("function SceneMgr.OnWillReShowLoginPanel() error('a studio that fails') end");
+        game.Server.FailNextLogin(LoginErrorCode.invalid_user_or_token);
+        game.Server.DropAll();
+
+        game.Until(() => game.Dialog == DialogType.Error);
+        game.Stage.Advance(1);
+        Assert.True(game.IsOnLoginScreen);
+        Assert.Equal(1, game.Logged("a studio that fails"));
+    }
+
+    /// <summary>Answers to the host's own requests that cannot be read reach its callbacks, as no answer.</summary>
+    [IsolatedFact]
+    public void A_purchase_whose_answer_cannot_be_read_tells_the_buyer_and_keeps_the_link()
+    {
+        var answers = new List<PayMgr.PayRespon>();
+        game.Server.AnswerNextUnreadably("google_pay_begin");
+        GameKernalObjects.payMgr.LaunchPay(1, answers.Add);
+        game.Until(() => answers.Count == 1);
+        Assert.Equal((PayMgr.PayRes.SERVICE_BIND_FAIL, PayMgr.PayState.ERROR), (answers[0].resCode, answers[0].state));
+
+        game.Server.AnswerNextUnreadably("google_pay_end");
+        var receipt = new SpObject();
+        receipt.Insert("order_id", "an order");
+        receipt.Insert("receipt_data", "a receipt");
+        ClientNet.instance.Send("google_pay_end", receipt);
+        game.Until(() => game.Logged("app receipt_data error: the answer does not decode") == 1);
+
+        game.Stage.Advance(1);
+        Assert.Equal(0, Attempts);
+        Assert.True(game.IsInLobby && ClientNet.instance.isConnect);
+    }
+
     private void StopServer()
     {
         game.Server.Refuse();

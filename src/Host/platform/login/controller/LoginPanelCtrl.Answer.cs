@@ -17,8 +17,9 @@ public partial class LoginPanelCtrl
         Logger.instance.IsLogNormal = true;
     }
 
-    private static void OnMainSceneLoaded()
+    private void OnMainSceneLoaded()
     {
+        m_lostWhileLoading = 0;
         StartupEntryBase_mono.EngineSetting();
         ViewManager.instance.ClearViews();
         Raise(GameWorldCommand.SCENELOADING_OVER);
@@ -62,7 +63,7 @@ public partial class LoginPanelCtrl
     {
         GameKernalObjects.loginMgr.IsLogin = true;
         s_isRelogin = false;
-        m_recvAtRelogin = RemoteConnection.recvCount;
+        m_deliveredAtRelogin = RemoteConnection.deliveredCount;
         m_loginState = LoginState.WaitSvrReload;
         m_loginLimit.ResetFailedCount();
         mView.DisposeWaitPanel();

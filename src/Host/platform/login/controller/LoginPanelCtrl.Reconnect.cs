@@ -12,9 +12,16 @@ public partial class LoginPanelCtrl
     private int m_reloginCount;
 
     /// <summary>
-    /// The bytes received in all, as the last relogin's login was accepted; null when no relogin waits to prove its link.
+    /// The messages delivered in all, as the last relogin's login was accepted; null when no relogin waits to prove its
+    /// link.
     /// </summary>
-    private int? m_recvAtRelogin;
+    private int? m_deliveredAtRelogin;
+
+    /// <summary>
+    /// The logins in a row whose link was lost while the scripts' login process was loading. Each is taken up again from
+    /// the login screen, whose automatic login would otherwise start the next one for ever.
+    /// </summary>
+    private int m_lostWhileLoading;
 
     /// <summary>One of the two prompts is waiting.</summary>
     private bool isBackGroundRelogin;
@@ -58,9 +65,25 @@ public partial class LoginPanelCtrl
 
         // The scripts' login process cannot be taken up halfway.
         var isLoading = MySceneManager.IsLoginLoading();
+        if (isLoading)
+            m_lostWhileLoading++;
         reconnectEntry(isForceToLogin: isLoading);
         if (isLoading)
             CommonUi.CreateDialog(CommonUi.DialogType.NetError, null, null);
+    }
+
+    /// <summary>
+    /// Whether the login screen waits for the player's tap instead of logging in by itself: enough logins in a row have
+    /// lost their link while loading.
+    /// </summary>
+    private bool WaitsAfterLostLoadings()
+    {
+        if (m_lostWhileLoading < RELOGIN_MAX)
+            return false;
+
+        GameLogger.Log("lost while loading, waiting for a tap");
+        LoginMisc.ShowTipNetworkDisconnect(TryAutoLogin);
+        return true;
     }
 
     /// <remarks>
@@ -72,27 +95,29 @@ public partial class LoginPanelCtrl
     {
         m_isLinkUp = true;
         if (!s_isRelogin)
-            (m_reloginCount, m_recvAtRelogin) = (0, null);
+            (m_reloginCount, m_deliveredAtRelogin) = (0, null);
     }
 
     /// <summary>
-    /// A relogin is done once its resend has ended and its link has received anything after the login's answer. One
+    /// A relogin is done once its resend has ended and its link has delivered a message after the login's answer. One
     /// whose link is lost before that was one more failed attempt.
     /// </summary>
     /// <remarks>
     /// The resend ends at once when nothing was left unanswered, so a server slower than the scripts' waiting cover
     /// would otherwise get the count started again at every attempt: the cover cuts each new link, and the player would
     /// see the attempts go on for ever and never a prompt. A healthy server answers the scripts' first request at once.
+    /// Bytes alone prove nothing: a server that answers that request with a body nobody can read sends some, and the
+    /// link ends on them.
     /// </remarks>
     private void SettleRelogin()
     {
-        if (m_loginState == LoginState.LoginFinish && m_recvAtRelogin is { } atLogin &&
-            RemoteConnection.recvCount != atLogin)
+        if (m_loginState == LoginState.LoginFinish && m_deliveredAtRelogin is { } atLogin &&
+            RemoteConnection.deliveredCount != atLogin)
         {
             m_reloginCount = 0;
         }
 
-        m_recvAtRelogin = null;
+        m_deliveredAtRelogin = null;
     }
 
     /// <summary>The account is still logged in on a link that the server has not seen go: one more failed attempt.</summary>
@@ -169,7 +194,7 @@ public partial class LoginPanelCtrl
 
     private void reconnectStart()
     {
-        m_recvAtRelogin = null;
+        m_deliveredAtRelogin = null;
         s_isRelogin = true;
         m_reloginCount++;
         GuiManager.createLoadingWaitPanel2();

@@ -87,7 +87,8 @@ public partial class LoginPanelCtrl : Component, INetStateListener
             return;
         }
 
-        TryAutoLogin();
+        if (!WaitsAfterLostLoadings())
+            TryAutoLogin();
     }
 
     /// <summary>Leaves the current scene for a new login view.</summary>

@@ -147,7 +147,8 @@ public sealed class LoginPanel : BaseView
         GData.Set(GDataType.Port, GameServerManager.currentPort);
     }
 
-    private void SwitchIndicator(bool on) => Korvale.LuaManager.Required(ActiveLoading, IndicatorFunction).Call(on);
+    // Every step of a login switches it, and none is to end where the scripts fail.
+    private void SwitchIndicator(bool on) => Korvale.LuaManager.CallOnItsOwn(ActiveLoading, IndicatorFunction, on);
 
     private object? LoginByLua(object?[]? paras)
     {

@@ -1,0 +1,157 @@
+using Vellaquin.Host.DravSdkBridge;
+using static Vellaquin.Host.CommonUi;
+
+namespace Vellaquin.Host.Tests;
+
+/// <summary>
+/// A server that does the same wrong thing to the same request every time, and scripts that fail on the host's way. The
+/// player must end at a prompt, or on the login screen, after a few attempts, and stay there until they tap.
+/// </summary>
+public sealed class SameFaultEveryTimeTests : IDisposable
+{
+    private readonly LoginGame game = new();
+
+    public enum Where
+    {
+        /// <summary>Logged in, with the scripts' login process over.</summary>
+        Lobby,
+
+        /// <summary>The first start, whose first login goes into the scripts' login process.</summary>
+        FirstStart,
+    }
+
+    public enum Fault
+    {
+        /// <summary>The answer comes with a body that nobody can read.</summary>
+        Garbled,
+
+        /// <summary>The server resets the link instead of answering.</summary>
+        Cut,
+    }
+
+    public void Dispose() => game.Dispose();
+
+    /// <summary>
+    /// After each login the scripts ask for <paramref name="protocol"/> at once, as the lobby asks for the player and the
+    /// player spins; the login's own answer is the third shape.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("get_player", Where.Lobby, Fault.Garbled, 4, DialogType.NetError)]
+    [InlineData("get_player", Where.Lobby, Fault.Cut, 4, DialogType.NetError)]
+    [InlineData("spin", Where.Lobby, Fault.Garbled, 4, DialogType.NetError)]
+    [InlineData("spin", Where.Lobby, Fault.Cut, 4, DialogType.NetError)]
+    [InlineData("login", Where.Lobby, Fault.Garbled, 2, DialogType.Error)]
+    [InlineData("login", Where.Lobby, Fault.Cut, 4, DialogType.NetError)]
+    [InlineData("get_player", Where.FirstStart, Fault.Garbled, 3, DialogType.NetError)]
+    [InlineData("get_player", Where.FirstStart, Fault.Cut, 3, DialogType.NetError)]
+    [InlineData("login", Where.FirstStart, Fault.Garbled, 1, DialogType.Error)]
+    [InlineData("login", Where.FirstStart, Fault.Cut, 1, DialogType.NetError)]
+    public void The_same_fault_every_time_ends_at_a_prompt_after_a_few_logins_and_nothing_starts_again_by_itself(
+        string protocol, Where where, Fault fault, int logins, DialogType prompt)
+    {
+        if (where == Where.Lobby)
+            game.BootToLobby();
+        else
+            BootIntoALoginProcessThatWaitsForItsRequest();
+
+        if (fault == Fault.Garbled)
+            game.Server.AnswerUnreadablyAlways(protocol);
+        else
+            game.Server.CutAt(protocol);
+        if (protocol != "login")
+            GameKernalObjects.loginMgr.onLoginOpenid2Succ += _ => SendAsTheScriptsDo(protocol);
+
+        if (where == Where.FirstStart)
+            game.Click(GPlatform_E.FacebookGuest);
+        else if (protocol == "login")
+            game.Server.DropAll();
+        else
+            SendAsTheScriptsDo(protocol);
+
+        AwaitQuietAtAPrompt(maxLogins: 12);
+        Assert.Equal((logins, prompt), (game.Logins.Count, game.Dialog));
+        // The login view's own indicator may be left on while the view is closed; the view takes it down as it shows.
+        Assert.Equal(false, Scripts.Evaluate("overlay"));
+    }
+
+    /// <summary>
+    /// From the first start, every request of the login process loses its link: the login screen stops logging in by
+    /// itself, and each tap on its prompt is one more attempt, and only one.
+    /// </summary>
+    [IsolatedFact]
+    public void Each_tap_on_the_prompt_of_a_login_that_keeps_losing_its_link_while_loading_is_one_more_attempt()
+    {
+        BootIntoALoginProcessThatWaitsForItsRequest();
+        game.Server.AnswerUnreadablyAlways("get_player");
+        GameKernalObjects.loginMgr.onLoginOpenid2Succ += _ => SendAsTheScriptsDo("get_player");
+        game.Click(GPlatform_E.FacebookGuest);
+        AwaitQuietAtAPrompt(maxLogins: 12);
+
+        for (var tap = 1; tap <= 2; tap++)
+        {
+            game.ConfirmDialog();
+            AwaitQuietAtAPrompt(maxLogins: 12);
+            Assert.Equal((3 + tap, DialogType.NetError), (game.Logins.Count, game.Dialog));
+            Assert.True(game.IsOnLoginScreen);
+        }
+
+        // Once the server reads again, the tap logs the player in, and a later loss counts from nothing.
+        game.Server.AnswerReadably("get_player");
+        game.ConfirmDialog();
+        game.Until(() => game.Heard("lobby") == 1);
+        Assert.Equal(6, game.Logins.Count);
+    }
+
+    /// <summary>
+    /// Boots to a login screen that waits for a click, with a login process that ends only once the scripts have the
+    /// answer to their first request.
+    /// </summary>
+    private void BootIntoALoginProcessThatWaitsForItsRequest()
+    {
+        game.BootToLoginScreen();
+        Scripts.Run("""
+            function LoginLoadingLogic.GetValue() return loaded and 1 or 0.5 end
+            function LoginLoadingLogic.EnterProcess()
+                loaded = false
+                heard.loading = (heard.loading or 0) + 1
+            end
+            function Network.OnResponseDataFun()
+                loaded = true
+                MySceneManager.LoginProcessOver()
+            end
+            """);
+        Korvale.NetworkManager.SetOnResponseDataFun(Korvale.Util.GetLuaFunc("Network", "OnResponseDataFun"));
+    }
+
+    /// <summary>
+    /// Lets game time pass until a dialog has been up for twenty seconds with no new login, or too many logins went.
+    /// </summary>
+    private void AwaitQuietAtAPrompt(int maxLogins)
+    {
+        var (logins, since) = (game.Logins.Count, Time.Scaled);
+        game.AsTimePasses(
+            () =>
+            {
+                if (game.Logins.Count != logins || game.Dialog is null)
+                    (logins, since) = (game.Logins.Count, Time.Scaled);
+                return logins > maxLogins || Time.Scaled - since > 20;
+            },
+            0.05f);
+        Assert.True(logins <= maxLogins, $"{logins} logins, and more to come.");
+    }
+
+    /// <summary>Sends a request as the scripts' network module does, with its answers for the scripts alone.</summary>
+    private static void SendAsTheScriptsDo(string protocol)
+    {
+        var rpc = SpRpc.Create(Text(3701), "package")!;
+        rpc.Attach(Text(3700));
+        var session = Korvale.NetworkManager.GetNextSession();
+        var packed = rpc.Request(protocol, null, session);
+        var bytes = packed.Buffer.AsSpan(packed.Offset, packed.Length).ToArray();
+        var tag = rpc.attachTypeManager!.GetProtocolByName(protocol)!.Tag;
+        Korvale.NetworkManager.AddLuaProcessC2S(tag, 2);
+        Korvale.NetworkManager.SendData(protocol, session, tag, bytes, bytes.Length);
+
+        static string Text(int id) => ((TextAsset)ResourceManager.LoadObject(id, false)!).Text;
+    }
+}
