@@ -179,6 +179,11 @@ public sealed partial class RemoteConnection
             result = Rpc.Dispatch(packet);
             if (result?.Protocol is null)
                 return;
+
+            // A login answer that cannot be read says nothing of the player: it is the link's fault, not a refusal, and
+            // must neither count as a failed login nor forget the remembered platform.
+            if (result is { isUnreadable: true, Protocol.Name: "login" })
+                throw new UnreadableMessageException($"The answer of login, session {result.Session}, does not decode.");
             removeCachePack(result);
             if (!result.isUnreadable)
                 Interlocked.Increment(ref s_deliveredCount);

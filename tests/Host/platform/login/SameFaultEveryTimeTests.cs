@@ -40,11 +40,11 @@ public sealed class SameFaultEveryTimeTests : IDisposable
     [InlineData("get_player", Where.Lobby, Fault.Cut, 4, DialogType.NetError)]
     [InlineData("spin", Where.Lobby, Fault.Garbled, 4, DialogType.NetError)]
     [InlineData("spin", Where.Lobby, Fault.Cut, 4, DialogType.NetError)]
-    [InlineData("login", Where.Lobby, Fault.Garbled, 2, DialogType.Error)]
+    [InlineData("login", Where.Lobby, Fault.Garbled, 4, DialogType.NetError)]
     [InlineData("login", Where.Lobby, Fault.Cut, 4, DialogType.NetError)]
     [InlineData("get_player", Where.FirstStart, Fault.Garbled, 3, DialogType.NetError)]
     [InlineData("get_player", Where.FirstStart, Fault.Cut, 3, DialogType.NetError)]
-    [InlineData("login", Where.FirstStart, Fault.Garbled, 1, DialogType.Error)]
+    [InlineData("login", Where.FirstStart, Fault.Garbled, 1, DialogType.NetError)]
     [InlineData("login", Where.FirstStart, Fault.Cut, 1, DialogType.NetError)]
     public void The_same_fault_every_time_ends_at_a_prompt_after_a_few_logins_and_nothing_starts_again_by_itself(
         string protocol, Where where, Fault fault, int logins, DialogType prompt)
@@ -70,6 +70,9 @@ public sealed class SameFaultEveryTimeTests : IDisposable
 
         AwaitQuietAtAPrompt(maxLogins: 12);
         Assert.Equal((logins, prompt), (game.Logins.Count, game.Dialog));
+        // A fault of the link is no refusal: the next start still logs in as this player did.
+        if (where == Where.Lobby)
+            Assert.Equal("fbguest", game.RememberedPlatform);
         // The login view's own indicator may be left on while the view is closed; the view takes it down as it shows.
         Assert.Equal(false, Scripts.Evaluate("overlay"));
     }
