@@ -40,9 +40,10 @@ public static class CommonUi
     {
         if (!netErrorGo.Exists())
         {
-            // One that was destroyed by other hands is gone, and has let its callers go with it.
+            // Any callers left belong to one that is gone.
             netErrorAskers.Clear();
             netErrorGo = OpenDialog(DialogType.NetError, AnswerNetError(isConfirm: true), AnswerNetError(false));
+            netErrorGo.AddComponent<NetErrorKeeper>();
         }
 
         netErrorAskers.Add(new NetErrorAsker(asker, confirm, cancel));
@@ -73,6 +74,35 @@ public static class CommonUi
     {
         netErrorAskers.RemoveAll(entry => entry.Asker is null);
         CloseUnlessAwaited();
+    }
+
+    /// <summary>
+    /// Hears that a network dialog is gone. One that the host did not close itself was destroyed by other hands, a
+    /// script's that held it from <see cref="CreateDialog"/>: the scripts' callers let go with it, and for the host's
+    /// own, which still wait on a tap, it comes back in the next frame.
+    /// </summary>
+    internal static void OnNetErrDialogGone(SceneObject dialog)
+    {
+        if (netErrorGo != dialog)
+            return;
+
+        netErrorGo = null;
+        NetErrorAsker[] kept = [.. netErrorAskers.Where(entry => entry.Asker is not null)];
+        netErrorAskers.Clear();
+        if (kept.Length == 0 || !GameKernalObjects.logic.Exists())
+            return;
+
+        GameLogger.LogWarning("The network dialog was destroyed while the host waited on it, so it is shown again.");
+        DelayCallMgr.Call(
+            () =>
+            {
+                if (!UIGlobalObjects.s_TopWindowsPanel.Exists())
+                    return;
+                foreach (var entry in kept)
+                    AskNetErrDialog(entry.Asker, entry.Confirm, entry.Cancel);
+            },
+            0.01f,
+            isScaledTime: false);
     }
 
     private static void CloseUnlessAwaited()

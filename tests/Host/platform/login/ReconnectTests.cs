@@ -291,21 +291,27 @@ public sealed class ReconnectTests : IDisposable
     }
 
     /// <summary>
-    /// A script closes what it takes for its own network dialog while the relogin's prompt waits on it, or while the
-    /// prompt is up alone: the prompt stays, and its tap is still the last attempt.
+    /// A script closes what it takes for its own network dialog, or destroys the dialog that it was given, while the
+    /// relogin's prompt waits on it, or closes it while the prompt is up alone: the prompt stays or comes back, and its
+    /// tap is still the last attempt.
     /// </summary>
     [IsolatedTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_script_that_closes_the_network_dialog_leaves_the_prompt_of_the_relogin_up(bool hasOwnDialog)
+    [InlineData(true, "CommonUi.DestroyNetErrDialog()")]
+    [InlineData(false, "CommonUi.DestroyNetErrDialog()")]
+    [InlineData(true, "dialog:Destroy()")]
+    [InlineData(true, "Engine.EngineObject.Destroy(dialog)")]
+    public void A_script_that_closes_the_network_dialog_leaves_the_prompt_of_the_relogin_up(
+        bool hasOwnDialog, string close)
     {
         if (hasOwnDialog)
-            Scripts.Run("CommonUi.CreateDialog(CommonUi.DialogType.NetError, function() tapped = true end)");
+            Scripts.Run("dialog = CommonUi.CreateDialog(CommonUi.DialogType.NetError, function() tapped = true end)");
         StopServer();
         game.Until(() => game.Logged("muto relogin") == 1);
 
-        Scripts.Run("CommonUi.DestroyNetErrDialog()");
+        Scripts.Run(close);
         game.Stage.Step();
+        game.Stage.Step();
+        game.Stage.Advance(0.1);
         Assert.Equal(DialogType.NetError, game.Dialog);
 
         game.Server.Resume();
