@@ -156,6 +156,60 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.Contains(game.Stage.Errors, error => error.Contains("is damaged at"));
     }
 
+    /// <summary>
+    /// The retry of a template found damaged behind the panel waits, and the world moves on before the player taps it:
+    /// the server signs them out and they sign in again to the lobby, or they are only back at the login screen, or a
+    /// script switches to the lobby. The tap then leaves them where they are.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("signed in again", 1)]
+    [InlineData("back at the login screen", 0)]
+    [InlineData("a script's switch", 1)]
+    public void A_retry_that_a_later_switch_overtook_leaves_the_player_where_they_are(string overtaken, int scene)
+    {
+        game.Content.Scene("fruit", Slot, (2010001, "Reels.template.json", """{ "components": { "RectTransform": {} } }"""));
+        game.LaunchToLogin();
+        Switch($"{Slot}, {BootGame.LoadingPanelId}", "''");
+        Switch("1, 0", "''");
+        BundleDamage.DamageMember(ResUtil.SavePathOf("fruit"), "Reels.template.json");
+        Scripts.Run($"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, function() ResourceManager.LoadObject(2010001) end, '')");
+        game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0);
+        var fetched = game.ResourceServer.Requests.Count(name => name == "fruit");
+
+        switch (overtaken)
+        {
+            case "signed in again":
+                MySceneManager.OnReshowLogin();
+                MySceneManager.LoginLoading(null);
+                Scripts.Run("progress = 1");
+                MySceneManager.LoginProcessOver();
+                game.Until(() => !MySceneManager.IsLoading());
+                break;
+            case "back at the login screen":
+                MySceneManager.OnReshowLogin();
+                break;
+            default:
+                Switch($"1, {BootGame.LoadingPanelId}", "''");
+                break;
+        }
+
+        Scripts.Run("""
+            notes = {}
+            Hall = { OnDestroy = function() Note('hall gone') end }
+            ViewManager.instance:ShowView(LuaView.CreateView("Hall", "Hall", 0, true, false, nil), false)
+            """);
+        var loads = game.Stage.Logs.Count(entry => entry.Message.Contains("startload scene:"));
+        game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Confirm")!);
+        game.Stage.Advance(30);
+
+        Assert.Equal((scene, false), (MySceneManager.CurrScene, MySceneManager.IsLoading()));
+        Assert.Equal(fetched, game.ResourceServer.Requests.Count(name => name == "fruit"));
+        Assert.Equal(loads, game.Stage.Logs.Count(entry => entry.Message.Contains("startload scene:")));
+        Assert.Equal("", BootGame.Notes);
+        Assert.Empty(BootGame.Dialogs);
+        Assert.True(game.HasLogged("was overtaken"));
+    }
+
     [IsolatedFact]
     public void A_switch_to_a_scene_that_the_list_does_not_offer_keeps_the_player_where_they_are_and_tells_them()
     {

@@ -97,7 +97,7 @@ public static partial class MySceneManager
             return;
 
         GameLogger.Log("startload scene:" + scene);
-        LoadOrOfferRetry(scene, () =>
+        LoadOrOfferRetry(scene, load, () =>
         {
             if (load != loadNumber || EndLoading() is not { } callback)
                 return;
@@ -126,7 +126,7 @@ public static partial class MySceneManager
         var load = loadNumber;
 
         // The read may have come from the middle of a view's showing: the views go with the retry.
-        OfferRetry(ended.Scene, () =>
+        OfferRetry(ended.Scene, load, () =>
         {
             ClearViews();
             LoadNext(ended.Scene, load);
@@ -137,28 +137,37 @@ public static partial class MySceneManager
     /// Nothing lies behind a loading panel to go back to, so a load that fails can only be tried again. A scene that the
     /// MD5 list does not offer never loads, and ends the game with a dialog instead of a retry that cannot help.
     /// </summary>
-    private static void LoadOrOfferRetry(int scene, Action loaded)
+    /// <param name="load">The load that this one is part of.</param>
+    private static void LoadOrOfferRetry(int scene, int load, Action loaded)
     {
         Load();
 
-        void Load() => ResourceManager.instance.LoadScene(scene, loaded, () => OfferRetry(scene, Load));
+        void Load() => ResourceManager.instance.LoadScene(scene, loaded, () => OfferRetry(scene, load, Load));
     }
 
-    /// <summary>The way on from a failed load of a scene.</summary>
-    /// <param name="load">Loads the scene again, once what it lacks has been downloaded.</param>
-    private static void OfferRetry(int scene, Action load)
+    /// <summary>
+    /// The way on from a failed load of a scene. The retry belongs to its load: once a later switch or the login screen
+    /// has taken its place, the player is somewhere else, and the retry's tap leaves them there.
+    /// </summary>
+    /// <param name="load">The load that failed.</param>
+    /// <param name="retry">Loads the scene again, once what it lacks has been downloaded.</param>
+    private static void OfferRetry(int scene, int load, Action retry)
     {
-        if (LoaderOf(scene).IsOffered)
+        if (load != loadNumber)
+            GameLogger.Log($"the failed load of scene {scene} was overtaken, and is not offered again");
+        else if (LoaderOf(scene).IsOffered)
             ShowRetry();
         else
             UpdatePanel.ShowBrokenBuild(UpdatePanel.BrokenPart.ResourceList);
 
         void ShowRetry() => UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ =>
         {
-            if (LoaderOf(scene) is { State: SceneLoader.LoadState.NoDown } incomplete)
-                incomplete.StartDown(load);
+            if (load != loadNumber)
+                GameLogger.Log($"the retry of scene {scene} was overtaken, and the player stays where they are");
+            else if (LoaderOf(scene) is { State: SceneLoader.LoadState.NoDown } incomplete)
+                incomplete.StartDown(retry);
             else
-                load();
+                retry();
         });
     }
 
