@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vellaquin.Host.Tests;
 
 public sealed class SceneSwitchTests : IDisposable
@@ -154,6 +156,43 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.True(SceneObject.Find("Loading").Exists());
         Assert.False(MySceneManager.IsLoading());
         Assert.Contains(game.Stage.Errors, error => error.Contains("is damaged at"));
+    }
+
+    /// <summary>
+    /// As above, for the update bundle, which overrides the machine's template: the switch reads it too, though it is
+    /// no bundle of the machine. It is fetched again and opened again, and the common scene's scripts do not run again.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("aupdate", "ResourceManager.LoadObject(2010001)")]
+    [InlineData("fruit", "ResourceManager.LoadObject(2010001)")]
+    public void A_template_found_damaged_behind_the_panel_in_any_bundle_that_the_switch_reads_is_fetched_again(
+        string bundle, string read)
+    {
+        const string Reels = """{ "components": { "RectTransform": {} } }""";
+        const string Member = "Reels.template.json";
+        game.Content.Scene("fruit", Slot, (2010001, Member, Reels))
+            .Write("common/lua/Counted.lua", "commonRuns = (commonRuns or 0) + 1");
+        if (bundle == "aupdate")
+            game.Content.Scene("aupdate", SceneIds.Update, (2010001, Member, Reels));
+        game.LaunchToLogin();
+        Switch($"{Slot}, {BootGame.LoadingPanelId}", "''");
+        Switch("1, 0", "''");
+        BundleDamage.DamageMember(ResUtil.SavePathOf(bundle), Member);
+        var fetched = game.ResourceServer.Requests.Count(name => name == bundle);
+
+        Scripts.Run("notes = {}");
+        Scripts.Run($"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, function() {read} Note('read') end, '')");
+        game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0);
+        Assert.Equal([nameof(CommonUi.DialogType.NetError)], BootGame.Dialogs);
+        game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Confirm")!);
+        game.Stage.StepUntil(() => BootGame.Notes.EndsWith("read", StringComparison.Ordinal));
+
+        Assert.Equal(fetched + 1, game.ResourceServer.Requests.Count(name => name == bundle));
+        Assert.Equal($"change:{Slot} fruit fruit read", BootGame.Notes);
+        Assert.Equal(1, Convert.ToInt32(Scripts.Evaluate("commonRuns"), CultureInfo.InvariantCulture));
+        Assert.True(SceneObject.Find("Loading").Exists());
+        Assert.False(MySceneManager.IsLoading());
+        Assert.Contains(game.Stage.Errors, error => error.Contains($"{bundle} is damaged at"));
     }
 
     /// <summary>

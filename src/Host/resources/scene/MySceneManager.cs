@@ -118,19 +118,32 @@ public static partial class MySceneManager
     internal static void OnReadFailed()
     {
         if (endedSwitch is not { } ended || ended.Load != loadNumber || ended.Scene != CurrScene || mIsLoading ||
-            !mLoadingControl.Exists() || !LoaderOf(ended.Scene).LetGoOfDamaged())
+            !mLoadingControl.Exists())
+            return;
+
+        // The switch reads the bundles of its own scene, and those of the update bundle, which overrides ids of any
+        // scene. Each that was found damaged is closed, and fetched again by the retry. The update bundle runs no
+        // scripts, so loading it again only opens it again.
+        int[] damaged = [.. new[] { SceneIds.Update, ended.Scene }.Distinct()
+            .Where(scene => LoaderOf(scene).LetGoOfDamaged())];
+        if (damaged.Length == 0)
             return;
 
         endedSwitch = null;
         BeginLoading(ended.Callback);
         var load = loadNumber;
+        OfferRetry(ended.Scene, load, Retry, damaged);
 
-        // The read may have come from the middle of a view's showing: the views go with the retry.
-        OfferRetry(ended.Scene, load, () =>
+        void Retry()
         {
+            // The read may have come from the middle of a view's showing: the views go with the retry.
             ClearViews();
-            LoadNext(ended.Scene, load);
-        });
+            if (damaged[0] == SceneIds.Update && ended.Scene != SceneIds.Update)
+                ResourceManager.instance.LoadScene(
+                    SceneIds.Update, () => LoadNext(ended.Scene, load), () => OfferRetry(ended.Scene, load, Retry, damaged));
+            else
+                LoadNext(ended.Scene, load);
+        }
     }
 
     /// <summary>
@@ -151,7 +164,8 @@ public static partial class MySceneManager
     /// </summary>
     /// <param name="load">The load that failed.</param>
     /// <param name="retry">Loads the scene again, once what it lacks has been downloaded.</param>
-    private static void OfferRetry(int scene, int load, Action retry)
+    /// <param name="fetched">The scenes whose missing bundles the retry downloads first; the scene alone when null.</param>
+    private static void OfferRetry(int scene, int load, Action retry, int[]? fetched = null)
     {
         if (load != loadNumber)
             GameLogger.Log($"the failed load of scene {scene} was overtaken, and is not offered again");
@@ -164,11 +178,20 @@ public static partial class MySceneManager
         {
             if (load != loadNumber)
                 GameLogger.Log($"the retry of scene {scene} was overtaken, and the player stays where they are");
-            else if (LoaderOf(scene) is { State: SceneLoader.LoadState.NoDown } incomplete)
-                incomplete.StartDown(retry);
             else
-                retry();
+                FetchThen(fetched ?? [scene], 0, retry);
         });
+    }
+
+    /// <summary>Downloads, one after the other, what each scene lacks, and then goes on, however the downloads end.</summary>
+    private static void FetchThen(int[] scenes, int index, Action next)
+    {
+        if (index == scenes.Length)
+            next();
+        else if (LoaderOf(scenes[index]) is { State: SceneLoader.LoadState.NoDown } incomplete)
+            incomplete.StartDown(() => FetchThen(scenes, index + 1, next));
+        else
+            FetchThen(scenes, index + 1, next);
     }
 
     private static void BeginLoading(DelegateFunc? callback)
