@@ -204,6 +204,7 @@ public sealed class SceneSwitchTests : IDisposable
     [InlineData("signed in again", 1)]
     [InlineData("back at the login screen", 0)]
     [InlineData("a script's switch", 1)]
+    [InlineData("a script's switch while the retry fetches", 1)]
     public void A_retry_that_a_later_switch_overtook_leaves_the_player_where_they_are(string overtaken, int scene)
     {
         game.Content.Scene("fruit", Slot, (2010001, "Reels.template.json", """{ "components": { "RectTransform": {} } }"""));
@@ -214,6 +215,8 @@ public sealed class SceneSwitchTests : IDisposable
         Scripts.Run($"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, function() ResourceManager.LoadObject(2010001) end, '')");
         game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0);
         var fetched = game.ResourceServer.Requests.Count(name => name == "fruit");
+        var retry = SceneObject.Find("TopWindowsPanel/NetError/Confirm")!;
+        var fetching = overtaken.EndsWith("fetches", StringComparison.Ordinal);
 
         switch (overtaken)
         {
@@ -228,6 +231,12 @@ public sealed class SceneSwitchTests : IDisposable
                 MySceneManager.OnReshowLogin();
                 break;
             default:
+                if (fetching)
+                {
+                    game.ResourceServer.Faults["fruit"] = ServerFault.NotFound;
+                    game.Stage.Click(retry);
+                }
+
                 Switch($"1, {BootGame.LoadingPanelId}", "''");
                 break;
         }
@@ -238,11 +247,16 @@ public sealed class SceneSwitchTests : IDisposable
             ViewManager.instance:ShowView(LuaView.CreateView("Hall", "Hall", 0, true, false, nil), false)
             """);
         var loads = game.Stage.Logs.Count(entry => entry.Message.Contains("startload scene:"));
-        game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Confirm")!);
+        if (fetching)
+            game.Stage.StepUntil(
+                () => ResourceManager.instance.GetLoader(Slot)!.State != SceneLoader.LoadState.Downing, frameSeconds: 0.1f);
+        else
+            game.Stage.Click(retry);
         game.Stage.Advance(30);
 
         Assert.Equal((scene, false), (MySceneManager.CurrScene, MySceneManager.IsLoading()));
-        Assert.Equal(fetched, game.ResourceServer.Requests.Count(name => name == "fruit"));
+        if (!fetching)
+            Assert.Equal(fetched, game.ResourceServer.Requests.Count(name => name == "fruit"));
         Assert.Equal(loads, game.Stage.Logs.Count(entry => entry.Message.Contains("startload scene:")));
         Assert.Equal("", BootGame.Notes);
         Assert.Empty(BootGame.Dialogs);

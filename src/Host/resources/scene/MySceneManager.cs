@@ -176,11 +176,17 @@ public static partial class MySceneManager
 
         void ShowRetry() => UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ =>
         {
+            if (!Overtaken())
+                FetchThen(fetched ?? [scene], 0, () => { if (!Overtaken()) retry(); });
+        });
+
+        // Also once the fetch has ended, which a slow server may let the world overtake.
+        bool Overtaken()
+        {
             if (load != loadNumber)
                 GameLogger.Log($"the retry of scene {scene} was overtaken, and the player stays where they are");
-            else
-                FetchThen(fetched ?? [scene], 0, retry);
-        });
+            return load != loadNumber;
+        }
     }
 
     /// <summary>Downloads, one after the other, what each scene lacks, and then goes on, however the downloads end.</summary>
