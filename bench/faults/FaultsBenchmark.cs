@@ -25,6 +25,7 @@ internal sealed class FaultsBenchmark : IBenchmark
             .. ViewTrials.Plan(), .. LoginTrials.Plan(), .. ForgeryTrials.Plan(),
             .. ResendTrials.Plan(), .. SceneLoadTrials.Plan(), .. StuckLinkTrials.Plan(), .. StartupTrials.Plan(),
             .. SameFaultTrials.Plan(),
+            .. RetryTrials.Plan(),
         ];
         Console.Error.WriteLine($"{plans.Length} trials, {AtOnce} at a time. This takes a few minutes.");
 

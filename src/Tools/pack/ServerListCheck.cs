@@ -1,8 +1,8 @@
 namespace Vellaquin.Tools;
 
 /// <summary>
-/// Refuses a server list on which a client could never reach an update server: without its answer the client never
-/// learns where its resources are, and cannot start. The list is read with the client's own reader, so that what
+/// Refuses a server list on which a client could never reach an update server, or a game server: without the first
+/// the client never learns where its resources are, and cannot start; without the second no login ever connects. The list is read with the client's own reader, so that what
 /// passes here is what the client can use.
 /// </summary>
 internal static class ServerListCheck
@@ -22,7 +22,7 @@ internal static class ServerListCheck
             throw file.Error($"{error.Message} The client could not start with it.", error);
         }
 
-        if (ServerListReader.WhyNoUpdateServer(blocks, environment) is { } problem)
+        if (ServerListReader.WhyCannotServe(blocks, environment) is { } problem)
             throw file.Error($"the client would start in its default environment, where {problem}.");
     }
 }

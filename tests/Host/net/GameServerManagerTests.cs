@@ -28,10 +28,10 @@ public sealed class GameServerManagerTests : IDisposable
     [InlineData(null, 21, "first x y", "untold", null)]
     [InlineData("junk", 21, "first x y", "untold", null)]
     [InlineData("18", 18, null, null, "update")]
-    [InlineData("0", 0, null, null, null)]
+    [InlineData("0", 21, "first x y", "untold", null)]
     [InlineData("22", 21, "first x y", "untold", null)]
     [InlineData("23", 21, "first x y", "untold", null)]
-    public void The_stored_environment_if_the_list_has_it_or_else_the_default_chooses_the_servers(
+    public void The_stored_environment_if_the_list_leads_to_its_update_server_or_else_the_default_chooses_the_servers(
         string? stored, int environment, string? guest, string? social, string? update)
     {
         if (stored is not null)

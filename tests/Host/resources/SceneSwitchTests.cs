@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vellaquin.Host.Tests;
 
 public sealed class SceneSwitchTests : IDisposable
@@ -154,6 +156,111 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.True(SceneObject.Find("Loading").Exists());
         Assert.False(MySceneManager.IsLoading());
         Assert.Contains(game.Stage.Errors, error => error.Contains("is damaged at"));
+    }
+
+    /// <summary>
+    /// As above, for the update bundle, which overrides the machine's template: the switch reads it too, though it is
+    /// no bundle of the machine. It is fetched again and opened again, and the common scene's scripts do not run again.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("aupdate", "ResourceManager.LoadObject(2010001)")]
+    [InlineData("fruit", "ResourceManager.LoadObject(2010001)")]
+    public void A_template_found_damaged_behind_the_panel_in_any_bundle_that_the_switch_reads_is_fetched_again(
+        string bundle, string read)
+    {
+        const string Reels = """{ "components": { "RectTransform": {} } }""";
+        const string Member = "Reels.template.json";
+        game.Content.Scene("fruit", Slot, (2010001, Member, Reels))
+            .Write("common/lua/Counted.lua", "commonRuns = (commonRuns or 0) + 1");
+        if (bundle == "aupdate")
+            game.Content.Scene("aupdate", SceneIds.Update, (2010001, Member, Reels));
+        game.LaunchToLogin();
+        Switch($"{Slot}, {BootGame.LoadingPanelId}", "''");
+        Switch("1, 0", "''");
+        BundleDamage.DamageMember(ResUtil.SavePathOf(bundle), Member);
+        var fetched = game.ResourceServer.Requests.Count(name => name == bundle);
+
+        Scripts.Run("notes = {}");
+        Scripts.Run($"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, function() {read} Note('read') end, '')");
+        game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0);
+        Assert.Equal([nameof(CommonUi.DialogType.NetError)], BootGame.Dialogs);
+        game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Confirm")!);
+        game.Stage.StepUntil(() => BootGame.Notes.EndsWith("read", StringComparison.Ordinal));
+
+        Assert.Equal(fetched + 1, game.ResourceServer.Requests.Count(name => name == bundle));
+        Assert.Equal($"change:{Slot} fruit fruit read", BootGame.Notes);
+        Assert.Equal(1, Convert.ToInt32(Scripts.Evaluate("commonRuns"), CultureInfo.InvariantCulture));
+        Assert.True(SceneObject.Find("Loading").Exists());
+        Assert.False(MySceneManager.IsLoading());
+        Assert.Contains(game.Stage.Errors, error => error.Contains($"{bundle} is damaged at"));
+    }
+
+    /// <summary>
+    /// The retry of a template found damaged behind the panel waits, and the world moves on before the player taps it:
+    /// the server signs them out and they sign in again to the lobby, or they are only back at the login screen, or a
+    /// script switches to the lobby. The tap then leaves them where they are.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("signed in again", 1)]
+    [InlineData("back at the login screen", 0)]
+    [InlineData("a script's switch", 1)]
+    [InlineData("a script's switch while the retry fetches", 1)]
+    public void A_retry_that_a_later_switch_overtook_leaves_the_player_where_they_are(string overtaken, int scene)
+    {
+        game.Content.Scene("fruit", Slot, (2010001, "Reels.template.json", """{ "components": { "RectTransform": {} } }"""));
+        game.LaunchToLogin();
+        Switch($"{Slot}, {BootGame.LoadingPanelId}", "''");
+        Switch("1, 0", "''");
+        BundleDamage.DamageMember(ResUtil.SavePathOf("fruit"), "Reels.template.json");
+        Scripts.Run($"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, function() ResourceManager.LoadObject(2010001) end, '')");
+        game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0);
+        var fetched = game.ResourceServer.Requests.Count(name => name == "fruit");
+        var retry = SceneObject.Find("TopWindowsPanel/NetError/Confirm")!;
+        var fetching = overtaken.EndsWith("fetches", StringComparison.Ordinal);
+
+        switch (overtaken)
+        {
+            case "signed in again":
+                MySceneManager.OnReshowLogin();
+                MySceneManager.LoginLoading(null);
+                Scripts.Run("progress = 1");
+                MySceneManager.LoginProcessOver();
+                game.Until(() => !MySceneManager.IsLoading());
+                break;
+            case "back at the login screen":
+                MySceneManager.OnReshowLogin();
+                break;
+            default:
+                if (fetching)
+                {
+                    game.ResourceServer.Faults["fruit"] = ServerFault.NotFound;
+                    game.Stage.Click(retry);
+                }
+
+                Switch($"1, {BootGame.LoadingPanelId}", "''");
+                break;
+        }
+
+        Scripts.Run("""
+            notes = {}
+            Hall = { OnDestroy = function() Note('hall gone') end }
+            ViewManager.instance:ShowView(LuaView.CreateView("Hall", "Hall", 0, true, false, nil), false)
+            """);
+        var loads = game.Stage.Logs.Count(entry => entry.Message.Contains("startload scene:"));
+        if (fetching)
+            game.Stage.StepUntil(
+                () => ResourceManager.instance.GetLoader(Slot)!.State != SceneLoader.LoadState.Downing, frameSeconds: 0.1f);
+        else
+            game.Stage.Click(retry);
+        game.Stage.Advance(30);
+
+        Assert.Equal((scene, false), (MySceneManager.CurrScene, MySceneManager.IsLoading()));
+        if (!fetching)
+            Assert.Equal(fetched, game.ResourceServer.Requests.Count(name => name == "fruit"));
+        Assert.Equal(loads, game.Stage.Logs.Count(entry => entry.Message.Contains("startload scene:")));
+        Assert.Equal("", BootGame.Notes);
+        Assert.Empty(BootGame.Dialogs);
+        Assert.True(game.HasLogged("was overtaken"));
     }
 
     [IsolatedFact]

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text.RegularExpressions;
 using Vellaquin.Tools;
 using DialogType = Vellaquin.Host.CommonUi.DialogType;
 
@@ -273,6 +274,31 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Equal(0, TimesAsked);
     }
 
+    /// <summary>
+    /// The update passes, but the first login would connect to no address, and so would every retry of it.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("")]
+    [InlineData("<game_server><item platform=\"8\" ip=\"127.0.0.1\" port=\"1\" /></game_server>")]
+    [InlineData("<game_server><item platform=\"9\" port=\"1\" vips=\"\" /></game_server>")]
+    public void A_list_without_a_game_server_for_the_login_ends_the_game_with_the_dialog_that_says_it_is_damaged(
+        string gameServers)
+    {
+        game.UseShippedDialogs();
+        game.Install();
+        var list = File.ReadAllText(Path.Combine(game.Content.Path, "builtin/serverconfig.xml"));
+        HostStage.WriteBuiltIn("serverconfig.xml", Regex.Replace(list, "<game_server>.*?</game_server>", gameServers));
+
+        game.Launch();
+        GData.Set(GDataType.FirstLogin, "");
+
+        EndsInTheDialogThatSays(
+            "Its list of servers is damaged, so it can never reach the game. Please install the game again.",
+            "the server list has no game server for FacebookGuest");
+        Assert.Equal(1, TimesAsked);
+        Assert.False(game.HasLogged("connect ip"));
+    }
+
     [IsolatedTheory]
     [InlineData("common_c")]
     [InlineData("mainscene_c")]
@@ -310,12 +336,26 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Single(game.Phone.CallsOf("ExitGame"));
     }
 
+    /// <summary>
+    /// A QA build's developer panel stored environment 21, or named it in the developer file; this build's list has no
+    /// block for it, or one that reaches no update server.
+    /// </summary>
     [IsolatedTheory]
-    [InlineData("setting")]
-    [InlineData("developer file")]
-    public void An_environment_of_another_build_gives_way_to_the_default_of_this_one(string storedIn)
+    [InlineData("setting", "")]
+    [InlineData("developer file", "")]
+    [InlineData("setting", "<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"1\" /></game_server>")]
+    [InlineData("developer file", "<update_server><item platform=\"0\" port=\"1\" vips=\"\" /></update_server>")]
+    [InlineData("setting", "<update_server><item platform=\"0\" port=\"1\" vips=\"\" /></update_server>")]
+    public void An_environment_that_this_builds_list_cannot_serve_gives_way_to_its_default(string storedIn, string block)
     {
         game.SetEnvironment(ServerEnvi.OS_PRD);
+        if (block.Length > 0)
+        {
+            var list = Path.Combine(game.Content.Path, "builtin/serverconfig.xml");
+            File.WriteAllText(list, File.ReadAllText(list).Replace(
+                "</servers>", $"<server_config type=\"21\">{block}</server_config></servers>", StringComparison.Ordinal));
+        }
+
         if (storedIn == "setting")
             GData.Set(GDataType.CurServerEnvi, "21");
         else
@@ -325,7 +365,7 @@ public sealed class UpdateCheckTests : IDisposable
 
         Assert.Equal(ServerEnvi.OS_PRD, GameServerManager.serverEnvi);
         Assert.Equal(1, TimesAsked);
-        Assert.True(game.HasLogged("envi 21 is not in the server list"));
+        Assert.True(game.HasLogged("envi 21 reaches no update server"));
         Assert.Empty(game.Stage.Errors);
     }
 

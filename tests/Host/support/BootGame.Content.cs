@@ -66,6 +66,7 @@ public sealed partial class BootGame
         <servers>
           <default type="{(int)environment}" />
           <server_config type="{(int)environment}">
+            <game_server><item platform="9" ip="127.0.0.1" port="1" vips="" /></game_server>
             <update_server><item platform="0" ip="127.0.0.1" port="{UpdateServer.Port}" vips="" /></update_server>
           </server_config>
         </servers>

@@ -196,6 +196,14 @@ public sealed class PackTests : IDisposable
         <servers><server_config type="23"><game_server /></server_config><server_config type="23"><update_server>
         <item ip="a" port="1" /></update_server></server_config></servers>
         """, "first block of the environment 23 has no update server")]
+    [InlineData("builtin/serverconfig.xml", """
+        <servers><server_config type="23"><update_server><item ip="a" port="1" /></update_server></server_config>
+        </servers>
+        """, "environment 23 has no game server with an address")]
+    [InlineData("builtin/serverconfig.xml", """
+        <servers><server_config type="23"><game_server><item port="2" vips="" platform="9" /></game_server>
+        <update_server><item ip="a" port="1" /></update_server></server_config></servers>
+        """, "environment 23 has no game server with an address")]
     public void A_fault_stops_the_packing_names_its_file_and_leaves_the_output_alone(
         string path, string text, string expected)
     {
@@ -216,13 +224,20 @@ public sealed class PackTests : IDisposable
         <servers><default type="5" /><server_config type="21">{0}</server_config><default type="21" /></servers>
         """)]
     [InlineData("""
-        <servers><server_config type="23"><update_server><item vips=":b" port="1" /></update_server></server_config>
-        </servers>
+        <servers><server_config type="23"><update_server><item vips=":b" port="1" /></update_server>
+        <game_server><item ip="g" port="2" platform="9" /></game_server></server_config></servers>
         """)]
-    public void A_server_list_packs_when_the_client_would_find_an_update_server_with_it(string list)
+    [InlineData("""
+        <servers><server_config type="23"><game_server><item vips=":g" port="2" platform="8" /></game_server>
+        <update_server><item ip="a" port="1" /></update_server></server_config></servers>
+        """)]
+    public void A_server_list_packs_when_the_client_would_find_an_update_server_and_a_game_server_with_it(string list)
     {
-        content.Write("builtin/serverconfig.xml", string.Format(
-            CultureInfo.InvariantCulture, list, """<update_server><item ip="a" port="1" /></update_server>"""));
+        const string Servers = """
+            <game_server><item ip="g" port="2" platform="9" /></game_server>
+            <update_server><item ip="a" port="1" /></update_server>
+            """;
+        content.Write("builtin/serverconfig.xml", string.Format(CultureInfo.InvariantCulture, list, Servers));
 
         Pack();
     }

@@ -65,13 +65,31 @@ public sealed class InstalledGame : IDisposable
     /// <param name="edit">Makes the new text from the old.</param>
     public void Publish(string path, Func<string, string> edit)
     {
+        var file = Path.Combine(EditableContent(), path);
+        File.WriteAllText(file, edit(File.ReadAllText(file)));
+        Packer.Pack(folder["content"], Output);
+    }
+
+    /// <summary>Adds or replaces files of the content and packs again, for the running servers to hand out.</summary>
+    public void Publish(params (string Path, string Text)[] files)
+    {
+        var content = EditableContent();
+        foreach (var (path, text) in files)
+        {
+            var file = Path.Combine(content, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, text);
+        }
+
+        Packer.Pack(content, Output);
+    }
+
+    private string EditableContent()
+    {
         var content = folder["content"];
         if (!Directory.Exists(content))
             Copy(Original.Value["content"], content);
-
-        var file = Path.Combine(content, path);
-        File.WriteAllText(file, edit(File.ReadAllText(file)));
-        Packer.Pack(content, Output);
+        return content;
     }
 
     /// <summary>Stops the servers, if they still run, and starts new ones on the same ports and accounts.</summary>

@@ -36,18 +36,18 @@ public sealed partial class DravHelper : Component
     }
 
     /// <summary>
-    /// Makes the developer file's environment current, if it names one that the server list has. One that the list
-    /// lacks, from another build, is logged and changes nothing.
+    /// Makes the developer file's environment current, if the server list leads to an update server in it. One that the
+    /// list lacks, or lists without an update server to reach, from another build, is logged and changes nothing.
     /// </summary>
     public static void ChangeDefaultServerEnviIfNeed()
     {
         if (defaultServerEnvi == DeveloperFile.NoEnvironment)
             return;
 
-        if (GameServerManager.HasEnvironment(defaultServerEnvi))
-            GameServerManager.SetCurServerEnvi(defaultServerEnvi);
+        if (GameServerManager.WhyNoUpdateServer(defaultServerEnvi) is { } problem)
+            GameLogger.LogWarning($"the developer file's server envi {defaultServerEnvi} reaches no update server: {problem}.");
         else
-            GameLogger.LogWarning($"the developer file's server envi {defaultServerEnvi} is not in the server list.");
+            GameServerManager.SetCurServerEnvi(defaultServerEnvi);
     }
 
     protected override void OnCreate()

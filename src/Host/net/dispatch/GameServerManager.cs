@@ -26,7 +26,7 @@ public static partial class GameServerManager
 
     /// <summary>
     /// Reads the server list and makes the stored environment current, or else the list's default: also when the list
-    /// has no servers for the stored one.
+    /// has no servers for the stored one, or no update server that a client could reach.
     /// </summary>
     /// <exception cref="System.Xml.XmlException">The list is no XML.</exception>
     /// <exception cref="FormatException">
@@ -42,11 +42,15 @@ public static partial class GameServerManager
         GameLogger.Log($"init server conf, {s_serverEnvi}");
     }
 
-    /// <summary>Whether the list has servers for an environment.</summary>
-    public static bool HasEnvironment(int environment) => s_conflist.Any(block => block.serverEnvi == environment);
-
     /// <summary>Why the current environment can never reach an update server; null when it may.</summary>
-    public static string? WhyNoUpdateServer() => ServerListReader.WhyNoUpdateServer(s_conflist, s_serverEnvi);
+    public static string? WhyNoUpdateServer() => WhyNoUpdateServer(s_serverEnvi);
+
+    /// <summary>
+    /// Why a client in an environment could never reach an update server: the list has no servers for it, its first
+    /// block has no update server, or that one has no address; null when it may.
+    /// </summary>
+    public static string? WhyNoUpdateServer(int environment) =>
+        ServerListReader.WhyNoUpdateServer(s_conflist, environment);
 
     /// <summary>The current environment's first game server for a platform, if it has one.</summary>
     public static ServerConfItem? GetGameServerCfg(GPlatform_E platform) =>
@@ -75,13 +79,13 @@ public static partial class GameServerManager
             return s_defaultEnvi;
         }
 
-        // Another build's developer panel may have stored an environment that this build's list lacks. With it the
-        // update server could never be found, at this start or any later one, so the list's default serves instead.
-        // The setting is kept for the build that has it.
-        if (environment != s_defaultEnvi && !HasEnvironment(environment))
+        // Another build's developer panel may have stored an environment that this build's list lacks, or lists
+        // without an update server to reach. With it the update server could never be found, at this start or any
+        // later one, so the list's default serves instead. The setting is kept for the build that has it.
+        if (environment != s_defaultEnvi && WhyNoUpdateServer(environment) is { } problem)
         {
             GameLogger.LogWarning(
-                $"the stored server envi {environment} is not in the server list, so the default {s_defaultEnvi} is used.");
+                $"the stored server envi {environment} reaches no update server: {problem}, so the default {s_defaultEnvi} is used.");
             return s_defaultEnvi;
         }
 

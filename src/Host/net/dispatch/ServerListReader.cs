@@ -4,7 +4,8 @@ using System.Xml.Linq;
 namespace Vellaquin.Host;
 
 /// <summary>
-/// Reads the server list as the client does, and tells whether a client can ever reach an update server with it.
+/// Reads the server list as the client does, and tells whether a client can ever reach an update server and a game
+/// server with it.
 /// The packer runs the same reader, so that it refuses exactly the lists that would leave a player stuck.
 /// </summary>
 public static class ServerListReader
@@ -52,8 +53,25 @@ public static class ServerListReader
             return $"the environment {environment} has no servers, and so no update server";
         if (UpdateServerOf(blocks, environment) is not { } server)
             return $"the first block of the environment {environment} has no update server";
-        if (!server.vips.Prepend(server.ip).Any(name => !string.IsNullOrEmpty(name)))
+        if (!HasAddress(server))
             return $"the update server of the environment {environment} has no address";
         return null;
     }
+
+    /// <summary>Why a client in an environment could never sign in, for want of a game server; null when it may.</summary>
+    public static string? WhyNoGameServer(IReadOnlyCollection<ServerConfWrapper> blocks, int environment) =>
+        blocks.Where(block => block.serverEnvi == environment).SelectMany(block => block.gameServerConfs).Any(HasAddress)
+            ? null
+            : $"the environment {environment} has no game server with an address";
+
+    /// <summary>
+    /// Why a client in an environment can never be served: it reaches no update server, or no game server; null when
+    /// it may be.
+    /// </summary>
+    public static string? WhyCannotServe(IReadOnlyCollection<ServerConfWrapper> blocks, int environment) =>
+        WhyNoUpdateServer(blocks, environment) ?? WhyNoGameServer(blocks, environment);
+
+    /// <summary>Whether a server names an address to connect to: its own, or one of its alternatives.</summary>
+    public static bool HasAddress(ServerConfItem server) =>
+        server.vips.Prepend(server.ip).Any(name => !string.IsNullOrEmpty(name));
 }

@@ -63,14 +63,14 @@ public static partial class MySceneManager
         ShowInfo(ClientCfgDef.UpdateMsgLoadingCommonRes);
         AnnounceScene();
         ClearViews();
-        LoadCommonFrom(SceneIds.Update);
+        LoadCommonFrom(SceneIds.Update, loadNumber);
     }
 
-    private static void LoadCommonFrom(int scene)
+    private static void LoadCommonFrom(int scene, int load)
     {
         commonLoadState = scene;
         if (scene < AllCommonScenesLoaded)
-            LoadOrOfferRetry(scene, () => LoadCommonFrom(scene + 1));
+            LoadOrOfferRetry(scene, load, () => LoadCommonFrom(scene + 1, load));
         else
             FinishLoadCommon();
     }

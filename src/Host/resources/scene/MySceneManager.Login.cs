@@ -38,11 +38,20 @@ public static partial class MySceneManager
         LoadNext(CurrScene, loadNumber);
     }
 
-    /// <summary>Leaves the current scene for the login screen.</summary>
+    /// <summary>
+    /// Leaves the current scene for the login screen. A load that runs, or waits for the player's retry, is withdrawn:
+    /// the login that follows makes its own.
+    /// </summary>
     public static void OnReshowLogin()
     {
         if (mIsLoading)
             ResourceManager.instance.StopLoadAll();
+
+        // Left running, the load would end on the login screen, or its retry clear the login view to load a scene
+        // that nothing waits for; and its end would be all that let the login screen show a view above another.
+        loadNumber++;
+        EndLoading();
+        endedSwitch = null;
         Close(mLoadingControl);
         Korvale.SceneManager.GetInstance().OnWillReshowLogin();
         ResourceManager.instance.UnLoadLastScene(CurrScene, null);

@@ -97,7 +97,7 @@ public static partial class MySceneManager
             return;
 
         GameLogger.Log("startload scene:" + scene);
-        LoadOrOfferRetry(scene, () =>
+        LoadOrOfferRetry(scene, load, () =>
         {
             if (load != loadNumber || EndLoading() is not { } callback)
                 return;
@@ -118,48 +118,86 @@ public static partial class MySceneManager
     internal static void OnReadFailed()
     {
         if (endedSwitch is not { } ended || ended.Load != loadNumber || ended.Scene != CurrScene || mIsLoading ||
-            !mLoadingControl.Exists() || !LoaderOf(ended.Scene).LetGoOfDamaged())
+            !mLoadingControl.Exists())
+            return;
+
+        // The switch reads the bundles of its own scene, and those of the update bundle, which overrides ids of any
+        // scene. Each that was found damaged is closed, and fetched again by the retry. The update bundle runs no
+        // scripts, so loading it again only opens it again.
+        int[] damaged = [.. new[] { SceneIds.Update, ended.Scene }.Distinct()
+            .Where(scene => LoaderOf(scene).LetGoOfDamaged())];
+        if (damaged.Length == 0)
             return;
 
         endedSwitch = null;
         BeginLoading(ended.Callback);
         var load = loadNumber;
+        OfferRetry(ended.Scene, load, Retry, damaged);
 
-        // The read may have come from the middle of a view's showing: the views go with the retry.
-        OfferRetry(ended.Scene, () =>
+        void Retry()
         {
+            // The read may have come from the middle of a view's showing: the views go with the retry.
             ClearViews();
-            LoadNext(ended.Scene, load);
-        });
+            if (damaged[0] == SceneIds.Update && ended.Scene != SceneIds.Update)
+                ResourceManager.instance.LoadScene(
+                    SceneIds.Update, () => LoadNext(ended.Scene, load), () => OfferRetry(ended.Scene, load, Retry, damaged));
+            else
+                LoadNext(ended.Scene, load);
+        }
     }
 
     /// <summary>
     /// Nothing lies behind a loading panel to go back to, so a load that fails can only be tried again. A scene that the
     /// MD5 list does not offer never loads, and ends the game with a dialog instead of a retry that cannot help.
     /// </summary>
-    private static void LoadOrOfferRetry(int scene, Action loaded)
+    /// <param name="load">The load that this one is part of.</param>
+    private static void LoadOrOfferRetry(int scene, int load, Action loaded)
     {
         Load();
 
-        void Load() => ResourceManager.instance.LoadScene(scene, loaded, () => OfferRetry(scene, Load));
+        void Load() => ResourceManager.instance.LoadScene(scene, loaded, () => OfferRetry(scene, load, Load));
     }
 
-    /// <summary>The way on from a failed load of a scene.</summary>
-    /// <param name="load">Loads the scene again, once what it lacks has been downloaded.</param>
-    private static void OfferRetry(int scene, Action load)
+    /// <summary>
+    /// The way on from a failed load of a scene. The retry belongs to its load: once a later switch or the login screen
+    /// has taken its place, the player is somewhere else, and the retry's tap leaves them there.
+    /// </summary>
+    /// <param name="load">The load that failed.</param>
+    /// <param name="retry">Loads the scene again, once what it lacks has been downloaded.</param>
+    /// <param name="fetched">The scenes whose missing bundles the retry downloads first; the scene alone when null.</param>
+    private static void OfferRetry(int scene, int load, Action retry, int[]? fetched = null)
     {
-        if (LoaderOf(scene).IsOffered)
+        if (load != loadNumber)
+            GameLogger.Log($"the failed load of scene {scene} was overtaken, and is not offered again");
+        else if (LoaderOf(scene).IsOffered)
             ShowRetry();
         else
             UpdatePanel.ShowBrokenBuild(UpdatePanel.BrokenPart.ResourceList);
 
         void ShowRetry() => UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ =>
         {
-            if (LoaderOf(scene) is { State: SceneLoader.LoadState.NoDown } incomplete)
-                incomplete.StartDown(load);
-            else
-                load();
+            if (!Overtaken())
+                FetchThen(fetched ?? [scene], 0, () => { if (!Overtaken()) retry(); });
         });
+
+        // Also once the fetch has ended, which a slow server may let the world overtake.
+        bool Overtaken()
+        {
+            if (load != loadNumber)
+                GameLogger.Log($"the retry of scene {scene} was overtaken, and the player stays where they are");
+            return load != loadNumber;
+        }
+    }
+
+    /// <summary>Downloads, one after the other, what each scene lacks, and then goes on, however the downloads end.</summary>
+    private static void FetchThen(int[] scenes, int index, Action next)
+    {
+        if (index == scenes.Length)
+            next();
+        else if (LoaderOf(scenes[index]) is { State: SceneLoader.LoadState.NoDown } incomplete)
+            incomplete.StartDown(() => FetchThen(scenes, index + 1, next));
+        else
+            FetchThen(scenes, index + 1, next);
     }
 
     private static void BeginLoading(DelegateFunc? callback)

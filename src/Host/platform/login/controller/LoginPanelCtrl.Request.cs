@@ -44,11 +44,12 @@ public partial class LoginPanelCtrl
         ("voice_version", ""),
     ];
 
-    /// <summary>The server of the current platform; no address and port 0 when the list has none.</summary>
-    private static (string Host, int Port, string[]? Backups) GetServerInfo()
+    /// <summary>The server of the current platform; null when the list has none with an address.</summary>
+    private static (string Host, int Port, string[]? Backups)? GetServerInfo()
     {
-        if (GameServerManager.GetGameServerCfg(GameDef.gamePlatform) is not { } server)
-            return ("", 0, null);
+        if (GameServerManager.GetGameServerCfg(GameDef.gamePlatform) is not { } server ||
+            !ServerListReader.HasAddress(server))
+            return null;
 
         GameServerManager.currentIP = server.ip;
         GameServerManager.currentPort = server.port;
@@ -86,7 +87,15 @@ public partial class LoginPanelCtrl
     {
         AnalysisDef.LoginTime = (int)Time.Scaled;
         m_loginState = LoginState.ConnectStart;
-        var (host, port, backups) = GetServerInfo();
+        if (GetServerInfo() is not var (host, port, backups))
+        {
+            // A connect to no address fails every time, and so would each retry: the list that came with the build
+            // is at fault, and all the player can do is leave.
+            GameLogger.LogError($"login startup error, the server list has no game server for {GameDef.gamePlatform}");
+            UpdatePanel.ShowBrokenBuild();
+            return;
+        }
+
         GameLogger.Log($"connect ip {host}, port {port}");
         GuiManager.createLoadingWaitPanel2();
         ClientNet.instance.Connect(host, LoginUtil.GetOneAvailableIp(host, backups), port, isReconnect);
