@@ -13,7 +13,7 @@ public sealed class GameServerManagerTests : IDisposable
             <update_server><a ip="hidden" platform="0" /></update_server>
           </server_config>
           <server_config type="18">
-            <update_server><a ip="update" platform="0" /><a ip="ignored" platform="0" /></update_server>
+            <update_server><a ip="update" port="2" platform="0" /><a ip="ignored" platform="0" /></update_server>
           </server_config>
           <server_config><game_server><a ip="nowhere" platform="9" /></game_server></server_config>
           <default type="21" />

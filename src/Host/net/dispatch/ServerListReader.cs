@@ -55,14 +55,16 @@ public static class ServerListReader
             return $"the first block of the environment {environment} has no update server";
         if (!HasAddress(server))
             return $"the update server of the environment {environment} has no address";
+        if (!HasPort(server))
+            return $"the update server of the environment {environment} has no port that is a number from 1 to 65535";
         return null;
     }
 
     /// <summary>Why a client in an environment could never sign in, for want of a game server; null when it may.</summary>
     public static string? WhyNoGameServer(IReadOnlyCollection<ServerConfWrapper> blocks, int environment) =>
-        blocks.Where(block => block.serverEnvi == environment).SelectMany(block => block.gameServerConfs).Any(HasAddress)
+        blocks.Where(block => block.serverEnvi == environment).SelectMany(block => block.gameServerConfs).Any(CanBeReached)
             ? null
-            : $"the environment {environment} has no game server with an address";
+            : $"the environment {environment} has no game server with an address and a port from 1 to 65535";
 
     /// <summary>
     /// Why a client in an environment can never be served: it reaches no update server, or no game server; null when
@@ -74,4 +76,17 @@ public static class ServerListReader
     /// <summary>Whether a server names an address to connect to: its own, or one of its alternatives.</summary>
     public static bool HasAddress(ServerConfItem server) =>
         server.vips.Prepend(server.ip).Any(name => !string.IsNullOrEmpty(name));
+
+    /// <summary>
+    /// Whether a server's port reads, as the client reads it, as a port that a connect can use. One that does not would
+    /// be taken as port 0, which fails every time.
+    /// </summary>
+    public static bool HasPort(ServerConfItem server) => Port(server) is > 0 and <= ushort.MaxValue;
+
+    /// <summary>Whether a client could connect to a server: it has an address and a port.</summary>
+    public static bool CanBeReached(ServerConfItem server) => HasAddress(server) && HasPort(server);
+
+    /// <summary>The port of a server as the client connects to it: 0 when it is no number.</summary>
+    public static int Port(ServerConfItem server) =>
+        int.TryParse(server.port, CultureInfo.InvariantCulture, out var number) ? number : 0;
 }

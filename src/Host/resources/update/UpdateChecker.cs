@@ -1,4 +1,3 @@
-using System.Globalization;
 using TipType = Vellaquin.Host.UpdatePanel.TipType;
 
 namespace Vellaquin.Host;
@@ -125,8 +124,8 @@ public sealed partial class UpdateChecker : INetStateListener
 
         GameLogger.Log($"update server ip: {cfg!.ip} port: {cfg.port}");
 
-        // A port that is no number fails to connect, like any other wrong one.
-        var port = int.TryParse(cfg.port, CultureInfo.InvariantCulture, out var number) ? number : 0;
+        // The list was checked above: its port reads as one.
+        var port = ServerListReader.Port(cfg);
         m_connection.Connect(cfg.ip ?? "", LoginUtil.GetOneAvailableIp(cfg.ip, cfg.vips), port, false);
     }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Vellaquin.Host.DravSdkBridge;
 
 // Connecting to the game server and sending "login".
@@ -48,14 +46,13 @@ public partial class LoginPanelCtrl
     private static (string Host, int Port, string[]? Backups)? GetServerInfo()
     {
         if (GameServerManager.GetGameServerCfg(GameDef.gamePlatform) is not { } server ||
-            !ServerListReader.HasAddress(server))
+            !ServerListReader.CanBeReached(server))
             return null;
 
         GameServerManager.currentIP = server.ip;
         GameServerManager.currentPort = server.port;
         GameLogger.Log($"game server {server.ip}:{server.port}");
-        var port = int.TryParse(server.port, CultureInfo.InvariantCulture, out var number) ? number : 0;
-        return (server.ip ?? "", port, server.vips);
+        return (server.ip ?? "", ServerListReader.Port(server), server.vips);
     }
 
     private (string Name, object Value)[] PlatformForm(string platform, string guestId)
