@@ -24,6 +24,7 @@ internal sealed class FaultsBenchmark : IBenchmark
             .. FolderTrials.Plan(), .. LinkTrials.Plan(), .. KillTrials.Plan(random),
             .. ViewTrials.Plan(), .. LoginTrials.Plan(), .. ForgeryTrials.Plan(),
             .. ResendTrials.Plan(), .. SceneLoadTrials.Plan(), .. StuckLinkTrials.Plan(), .. StartupTrials.Plan(),
+            .. PreferenceTrials.Plan(),
         ];
         Console.Error.WriteLine($"{plans.Length} trials, {AtOnce} at a time. This takes a few minutes.");
 
