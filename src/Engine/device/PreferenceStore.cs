@@ -24,6 +24,9 @@ internal sealed class PreferenceStore : WorldSystem
     /// <summary>Whether the file was there but could not be read, so that nothing may be written over it.</summary>
     private bool isUnreadable;
 
+    /// <summary>A damaged file whose copy could not be kept yet: the next save keeps it before it writes over it.</summary>
+    private byte[]? uncopied;
+
     public string? Get(string key)
     {
         Load();
@@ -51,6 +54,8 @@ internal sealed class PreferenceStore : WorldSystem
             return;
         if (isUnreadable && !Read())
             throw new IOException($"{path} could not be read, and is not written over.");
+        if (uncopied is not null)
+            KeepCopy(uncopied);
 
         var json = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(json, new JsonWriterOptions { Indented = true }))
@@ -158,21 +163,33 @@ internal sealed class PreferenceStore : WorldSystem
     /// </summary>
     private void Mend(byte[] contents, string reason, string outcome)
     {
-        try
-        {
-            AtomicFile.Write(path + ".damaged", contents);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        if (!KeepCopy(contents))
         {
             // Written over now, the file would be lost without its copy; it still reads as it did, so it stays.
-            Log.Warning($"{path} is damaged ({reason}) and could not be copied, so it is left as it is; {outcome}: " +
-                error.Message);
+            Log.Warning($"{path} is damaged ({reason}), and is left as it is until its copy can be kept; {outcome}.");
             return;
         }
 
         Log.Warning($"{path} is damaged ({reason}). A copy is kept as {DamagedName}; {outcome}.");
         isChanged = true;
         SaveOrLog();
+    }
+
+    /// <returns>Whether the copy was kept. If not, a later save tries again, and then writes the values anyway.</returns>
+    private bool KeepCopy(byte[] contents)
+    {
+        try
+        {
+            AtomicFile.Write(path + ".damaged", contents);
+            uncopied = null;
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{path} is damaged, and its copy could not be kept: {error.Message}");
+            uncopied = contents;
+            return false;
+        }
     }
 
     /// <summary>Takes every member whose name is a text and whose value is a text, or null for the empty text.</summary>

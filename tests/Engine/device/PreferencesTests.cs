@@ -102,6 +102,23 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_save_after_the_copy_of_a_damaged_file_failed_keeps_the_copy_before_it_writes_over_the_file()
+    {
+        var contents = data.Write(PreferenceStore.FileName, "{\"Music\": \"0\", \"zz_bad\": 1}");
+        var damaged = File.ReadAllText(contents);
+        using var stage = Start();
+        using (Block(PreferenceStore.FileName + ".damaged.tmp", "full"))
+            Preferences.HasKey("Music");
+        Assert.Equal(damaged, File.ReadAllText(contents));
+
+        Preferences.SetString("Saves", "13");
+        Preferences.Save();
+
+        Assert.Equal(damaged, File.ReadAllText(data[PreferenceStore.FileName + ".damaged"]));
+        Assert.Equal("{\n  \"Music\": \"0\",\n  \"Saves\": \"13\"\n}", File.ReadAllText(contents));
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_read_is_not_written_over_and_a_save_waits_until_it_reads()
     {
         data.Write(PreferenceStore.FileName, "{\"Music\": \"0\", \"Saves\": \"12\"}");
