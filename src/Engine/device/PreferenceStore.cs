@@ -45,11 +45,11 @@ internal sealed class PreferenceStore : WorldSystem
             values[key] = value;
     }
 
-    /// <exception cref="IOException">The file could not be written, or could not be read at the start and still
-    /// cannot: it is then left as it is.</exception>
+    /// <exception cref="IOException">
+    /// The file could not be written, or could not be read at the start and still cannot: it is then left as it is.
+    /// </exception>
     public void Save()
     {
-        Load();
         if (!isChanged)
             return;
         if (isUnreadable && !Read())
