@@ -26,6 +26,7 @@ internal sealed class FaultsBenchmark : IBenchmark
             .. ResendTrials.Plan(), .. SceneLoadTrials.Plan(), .. StuckLinkTrials.Plan(), .. StartupTrials.Plan(),
             .. SameFaultTrials.Plan(),
             .. RetryTrials.Plan(),
+            .. PreferenceTrials.Plan(),
         ];
         Console.Error.WriteLine($"{plans.Length} trials, {AtOnce} at a time. This takes a few minutes.");
 

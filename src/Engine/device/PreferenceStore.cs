@@ -7,11 +7,25 @@ namespace Vellaquin.Engine;
 internal sealed class PreferenceStore : WorldSystem
 {
     public const string FileName = "preferences.json";
+    public const string DamagedName = FileName + ".damaged";
+
+    /// <summary>A member is read whatever its depth, so that one that is no text is left out alone.</summary>
+    private static readonly JsonDocumentOptions Reading = new() { MaxDepth = int.MaxValue };
 
     private readonly string path = Path.Combine(Application.DataPath, FileName);
     private readonly SortedDictionary<string, string> values = new(StringComparer.Ordinal);
+
+    /// <summary>The changes of this run while the file could not be read, by key; null removes a key.</summary>
+    private readonly Dictionary<string, string?> unsaved = new(StringComparer.Ordinal);
+
     private bool isLoaded;
     private bool isChanged;
+
+    /// <summary>Whether the file was there but could not be read, so that nothing may be written over it.</summary>
+    private bool isUnreadable;
+
+    /// <summary>A damaged file whose copy could not be kept yet: the next save keeps it before it writes over it.</summary>
+    private byte[]? uncopied;
 
     public string? Get(string key)
     {
@@ -23,16 +37,25 @@ internal sealed class PreferenceStore : WorldSystem
     public void Set(string key, string? value)
     {
         isChanged |= Get(key) != value;
+        if (isUnreadable)
+            unsaved[key] = value;
         if (value is null)
             values.Remove(key);
         else
             values[key] = value;
     }
 
+    /// <exception cref="IOException">
+    /// The file could not be written, or could not be read at the start and still cannot: it is then left as it is.
+    /// </exception>
     public void Save()
     {
         if (!isChanged)
             return;
+        if (isUnreadable && !Read())
+            throw new IOException($"{path} could not be read, and is not written over.");
+        if (uncopied is not null)
+            KeepCopy(uncopied);
 
         var json = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(json, new JsonWriterOptions { Indented = true }))
@@ -67,35 +90,106 @@ internal sealed class PreferenceStore : WorldSystem
             return;
 
         isLoaded = true;
-        if (!File.Exists(path))
-            return;
+        Read();
+    }
 
+    /// <summary>Takes the values of the file, under the changes of this run.</summary>
+    /// <returns>Whether the file is missing or was read; false when reading it failed.</returns>
+    private bool Read()
+    {
+        byte[] contents;
+        try
+        {
+            contents = File.ReadAllBytes(path);
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            isUnreadable = false;
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A failing card or a changed permission says nothing of what the file holds; the next start tries again.
+            Log.Warning($"{path} could not be read ({error.Message}). It is left as it is, and the defaults apply " +
+                "until it can be.");
+            isUnreadable = true;
+            return false;
+        }
+
+        isUnreadable = false;
+        var damage = Parse(contents);
+        foreach (var (key, value) in unsaved)
+        {
+            if (value is null)
+                values.Remove(key);
+            else
+                values[key] = value;
+        }
+
+        isChanged |= unsaved.Count > 0;
+        unsaved.Clear();
+        if (damage is var (reason, outcome))
+            Mend(contents, reason, outcome);
+        return true;
+    }
+
+    /// <summary>Fills the values from the contents of the file.</summary>
+    /// <returns>Why the file is damaged and what of it is kept, or null when every member was read.</returns>
+    private (string Reason, string Outcome)? Parse(byte[] contents)
+    {
+        values.Clear();
         List<string> unread;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(contents, Reading);
             unread = ReadMembers(document.RootElement);
         }
-        catch (Exception error)
-            when (error is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
             values.Clear();
-            SetAside(error.Message, "the defaults apply");
-            return;
+            return (error.Message, "the defaults apply");
         }
-
-        if (unread.Count == 0)
-            return;
 
         foreach (var member in unread)
             Log.Warning($"{path}: {member} could not be read, and is left out.");
-        if (!SetAside($"{unread.Count} of its members could not be read", "the other values are kept"))
-            return;
+        return unread.Count == 0
+            ? null
+            : ($"{unread.Count} of its members could not be read", "the other values are kept");
+    }
 
-        // The file is gone now, so the values that were read are written again at once: nothing else may change them
-        // before the program ends.
+    /// <summary>
+    /// Keeps a copy of a damaged file beside it, and then writes the values that were read over it. Each step replaces
+    /// one file whole, so that at every moment the file holds those values, and a kill or a full disk loses none.
+    /// </summary>
+    private void Mend(byte[] contents, string reason, string outcome)
+    {
+        if (!KeepCopy(contents))
+        {
+            // Written over now, the file would be lost without its copy; it still reads as it did, so it stays.
+            Log.Warning($"{path} is damaged ({reason}), and is left as it is until its copy can be kept; {outcome}.");
+            return;
+        }
+
+        Log.Warning($"{path} is damaged ({reason}). A copy is kept as {DamagedName}; {outcome}.");
         isChanged = true;
         SaveOrLog();
+    }
+
+    /// <returns>Whether the copy was kept. If not, a later save tries again, and then writes the values anyway.</returns>
+    private bool KeepCopy(byte[] contents)
+    {
+        try
+        {
+            AtomicFile.Write(path + ".damaged", contents);
+            uncopied = null;
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{path} is damaged, and its copy could not be kept: {error.Message}");
+            uncopied = contents;
+            return false;
+        }
     }
 
     /// <summary>Takes every member whose name is a text and whose value is a text, or null for the empty text.</summary>
@@ -126,21 +220,5 @@ internal sealed class PreferenceStore : WorldSystem
         }
 
         return unread;
-    }
-
-    /// <returns>Whether the file was moved aside.</returns>
-    private bool SetAside(string reason, string outcome)
-    {
-        try
-        {
-            File.Move(path, path + ".damaged", overwrite: true);
-            Log.Warning($"{path} is damaged ({reason}). It is kept as {FileName}.damaged; {outcome}.");
-            return true;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{path} is damaged ({reason}) and could not be set aside: {error.Message}");
-            return false;
-        }
     }
 }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Vellaquin.Host.Tests;
 
 public sealed class LoggingTests
@@ -139,7 +141,7 @@ public sealed class LoggingTests
     [InlineData(0, 257, 257, Util.TooDeep)]
     [InlineData(-1, 257, 256, Util.TooDeep)]
     [InlineData(int.MinValue, 257, 0, Util.TooDeep)]
-    [InlineData(int.MaxValue, 1, Logger.MaxWaitingChars, Util.TooLong)]
+    [InlineData(int.MaxValue, 0, Logger.MaxWaitingChars, Util.TooLong)]
     public void A_value_that_holds_itself_dumps_as_a_cut_tree_from_any_indentation(
         int tab, int levels, int lastIndent, string marker)
     {
@@ -154,6 +156,83 @@ public sealed class LoggingTests
 
             Assert.Equal(levels, lines.Count(line => line.EndsWith(opening, StringComparison.Ordinal)));
             Assert.Equal(new string('\t', lastIndent) + marker, lines[^1]);
+        }
+    }
+
+    [IsolatedTheory]
+    [InlineData("into a new buffer", 0)]
+    [InlineData("into a new buffer", -1)]
+    [InlineData("into a new buffer", int.MinValue)]
+    [InlineData("into a new buffer", int.MaxValue)]
+    [InlineData("into a buffer", 0)]
+    [InlineData("into a buffer", int.MaxValue)]
+    [InlineData("into a full buffer", 0)]
+    [InlineData("to the log", 0)]
+    [InlineData("to the log with a message", 0)]
+    [InlineData("to the log with an error", 0)]
+    public void Every_dump_of_a_value_that_holds_itself_or_has_long_lines_ends_near_the_limit_with_one_cut(
+        string form, int tab)
+    {
+        // Where an error entry is written as it is, with no colour around it.
+        using var stage = new Stage(device => device with { Platform = RuntimePlatform.WindowsEditor });
+        var underLongKey = new SpObject();
+        underLongKey.Insert("k", underLongKey);
+        underLongKey.Insert(new string('y', 4096), underLongKey);
+        var heldByMany = new SpObject();
+        for (var i = 0; i < 100; i++)
+            heldByMany.Insert($"m{i}", heldByMany);
+        var flat = new SpObject();
+        for (var i = 0; i < 5; i++)
+            flat.Insert($"m{i}", i);
+        var twice = SpObject.CreateArrayWithCount(2);
+        twice.Append(twice);
+        twice.Append(twice);
+        var longValue = new SpObject(SpObject.ArgType.Array, new string('v', Logger.MaxWaitingChars));
+
+        foreach (var value in (SpObject[])[underLongKey, heldByMany, flat, twice, longValue])
+        {
+            var text = Dump(value);
+            if (!text.Contains(Util.TooLong, StringComparison.Ordinal))
+            {
+                // Only the short flat table fits, unless its tabs alone go past the limit.
+                Assert.Same(flat, value);
+                continue;
+            }
+
+            var lines = text.Split('\n')[..^1];
+            Assert.InRange(text.Length, 0, Logger.MaxWaitingChars + Util.TooLong.Length + 1);
+            Assert.Equal(Util.TooLong, lines[^1].TrimStart('\t'));
+            Assert.Single(lines, line => line.EndsWith(Util.TooLong, StringComparison.Ordinal));
+        }
+
+        string Dump(SpObject value)
+        {
+            switch (form)
+            {
+                case "into a new buffer":
+                    return Util.DumpObject(value, tab, null).ToString();
+                case "into a buffer":
+                    return Util.DumpObject(value, tab, new StringBuilder("m\n")).ToString();
+                case "into a full buffer":
+                    var full = Util.DumpObject(twice, tab, null);
+                    return Util.DumpObject(value, tab, full).ToString();
+            }
+
+            var before = stage.Logs.Count;
+            switch (form)
+            {
+                case "to the log":
+                    Util.DumpObject(value);
+                    break;
+                case "to the log with a message":
+                    Util.DumpObjectWithMsg("m", value);
+                    break;
+                default:
+                    Util.LogErrorEx("m", new InvalidOperationException("x"), value);
+                    break;
+            }
+
+            return stage.Logs.Skip(before).Single().Message;
         }
     }
 

@@ -51,47 +51,43 @@ public static partial class Util
 
     /// <summary>Appends a tree, indented by <paramref name="tab"/> tabs, to a buffer or to a new one.</summary>
     /// <returns>The buffer.</returns>
-    public static StringBuilder DumpObject(SpObject? obj, int tab, StringBuilder? str) =>
-        Dump(obj, tab, 0, str ?? new StringBuilder());
+    public static StringBuilder DumpObject(SpObject? obj, int tab, StringBuilder? str)
+    {
+        str ??= new StringBuilder();
+        Dump(obj, tab, 0, str);
+        return str;
+    }
 
     /// <summary>Appends the tree of a value that lies <paramref name="depth"/> levels below the value dumped.</summary>
-    private static StringBuilder Dump(SpObject? obj, int tab, int depth, StringBuilder str)
+    /// <returns>False once the dump is cut for its size: then nothing more may be written.</returns>
+    private static bool Dump(SpObject? obj, int tab, int depth, StringBuilder str)
     {
         // A script can put a value into itself, once or many times over; a log shows the start of such a tree. The
         // levels are counted from the value dumped, so that no indentation that a caller asks for lets the walk go on.
         if (depth > MaxDumpDepth)
-        {
-            AddLine(str, Indent(tab, depth), TooDeep);
-            return str;
-        }
-
-        if (str.Length > MaxDumpChars)
-        {
-            if (!EndsWithLine(str, TooLong))
-                AddLine(str, Indent(tab, depth), TooLong);
-            return str;
-        }
+            return AddLine(str, Indent(tab, depth), TooDeep);
 
         if (obj is null)
-            return str.Append("SpObject obj == null");
+            return AddText(str, 0, "SpObject obj == null", "");
 
         if (obj.IsTable())
+            return DumpTable(obj, tab, depth, str);
+
+        if (obj.IsArray())
         {
-            DumpTable(obj, tab, depth, str);
-        }
-        else if (obj.IsArray())
-        {
-            AddLine(str, Indent(tab, depth), "<array>");
+            if (!AddLine(str, Indent(tab, depth), "<array>"))
+                return false;
             foreach (var element in obj.AsArray() ?? [])
-                Dump(element, tab, depth + 1, str);
-        }
-        else
-        {
-            var text = obj.Value is null ? "<null>" : Convert.ToString(obj.Value, CultureInfo.InvariantCulture);
-            AddLine(str, Indent(tab, depth), text);
+            {
+                if (!Dump(element, tab, depth + 1, str))
+                    return false;
+            }
+
+            return true;
         }
 
-        return str;
+        var text = obj.Value is null ? "<null>" : Convert.ToString(obj.Value, CultureInfo.InvariantCulture);
+        return AddLine(str, Indent(tab, depth), text);
     }
 
     /// <summary>Logs the rest of a stream in hexadecimal, and leaves the stream at its end.</summary>
@@ -122,29 +118,58 @@ public static partial class Util
             str.Append(kAddTabArr[n - 1]);
     }
 
-    private static void DumpTable(SpObject table, int tab, int depth, StringBuilder str)
+    private static bool DumpTable(SpObject table, int tab, int depth, StringBuilder str)
     {
         var members = table.AsSpDict() is { } fields
             ? fields.Keys.Zip(fields.Values, KeyValuePair.Create).Where(member => member.Value is not null)
             : table.AsTable() ?? [];
 
-        AddLine(str, Indent(tab, depth), "<table>");
+        if (!AddLine(str, Indent(tab, depth), "<table>"))
+            return false;
         var inner = Indent(tab, depth + 1);
         foreach (var (key, value) in members)
         {
-            AddLine(str, inner, $"<key : {key}>");
-            if (SecretFields.Contains(key))
-                AddLine(str, inner, Hidden);
-            else
-                Dump(value, tab, depth + 1, str);
+            if (!AddLine(str, inner, $"<key : {key}>"))
+                return false;
+            if (!(SecretFields.Contains(key) ? AddLine(str, inner, Hidden) : Dump(value, tab, depth + 1, str)))
+                return false;
         }
+
+        return true;
     }
 
     /// <summary>
-    /// The tabs of a line <paramref name="depth"/> levels into a dump that starts at <paramref name="tab"/>. No line
-    /// is indented past what a dump may hold, which would fill the memory before the size limit could cut it.
+    /// The tabs of a line <paramref name="depth"/> levels into a dump that starts at <paramref name="tab"/>. A line
+    /// that they take past the limit is cut by <see cref="AddText"/>, so that no indentation alone fills the memory.
     /// </summary>
-    private static int Indent(int tab, int depth) => (int)Math.Min((long)tab + depth, MaxDumpChars);
+    private static long Indent(int tab, int depth) => (long)tab + depth;
+
+    private static bool AddLine(StringBuilder str, long tab, string? text) => AddText(str, tab, text, "\n");
+
+    /// <summary>
+    /// Appends one line of a dump, or, when the line with its indentation would take the buffer past
+    /// <see cref="MaxDumpChars"/>, the line that says the rest is not shown, in its place and within what is left.
+    /// </summary>
+    /// <returns>False when the dump was cut: the walk ends there, and writes no line after the cut.</returns>
+    private static bool AddText(StringBuilder str, long tab, string? text, string end)
+    {
+        var indent = Math.Max(tab, 0);
+        if (str.Length + indent + (text?.Length ?? 0) + end.Length <= MaxDumpChars)
+        {
+            AddTab(str, (int)indent);
+            str.Append(text).Append(end);
+            return true;
+        }
+
+        // A buffer that already ends with the cut, as a caller's that dumps into it again, gets no second one.
+        if (!EndsWithLine(str, TooLong))
+        {
+            AddTab(str, (int)Math.Min(indent, Math.Max(MaxDumpChars - str.Length, 0)));
+            str.Append(TooLong).Append('\n');
+        }
+
+        return false;
+    }
 
     private static bool EndsWithLine(StringBuilder str, string text)
     {
@@ -158,11 +183,5 @@ public static partial class Util
         }
 
         return true;
-    }
-
-    private static void AddLine(StringBuilder str, int tab, string? text)
-    {
-        AddTab(str, tab);
-        str.Append(text).Append('\n');
     }
 }
