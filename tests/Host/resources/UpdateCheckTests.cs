@@ -261,7 +261,7 @@ public sealed class UpdateCheckTests : IDisposable
         """, "has no address")]
     [InlineData("""
         <servers><server_config type="23"><update_server><item platform="0" ip="127.0.0.1" port="" /></update_server></server_config></servers>
-        """, "has no port that is a number from 1 to 65535")]
+        """, "has no port that is a number from 0 to 65535")]
     public void A_list_without_a_reachable_update_server_logs_one_error_and_the_one_dialog_that_tells_it_ends_the_game(
         string list, string expected)
     {

@@ -207,7 +207,7 @@ public sealed class PackTests : IDisposable
     [InlineData("builtin/serverconfig.xml", """
         <servers><server_config type="23"><game_server><item ip="g" port="2" platform="9" /></game_server>
         <update_server><item ip="a" port="port" /></update_server></server_config></servers>
-        """, "environment 23 has no port that is a number from 1 to 65535")]
+        """, "environment 23 has no port that is a number from 0 to 65535")]
     [InlineData("builtin/serverconfig.xml", """
         <servers><server_config type="23"><game_server><item ip="g" port="70000" platform="9" /></game_server>
         <update_server><item ip="a" port="1" /></update_server></server_config></servers>
