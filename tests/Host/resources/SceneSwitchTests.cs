@@ -196,6 +196,39 @@ public sealed class SceneSwitchTests : IDisposable
     }
 
     /// <summary>
+    /// The common scene's templates come from the bundle installed with the package, which the resource server does
+    /// not offer: when the switch finds one damaged, a retry would meet the same damage, so the game ends with the
+    /// shipped dialog that says so.
+    /// </summary>
+    [IsolatedFact]
+    public void A_template_of_the_installed_common_bundle_found_damaged_behind_the_panel_ends_the_game_with_the_dialog_that_says_so()
+    {
+        const string Member = "Shelf.template.json";
+        game.UseShippedDialogs();
+        game.Content.Scene("fruit", Slot);
+        game.WriteCommon((110, Member, """{ "components": { "RectTransform": {} } }"""));
+        game.LaunchToLogin();
+        Switch("1, 0", "''");
+        BundleDamage.DamageMember(ResUtil.SteamUrl + "common", Member);
+        int Fetches() => game.ResourceServer.Requests.Count(name => name.StartsWith("common", StringComparison.Ordinal));
+        var fetches = Fetches();
+
+        Scripts.Run($"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, function() ResourceManager.LoadObject(110) end, '')");
+        game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0);
+
+        Assert.Equal([nameof(CommonUi.DialogType.Error)], BootGame.Dialogs);
+        Assert.Equal(
+            ["This version cannot go on", "A file that was installed with this version is damaged. Please install the game again.", "Quit"],
+            ((string[])["Title", "Message", "Confirm/Label"]).Select(label =>
+                SceneObject.Find($"TopWindowsPanel/Error/Panel/{label}")!.GetComponent<Text>()!.Content));
+        game.Stage.Click(SceneObject.Find("TopWindowsPanel/Error/Panel/Confirm")!);
+        game.Stage.Advance(1);
+        Assert.Single(game.Phone.CallsOf("ExitGame"));
+        Assert.Equal(fetches, Fetches());
+        Assert.Contains(game.Stage.Errors, error => error.Contains("no download replaces it"));
+    }
+
+    /// <summary>
     /// The retry of a template found damaged behind the panel waits, and the world moves on before the player taps it:
     /// the server signs them out and they sign in again to the lobby, or they are only back at the login screen, or a
     /// script switches to the lobby. The tap then leaves them where they are.

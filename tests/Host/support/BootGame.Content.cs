@@ -91,6 +91,20 @@ public sealed partial class BootGame
             $$"""{ "id": {{SceneIds.BuiltIn}}, "resources": { "1": "Updating.template.json", {{string.Join(", ", ids)}} } }""");
     }
 
+    /// <summary>Writes the common scene: the login view, a loading panel, the real schemas, a few strings, and more.</summary>
+    public void WriteCommon(params (int Id, string Path, string Text)[] more) => Content.Scene(
+        "common",
+        SceneIds.Common,
+        [
+            (100, "Login.template.json", $$"""{ "components": {{Box}} }"""),
+            (LoadingPanelId, "Loading.template.json", LoadingPanel),
+            (3700, "c2s.sproto", RealFile("common/protocol/c2s.sproto")),
+            (3701, "s2c.sproto", RealFile("common/protocol/s2c.sproto")),
+            (3702, "host.xml", """<t><s key="316" value="login"/><s key="320" value="lobby"/></t>"""),
+            (3703, "game.xml", """<t><s key="359" value="scene"/></t>"""),
+            .. more,
+        ]);
+
     private static string RealFile(string path) => File.ReadAllText(Repository.PathOf($"content/{path}"));
 
     private void WriteContent()
@@ -104,14 +118,6 @@ public sealed partial class BootGame
         var dialogs = Enum.GetValues<CommonUi.DialogType>()
             .Select(type => ((int)type, $"{type}.template.json", Dialog));
         Content.Scene("update", SceneIds.BuiltIn, [(1, "Updating.template.json", LoadingPanel), .. dialogs]);
-        Content.Scene(
-            "common",
-            SceneIds.Common,
-            (100, "Login.template.json", $$"""{ "components": {{Box}} }"""),
-            (LoadingPanelId, "Loading.template.json", LoadingPanel),
-            (3700, "c2s.sproto", RealFile("common/protocol/c2s.sproto")),
-            (3701, "s2c.sproto", RealFile("common/protocol/s2c.sproto")),
-            (3702, "host.xml", """<t><s key="316" value="login"/><s key="320" value="lobby"/></t>"""),
-            (3703, "game.xml", """<t><s key="359" value="scene"/></t>"""));
+        WriteCommon();
     }
 }

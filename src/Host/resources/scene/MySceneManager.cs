@@ -121,9 +121,22 @@ public static partial class MySceneManager
             !mLoadingControl.Exists())
             return;
 
-        // The switch reads the bundles of its own scene, and those of the update bundle, which overrides ids of any
-        // scene. Each that was found damaged is closed, and fetched again by the retry. The update bundle runs no
-        // scripts, so loading it again only opens it again.
+        // The switch reads the bundles of its own scene, those of the common scene, whose templates and texts serve
+        // every scene, and those of the update bundle, which overrides ids of any scene.
+        int[] reads = [.. new[] { SceneIds.Update, SceneIds.Common, ended.Scene }.Distinct()];
+        if (reads.Where(scene => LoaderOf(scene).IsInstalledDamaged).Select(LoaderOf).FirstOrDefault() is { } installed)
+        {
+            // A bundle installed with the package is opened from there, and no download takes its place: a retry
+            // would meet the same damage.
+            GameLogger.LogError($"the installed bundle of scene {installed.SceneName} is damaged, and no download replaces it");
+            endedSwitch = null;
+            UpdatePanel.ShowBrokenBuild(UpdatePanel.BrokenPart.Installation);
+            return;
+        }
+
+        // Each other bundle found damaged is closed, and fetched again by the retry. The update bundle runs no scripts,
+        // so loading it again only opens it again. The common scene's configuration bundle is left open: its texts
+        // were all read into memory with its scripts, and closing it would take its table from the login screen.
         int[] damaged = [.. new[] { SceneIds.Update, ended.Scene }.Distinct()
             .Where(scene => LoaderOf(scene).LetGoOfDamaged())];
         if (damaged.Length == 0)
@@ -132,18 +145,25 @@ public static partial class MySceneManager
         endedSwitch = null;
         BeginLoading(ended.Callback);
         var load = loadNumber;
+        int[] reopened = [.. damaged.Where(scene => scene != ended.Scene)];
         OfferRetry(ended.Scene, load, Retry, damaged);
 
         void Retry()
         {
             // The read may have come from the middle of a view's showing: the views go with the retry.
             ClearViews();
-            if (damaged[0] == SceneIds.Update && ended.Scene != SceneIds.Update)
-                ResourceManager.instance.LoadScene(
-                    SceneIds.Update, () => LoadNext(ended.Scene, load), () => OfferRetry(ended.Scene, load, Retry, damaged));
-            else
-                LoadNext(ended.Scene, load);
+            Reopen(0);
         }
+
+        void Reopen(int index)
+        {
+            if (index == reopened.Length)
+                LoadNext(ended.Scene, load);
+            else
+                ResourceManager.instance.LoadScene(reopened[index], () => Reopen(index + 1), OfferAgain);
+        }
+
+        void OfferAgain() => OfferRetry(ended.Scene, load, Retry, damaged);
     }
 
     /// <summary>

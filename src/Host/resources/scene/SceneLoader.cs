@@ -37,6 +37,11 @@ public sealed partial class SceneLoader(Action<ResourceConfigItem>? resItemCB)
     /// </summary>
     private bool IsPackaged => StaysLoaded || (ClientCfgDef.InApkSlotID > 0 && SceneId == ClientCfgDef.InApkSlotID);
 
+    /// <summary>
+    /// Whether a read has found damaged the resource bundle that is opened from the package. No download replaces it.
+    /// </summary>
+    internal bool IsInstalledDamaged => IsPackaged && resBundle is { IsDamaged: true };
+
     private bool StaysLoaded => SceneId is SceneIds.Common or SceneIds.Main;
 
     /// <exception cref="ArgumentException">The name cannot be that of a bundle's file.</exception>

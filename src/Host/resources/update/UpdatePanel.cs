@@ -45,18 +45,27 @@ public static class UpdatePanel
 
         /// <summary>The MD5 list does not offer a bundle that it cannot start without.</summary>
         ResourceList,
+
+        /// <summary>A bundle installed with it is damaged, and no download replaces it.</summary>
+        Installation,
     }
 
     /// <summary>
     /// Tells the player that this build cannot start. The one button quits: trying again would meet the same list.
     /// The error dialog's own words ask the player to try again, so they give way to its template's parameters
     /// "broken_title", "broken_message" and "broken_confirm" for a server list, or those that begin with "unlisted_"
-    /// for a bundle that the MD5 list does not offer, where it has them.
+    /// for a bundle that the MD5 list does not offer, or "damaged_" for a damaged bundle of the package, where it has
+    /// them.
     /// </summary>
     public static void ShowBrokenBuild(BrokenPart part = BrokenPart.ServerList)
     {
         ShowMessageBox(TipType.Start, _ => GameLogicUtil.QuitGame());
-        Reword(m_messageBox, part == BrokenPart.ServerList ? "broken_" : "unlisted_");
+        Reword(m_messageBox, part switch
+        {
+            BrokenPart.ServerList => "broken_",
+            BrokenPart.ResourceList => "unlisted_",
+            _ => "damaged_",
+        });
     }
 
     /// <summary>
