@@ -333,14 +333,17 @@ public sealed class ReconnectTests : IDisposable
     }
 
     /// <summary>
-    /// A studio's waiting overlay that raises when the host opens or closes it: the relogin goes its whole way all the
-    /// same, to the lobby when the server is there and to the prompt when it is not.
+    /// A studio's waiting overlay that raises when the host opens or closes it, or a login progress that raises once
+    /// the login is over: the relogin goes its whole way all the same, to the lobby when the server is there and to the
+    /// prompt when it is not.
     /// </summary>
     [IsolatedTheory]
     [InlineData("LoadingWaitPanel.Destroy2", true)]
     [InlineData("LoadingWaitPanel.Destroy2", false)]
     [InlineData("LoadingWaitPanel.CreateDialog2", true)]
     [InlineData("LoadingWaitPanel.CreateDialog2", false)]
+    [InlineData("LoginLoadingLogic.GetValue", true)]
+    [InlineData("LoginLoadingLogic.GetValue", false)]
     public void A_script_function_that_raises_on_the_way_of_a_relogin_is_logged_and_the_relogin_goes_on(
         string function, bool isServerUp)
     {

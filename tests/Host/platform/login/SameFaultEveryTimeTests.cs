@@ -105,6 +105,18 @@ public sealed class SameFaultEveryTimeTests : IDisposable
         Assert.Equal(6, game.Logins.Count);
     }
 
+    /// <summary>The scripts' login process raises as it begins: the login's own steps after it still run.</summary>
+    [IsolatedFact]
+    public void A_login_process_that_raises_as_it_begins_still_readies_the_purchases()
+    {
+        game.BootToLoginScreen();
+        Scripts.Run("function LoginLoadingLogic.EnterProcess() error('a studio that fails') end");
+        game.Click(GPlatform_E.FacebookGuest);
+
+        game.Until(() => game.Logged("pay init") == 1);
+        Assert.Equal(1, game.Logged("a studio that fails"));
+    }
+
     /// <summary>
     /// Boots to a login screen that waits for a click, with a login process that ends only once the scripts have the
     /// answer to their first request.
