@@ -9,7 +9,8 @@ public sealed class RunScriptJourneys : IDisposable
     public RunScriptJourneys()
     {
         content.Write("builtin/templates/Startup.template.json", "{}");
-        ServerList.SetPorts(content.Path, game: 0, update: 0);
+        var ports = FreePorts.Take(2);
+        ServerList.SetPorts(content.Path, game: ports[0], update: ports[1]);
 
         File.Copy(Repository.PathOf("run"), checkout["run"]);
         Directory.CreateSymbolicLink(checkout["content"], content.Path);

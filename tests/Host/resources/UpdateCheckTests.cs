@@ -261,7 +261,10 @@ public sealed class UpdateCheckTests : IDisposable
         """, "has no address")]
     [InlineData("""
         <servers><server_config type="23"><update_server><item platform="0" ip="127.0.0.1" port="" /></update_server></server_config></servers>
-        """, "has no port that is a number from 0 to 65535")]
+        """, "has no port that is a number from 1 to 65535")]
+    [InlineData("""
+        <servers><server_config type="23"><update_server><item platform="0" ip="127.0.0.1" port="0" /></update_server></server_config></servers>
+        """, "has no port that is a number from 1 to 65535")]
     public void A_list_without_a_reachable_update_server_logs_one_error_and_the_one_dialog_that_tells_it_ends_the_game(
         string list, string expected)
     {
@@ -351,6 +354,7 @@ public sealed class UpdateCheckTests : IDisposable
     [InlineData("setting", "<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"1\" /></game_server>")]
     [InlineData("developer file", "<update_server><item platform=\"0\" port=\"1\" vips=\"\" /></update_server>")]
     [InlineData("setting", "<update_server><item platform=\"0\" port=\"1\" vips=\"\" /></update_server>")]
+    [InlineData("setting", "<update_server><item platform=\"0\" ip=\"127.0.0.1\" port=\"0\" /></update_server>")]
     public void An_environment_that_this_builds_list_cannot_serve_gives_way_to_its_default(string storedIn, string block)
     {
         game.SetEnvironment(ServerEnvi.OS_PRD);

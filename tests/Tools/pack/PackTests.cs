@@ -203,19 +203,19 @@ public sealed class PackTests : IDisposable
     [InlineData("builtin/serverconfig.xml", """
         <servers><server_config type="23"><game_server><item port="2" vips="" platform="9" /></game_server>
         <update_server><item ip="a" port="1" /></update_server></server_config></servers>
-        """, "environment 23 has no game server with an address")]
+        """, "game server of the platform 9 in the environment 23 has no address")]
     [InlineData("builtin/serverconfig.xml", """
         <servers><server_config type="23"><game_server><item ip="g" port="2" platform="9" /></game_server>
         <update_server><item ip="a" port="port" /></update_server></server_config></servers>
-        """, "environment 23 has no port that is a number from 0 to 65535")]
+        """, "environment 23 has no port that is a number from 1 to 65535")]
     [InlineData("builtin/serverconfig.xml", """
         <servers><server_config type="23"><game_server><item ip="g" port="70000" platform="9" /></game_server>
         <update_server><item ip="a" port="1" /></update_server></server_config></servers>
-        """, "environment 23 has no game server with an address and a port")]
+        """, "game server of the platform 9 in the environment 23 has no address or no port")]
     [InlineData("builtin/serverconfig.xml", """
-        <servers><server_config type="23"><game_server><item ip="g" platform="9" /></game_server>
-        <update_server><item ip="a" port="1" /></update_server></server_config></servers>
-        """, "environment 23 has no game server with an address and a port")]
+        <servers><server_config type="23"><game_server><item ip="g" platform="9" /><item ip="g" port="2" platform="8" />
+        </game_server><update_server><item ip="a" port="1" /></update_server></server_config></servers>
+        """, "game server of the platform 9 in the environment 23 has no address or no port")]
     public void A_fault_stops_the_packing_names_its_file_and_leaves_the_output_alone(
         string path, string text, string expected)
     {

@@ -21,7 +21,8 @@ public sealed class ServeCommandTests : IDisposable
     {
         Assert.Contains("Nothing is packed in", FailureOf(Serve()));
 
-        ServerList.SetPorts(content.Path, game: 0, update: 0);
+        var ports = FreePorts.Take(2);
+        ServerList.SetPorts(content.Path, game: ports[0], update: ports[1]);
         Packer.Pack(content.Path, content.Output);
         var first = Serve();
         var ready = Regex.Match(first.StandardOutput.ReadLine()!, @"^Ready: game server on port (\d+)");

@@ -56,15 +56,29 @@ public static class ServerListReader
         if (!HasAddress(server))
             return $"the update server of the environment {environment} has no address";
         if (!HasPort(server))
-            return $"the update server of the environment {environment} has no port that is a number from 0 to 65535";
+            return $"the update server of the environment {environment} has no port that is a number from 1 to 65535";
         return null;
     }
 
-    /// <summary>Why a client in an environment could never sign in, for want of a game server; null when it may.</summary>
-    public static string? WhyNoGameServer(IReadOnlyCollection<ServerConfWrapper> blocks, int environment) =>
-        blocks.Where(block => block.serverEnvi == environment).SelectMany(block => block.gameServerConfs).Any(CanBeListed)
-            ? null
-            : $"the environment {environment} has no game server with an address and a port from 0 to 65535";
+    /// <summary>
+    /// Why a client in an environment could never sign in on some platform, for want of a game server that it can
+    /// reach; null when it may on every platform that the list names. The first start signs in as a guest, so a list
+    /// whose guest server is broken is as damaged as one with none.
+    /// </summary>
+    public static string? WhyNoGameServer(IReadOnlyCollection<ServerConfWrapper> blocks, int environment)
+    {
+        var servers = blocks.Where(block => block.serverEnvi == environment).SelectMany(block => block.gameServerConfs)
+            .ToList();
+        if (servers.Count == 0)
+            return $"the environment {environment} has no game server with an address";
+        if (servers.Find(server => !CanBeReached(server)) is { } broken)
+        {
+            return $"the game server of the platform {broken.plaforom} in the environment {environment} has no address" +
+                " or no port that is a number from 1 to 65535";
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Why a client in an environment can never be served: it reaches no update server, or no game server; null when
@@ -78,18 +92,13 @@ public static class ServerListReader
         server.vips.Prepend(server.ip).Any(name => !string.IsNullOrEmpty(name));
 
     /// <summary>
-    /// Whether a server's port reads, as the client reads it, as a number from 0 to 65535. A list with 0 is one for the
-    /// local servers, which take any port that is free for it, and is written over with the ports they took before a
-    /// client connects; anything else would be taken as port 0 too, and so can never serve.
+    /// Whether a server's port reads, as the client reads it, as a port that a connect can use. One that does not
+    /// would be taken as port 0, which fails every time.
     /// </summary>
-    public static bool HasPort(ServerConfItem server) =>
-        int.TryParse(server.port, CultureInfo.InvariantCulture, out var number) && number is >= 0 and <= ushort.MaxValue;
+    public static bool HasPort(ServerConfItem server) => Port(server) is > 0 and <= ushort.MaxValue;
 
-    /// <summary>Whether a server names an address and a port, as the checks of the list ask.</summary>
-    public static bool CanBeListed(ServerConfItem server) => HasAddress(server) && HasPort(server);
-
-    /// <summary>Whether a client could connect to a server: it has an address and a port other than 0.</summary>
-    public static bool CanBeReached(ServerConfItem server) => HasAddress(server) && Port(server) is > 0 and <= ushort.MaxValue;
+    /// <summary>Whether a client could connect to a server: it has an address and a port.</summary>
+    public static bool CanBeReached(ServerConfItem server) => HasAddress(server) && HasPort(server);
 
     /// <summary>The port of a server as the client connects to it: 0 when it is no number.</summary>
     public static int Port(ServerConfItem server) =>
