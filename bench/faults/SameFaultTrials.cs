@@ -4,7 +4,7 @@ using Xunit;
 namespace Vellaquin.Bench;
 
 /// <summary>
-/// A server that garbles the player's data every time, and a studio's waiting overlay that raises when the host opens or
+/// A server that garbles the player's data every time or never answers it, and a studio's waiting overlay that raises when the host opens or
 /// closes it. Within a minute the player must be at a prompt or on the login screen, with no login going on by itself.
 /// </summary>
 internal static class SameFaultTrials
@@ -23,6 +23,7 @@ internal static class SameFaultTrials
     [
         new(Kind, "The player's data garbled every time, from the lobby on", GarbledFromTheLobby),
         new(Kind, "The player's data garbled every time, from the first start", GarbledFromTheFirstStart),
+        new(Kind, "The player's data never answered, from the lobby on", SilentFromTheLobby),
         new(Kind, "An overlay whose Destroy2 raises with nothing shown", RaisingDestroy),
         new(Kind, "An overlay whose CreateDialog2 raises when it is shown already", RaisingCreate),
     ];
@@ -39,6 +40,25 @@ internal static class SameFaultTrials
 
         AwaitQuietPrompt(trial, "the relogin's prompt", maxLogins: 6);
         server.AnswerReadably("get_player");
+        trial.PlayOn();
+        trial.Conclude();
+    }
+
+    /// <summary>
+    /// The relogin's three attempts are each answered, and the heartbeat too, but never the player's data: the lobby's
+    /// waiting cover cuts each link.
+    /// </summary>
+    private static void SilentFromTheLobby(Trial trial)
+    {
+        var server = trial.Installed.Servers.Game;
+        trial.StartAndPlayTo(Step.Lobby, () =>
+        {
+            server.NeverAnswer("get_player");
+            server.DropAll();
+        });
+
+        AwaitQuietPrompt(trial, "the relogin's prompt", maxLogins: 6);
+        server.AnswerAgain("get_player");
         trial.PlayOn();
         trial.Conclude();
     }

@@ -32,8 +32,9 @@ public sealed partial class RemoteConnection
     public static int sendCount => s_sendCount;
 
     /// <summary>
-    /// The messages that all connections have read and handed on. Bytes that do not make a message do not count: a link
-    /// that can only deliver what ends it has not shown that it works.
+    /// The answers that all connections have read and handed on, but for those of the link's own upkeep (the heartbeat
+    /// and the latency probe). Bytes that do not make a message do not count: a link that can only deliver what ends it,
+    /// or only keeps itself alive, has not shown that it serves the game.
     /// </summary>
     public static int deliveredCount => s_deliveredCount;
 

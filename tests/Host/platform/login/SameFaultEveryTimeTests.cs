@@ -27,6 +27,12 @@ public sealed class SameFaultEveryTimeTests : IDisposable
 
         /// <summary>The server resets the link instead of answering.</summary>
         Cut,
+
+        /// <summary>
+        /// The server never answers, but for the link's own upkeep, and the scripts' waiting cover cuts the link after
+        /// 8 seconds.
+        /// </summary>
+        Silent,
     }
 
     public void Dispose() => game.Dispose();
@@ -40,6 +46,8 @@ public sealed class SameFaultEveryTimeTests : IDisposable
     [InlineData("get_player", Where.Lobby, Fault.Cut, 4, DialogType.NetError)]
     [InlineData("spin", Where.Lobby, Fault.Garbled, 4, DialogType.NetError)]
     [InlineData("spin", Where.Lobby, Fault.Cut, 4, DialogType.NetError)]
+    [InlineData("get_player", Where.Lobby, Fault.Silent, 4, DialogType.NetError)]
+    [InlineData("get_player", Where.FirstStart, Fault.Silent, 3, DialogType.NetError)]
     [InlineData("login", Where.Lobby, Fault.Garbled, 4, DialogType.NetError)]
     [InlineData("login", Where.Lobby, Fault.Cut, 4, DialogType.NetError)]
     [InlineData("get_player", Where.FirstStart, Fault.Garbled, 3, DialogType.NetError)]
@@ -54,19 +62,25 @@ public sealed class SameFaultEveryTimeTests : IDisposable
         else
             BootIntoALoginProcessThatWaitsForItsRequest();
 
+        var cover = Template.Parse("""
+            { "active": false, "components": { "TimeoutChecker": {},
+              "ObjectParams": { "mParams": [{ "Name": "time_out", "Value": "8" }] } } }
+            """).Instantiate();
         if (fault == Fault.Garbled)
             game.Server.AnswerUnreadablyAlways(protocol);
-        else
+        else if (fault == Fault.Cut)
             game.Server.CutAt(protocol);
+        else
+            game.Server.NeverAnswer(protocol);
         if (protocol != "login")
-            GameKernalObjects.loginMgr.onLoginOpenid2Succ += _ => SendAsTheScriptsDo(protocol);
+            GameKernalObjects.loginMgr.onLoginOpenid2Succ += _ => Ask();
 
         if (where == Where.FirstStart)
             game.Click(GPlatform_E.FacebookGuest);
         else if (protocol == "login")
             game.Server.DropAll();
         else
-            SendAsTheScriptsDo(protocol);
+            Ask();
 
         AwaitQuietAtAPrompt(maxLogins: 12);
         Assert.Equal((logins, prompt), (game.Logins.Count, game.Dialog));
@@ -75,6 +89,12 @@ public sealed class SameFaultEveryTimeTests : IDisposable
             Assert.Equal("fbguest", game.RememberedPlatform);
         // The login view's own indicator may be left on while the view is closed; the view takes it down as it shows.
         Assert.Equal(false, Scripts.Evaluate("overlay"));
+
+        void Ask()
+        {
+            SendAsTheScriptsDo(protocol);
+            cover.SetActive(fault == Fault.Silent);
+        }
     }
 
     /// <summary>
