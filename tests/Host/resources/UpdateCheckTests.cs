@@ -265,6 +265,9 @@ public sealed class UpdateCheckTests : IDisposable
     [InlineData("""
         <servers><server_config type="23"><update_server><item platform="0" ip="127.0.0.1" port="0" /></update_server></server_config></servers>
         """, "has no port that is a number from 1 to 65535")]
+    [InlineData("""
+        <servers><server_config type="23"><update_server><item platform="0" ip="::1" port="1" /></update_server></server_config></servers>
+        """, "has no address")]
     public void A_list_without_a_reachable_update_server_logs_one_error_and_the_one_dialog_that_tells_it_ends_the_game(
         string list, string expected)
     {
@@ -289,6 +292,7 @@ public sealed class UpdateCheckTests : IDisposable
     [InlineData("<game_server><item platform=\"9\" port=\"1\" vips=\"\" /></game_server>")]
     [InlineData("<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"x1\" /></game_server>")]
     [InlineData("<game_server><item platform=\"9\" ip=\"127.0.0.1\" /></game_server>")]
+    [InlineData("<game_server><item platform=\"9\" ip=\"::1\" port=\"1\" /></game_server>")]
     public void A_list_without_a_game_server_for_the_login_ends_the_game_with_the_dialog_that_says_it_is_damaged(
         string gameServers)
     {

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using System.Xml.Linq;
 
 namespace Vellaquin.Host;
@@ -87,9 +89,15 @@ public static class ServerListReader
     public static string? WhyCannotServe(IReadOnlyCollection<ServerConfWrapper> blocks, int environment) =>
         WhyNoUpdateServer(blocks, environment) ?? WhyNoGameServer(blocks, environment);
 
-    /// <summary>Whether a server names an address to connect to: its own, or one of its alternatives.</summary>
-    public static bool HasAddress(ServerConfItem server) =>
-        server.vips.Prepend(server.ip).Any(name => !string.IsNullOrEmpty(name));
+    /// <summary>
+    /// Whether a server names an address to connect to: its own, or one of its alternatives. The client connects over
+    /// IPv4 only, so a name written as an IPv6 address is none.
+    /// </summary>
+    public static bool HasAddress(ServerConfItem server) => server.vips.Prepend(server.ip).Any(IsAddress);
+
+    private static bool IsAddress(string? name) =>
+        !string.IsNullOrEmpty(name) &&
+        !(IPAddress.TryParse(name, out var literal) && literal.AddressFamily != AddressFamily.InterNetwork);
 
     /// <summary>
     /// Whether a server's port reads, as the client reads it, as a port that a connect can use. One that does not
