@@ -88,7 +88,8 @@ public partial class LoginPanelCtrl
         {
             // A connect to no address fails every time, and so would each retry: the list that came with the build
             // is at fault, and all the player can do is leave.
-            GameLogger.LogError($"login startup error, the server list has no game server for {GameDef.gamePlatform}");
+            GameLogger.LogError(
+                $"login startup error, the server list has no game server for {GameDef.gamePlatform} with an address and a port");
             UpdatePanel.ShowBrokenBuild();
             return;
         }
