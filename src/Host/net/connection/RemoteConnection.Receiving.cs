@@ -171,14 +171,6 @@ public sealed partial class RemoteConnection
         }
     }
 
-    /// <summary>
-    /// Whether a message shows that its link serves the game: an answer that reads, to a request other than the link's
-    /// own upkeep. A server that answers the heartbeat and the latency probe but never the game's requests, or that
-    /// only sends news of its own, has not shown it.
-    /// </summary>
-    private static bool ServesTheGame(SpRpcResult result) =>
-        result is { isUnreadable: false, Op: SpRpcOp.Response, Protocol.Name: not ("heartbeat" or "network_latency") };
-
     private void Deliver(SpStream packet, bool isFromLostLink)
     {
         SpRpcResult? result;
@@ -193,8 +185,6 @@ public sealed partial class RemoteConnection
             if (result is { isUnreadable: true, Protocol.Name: "login" })
                 throw new UnreadableMessageException($"The answer of login, session {result.Session}, does not decode.");
             removeCachePack(result);
-            if (ServesTheGame(result))
-                Interlocked.Increment(ref s_deliveredCount);
 
             // The player is known to the server again, or will not be on this link: nothing need wait any more.
             if (result is { Op: SpRpcOp.Response, Protocol.Name: "login" } && !isFromLostLink)

@@ -11,7 +11,6 @@ public sealed partial class RemoteConnection
 
     private static int s_recvCount;
     private static int s_sendCount;
-    private static int s_deliveredCount;
 
     private readonly Lock m_locker = new();
     private readonly List<INetStateListener> m_listeners = [];
@@ -31,12 +30,6 @@ public sealed partial class RemoteConnection
     /// <summary>The bytes that all connections have set out to send.</summary>
     public static int sendCount => s_sendCount;
 
-    /// <summary>
-    /// The answers that all connections have read and handed on, but for those of the link's own upkeep (the heartbeat
-    /// and the latency probe). Bytes that do not make a message do not count: a link that can only deliver what ends it,
-    /// or only keeps itself alive, has not shown that it serves the game.
-    /// </summary>
-    public static int deliveredCount => s_deliveredCount;
 
     public bool enableCrypt
     {

@@ -20,6 +20,13 @@ public sealed class NetworkManager : INetStateListener
     // The scripts' own requests that are out and unanswered; only the main thread uses it.
     private static readonly HashSet<int> m_scriptSessions = [];
 
+    /// <summary>
+    /// The answers to the scripts' own requests that reached them in this run. A link proves by one of them that it
+    /// serves the game: the host's own messages (the heartbeat, the latency probe, the purchases that every login checks
+    /// again) keep it alive and say nothing of the player.
+    /// </summary>
+    public static int answeredCount { get; private set; }
+
     private static NetworkManager? _instance;
     private static LuaFunction? OnRequestDataFun;
     private static LuaFunction? OnResponseDataFun;
@@ -151,7 +158,8 @@ public sealed class NetworkManager : INetStateListener
         }
 
         m_session2ProtoDic.TryRemove(session, out _);
-        m_scriptSessions.Remove(session);
+        if (m_scriptSessions.Remove(session))
+            answeredCount++;
         return offer is null ? flag <= Shared : flag == Shared;
     }
 

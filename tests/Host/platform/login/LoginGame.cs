@@ -143,6 +143,25 @@ public sealed class LoginGame : IDisposable
     private Func<float> WhileSettled(float frameSeconds) => () =>
         !IsLinkSettled ? 0 : ClientNet.instance?.connection.isConnecting == true ? Math.Min(frameSeconds, 0.0001f) : frameSeconds;
 
+    /// <summary>Encodes and sends a request the way the scripts' network module does.</summary>
+    /// <param name="isClaimed">Whether its answers go to the scripts alone, as they do for the game's own module.</param>
+    /// <returns>Its session.</returns>
+    public static int SendAsTheScriptsDo(string protocol, bool isClaimed = false)
+    {
+        var rpc = SpRpc.Create(Text(3701), "package")!;
+        rpc.Attach(Text(3700));
+        var session = Korvale.NetworkManager.GetNextSession();
+        var packed = rpc.Request(protocol, null, session);
+        var bytes = packed.Buffer.AsSpan(packed.Offset, packed.Length).ToArray();
+        var tag = rpc.attachTypeManager!.GetProtocolByName(protocol)!.Tag;
+        if (isClaimed)
+            Korvale.NetworkManager.AddLuaProcessC2S(tag, 2);
+        Assert.True(Korvale.NetworkManager.SendData(protocol, session, tag, bytes, bytes.Length));
+        return session;
+
+        static string Text(int id) => ((TextAsset)ResourceManager.LoadObject(id, false)!).Text;
+    }
+
     public void Dispose()
     {
         Stage.Dispose();

@@ -186,7 +186,7 @@ public sealed class ReconnectTests : IDisposable
         {
             game.Server.DropAll();
             game.Until(() => relogins == loss);
-            ClientNet.instance.Send("get_player", null);
+            LoginGame.SendAsTheScriptsDo("get_player");
             game.Until(() => answers == loss && !game.IsWaiting);
         }
 

@@ -92,7 +92,7 @@ public sealed class SameFaultEveryTimeTests : IDisposable
 
         void Ask()
         {
-            SendAsTheScriptsDo(protocol);
+            LoginGame.SendAsTheScriptsDo(protocol, isClaimed: true);
             cover.SetActive(fault == Fault.Silent);
         }
     }
@@ -106,7 +106,7 @@ public sealed class SameFaultEveryTimeTests : IDisposable
     {
         BootIntoALoginProcessThatWaitsForItsRequest();
         game.Server.AnswerUnreadablyAlways("get_player");
-        GameKernalObjects.loginMgr.onLoginOpenid2Succ += _ => SendAsTheScriptsDo("get_player");
+        GameKernalObjects.loginMgr.onLoginOpenid2Succ += _ => LoginGame.SendAsTheScriptsDo("get_player", isClaimed: true);
         game.Click(GPlatform_E.FacebookGuest);
         AwaitQuietAtAPrompt(maxLogins: 12);
 
@@ -123,6 +123,47 @@ public sealed class SameFaultEveryTimeTests : IDisposable
         game.ConfirmDialog();
         game.Until(() => game.Heard("lobby") == 1);
         Assert.Equal(6, game.Logins.Count);
+    }
+
+    /// <summary>
+    /// The player's data is never answered, while the phone's store has the host send, at every login, what the server
+    /// does answer: an order that the server says is another player's, so that it stays in the store, or the store's
+    /// own error. The host's own messages prove nothing of the game.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("an order of another player")]
+    [InlineData("a store error")]
+    public void A_server_that_never_answers_the_player_reaches_the_prompt_whatever_the_host_sends_at_each_login(string store)
+    {
+        game.BootToLobby();
+        var cover = Template.Parse("""
+            { "active": false, "components": { "TimeoutChecker": {},
+              "ObjectParams": { "mParams": [{ "Name": "time_out", "Value": "8" }] } } }
+            """).Instantiate();
+        game.Server.NeverAnswer("get_player");
+        GameKernalObjects.loginMgr.onLoginOpenid2Succ += _ =>
+        {
+            Ask();
+            if (store == "a store error")
+            {
+                Phone.SendMessage("AndroidPayTool", "InitErrorMessage", "no account on the store");
+                return;
+            }
+
+            Phone.SendMessage("AndroidPayTool", "OrderMessage", """
+                {"state": 0, "OrderID": "not-mine", "SignData": "a receipt", "JsonData": "{}", "Signature": "a receipt"}
+                """);
+        };
+        Ask();
+
+        AwaitQuietAtAPrompt(maxLogins: 12);
+        Assert.Equal((4, DialogType.NetError), (game.Logins.Count, game.Dialog));
+
+        void Ask()
+        {
+            LoginGame.SendAsTheScriptsDo("get_player", isClaimed: true);
+            cover.SetActive(true);
+        }
     }
 
     /// <summary>The scripts' login process raises as it begins: the login's own steps after it still run.</summary>
@@ -173,20 +214,5 @@ public sealed class SameFaultEveryTimeTests : IDisposable
             },
             0.05f);
         Assert.True(logins <= maxLogins, $"{logins} logins, and more to come.");
-    }
-
-    /// <summary>Sends a request as the scripts' network module does, with its answers for the scripts alone.</summary>
-    private static void SendAsTheScriptsDo(string protocol)
-    {
-        var rpc = SpRpc.Create(Text(3701), "package")!;
-        rpc.Attach(Text(3700));
-        var session = Korvale.NetworkManager.GetNextSession();
-        var packed = rpc.Request(protocol, null, session);
-        var bytes = packed.Buffer.AsSpan(packed.Offset, packed.Length).ToArray();
-        var tag = rpc.attachTypeManager!.GetProtocolByName(protocol)!.Tag;
-        Korvale.NetworkManager.AddLuaProcessC2S(tag, 2);
-        Korvale.NetworkManager.SendData(protocol, session, tag, bytes, bytes.Length);
-
-        static string Text(int id) => ((TextAsset)ResourceManager.LoadObject(id, false)!).Text;
     }
 }

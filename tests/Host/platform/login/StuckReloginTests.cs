@@ -139,7 +139,7 @@ public sealed class StuckReloginTests : IDisposable
         game.Server.DropAll();
         game.Until(() => game.Logged("resendStart") == 1);
 
-        var session = SendAsTheScriptsDo("get_player");
+        var session = LoginGame.SendAsTheScriptsDo("get_player");
         game.Stage.Advance(16);
 
         Assert.Equal(1, game.Logged("resend failed"));
@@ -157,7 +157,7 @@ public sealed class StuckReloginTests : IDisposable
         var arrived = 0;
         game.Server.NeverAnswer("get_player");
         game.Server.Received += request => arrived += request.Name == "get_player" ? 1 : 0;
-        int[] sessions = [SendAsTheScriptsDo("get_player"), SendAsTheScriptsDo("get_player")];
+        int[] sessions = [LoginGame.SendAsTheScriptsDo("get_player"), LoginGame.SendAsTheScriptsDo("get_player")];
         game.Until(() => arrived == 2);
 
         game.Server.DropAll();
@@ -185,7 +185,7 @@ public sealed class StuckReloginTests : IDisposable
             game.Server.AnswerNextUnreadably("get_player");
         var closings = game.Logged("close socket.");
 
-        var session = SendAsTheScriptsDo("get_player", isClaimed: true);
+        var session = LoginGame.SendAsTheScriptsDo("get_player", isClaimed: true);
         game.Until(() => Scripts.Evaluate("given_up or answered") is not null);
         game.Stage.Advance(1);
 
@@ -225,7 +225,7 @@ public sealed class StuckReloginTests : IDisposable
                 request.Link.Answer(request, Message.Of());
         };
 
-        var session = SendAsTheScriptsDo("get_player", isClaimed: true);
+        var session = LoginGame.SendAsTheScriptsDo("get_player", isClaimed: true);
         game.Until(() => Convert.ToInt32(Scripts.Evaluate("answered")) == answers);
         game.Stage.Advance(1);
         Assert.Equal(0, Convert.ToInt32(Scripts.Evaluate("#closed")));
@@ -255,7 +255,7 @@ public sealed class StuckReloginTests : IDisposable
         game.Server.AnswerLate(TimeSpan.FromSeconds(12), game.Stage.Clock);
         GameKernalObjects.loginMgr.onReloginSucc += () =>
         {
-            SendAsTheScriptsDo("get_player");
+            LoginGame.SendAsTheScriptsDo("get_player");
             cover.SetActive(true);
         };
     }
@@ -268,25 +268,6 @@ public sealed class StuckReloginTests : IDisposable
         game.Server.Received += request => isIn |= request.Name == "get_player";
         ClientNet.instance.Send("get_player", null);
         game.Until(() => isIn);
-    }
-
-    /// <summary>Encodes and sends a request the way the scripts' network module does.</summary>
-    /// <param name="isClaimed">Whether its answers go to the scripts alone, as they do for the game's own module.</param>
-    /// <returns>Its session.</returns>
-    private static int SendAsTheScriptsDo(string protocol, bool isClaimed = false)
-    {
-        var rpc = SpRpc.Create(Text(3701), "package")!;
-        rpc.Attach(Text(3700));
-        var session = Korvale.NetworkManager.GetNextSession();
-        var packed = rpc.Request(protocol, null, session);
-        var bytes = packed.Buffer.AsSpan(packed.Offset, packed.Length).ToArray();
-        var tag = rpc.attachTypeManager!.GetProtocolByName(protocol)!.Tag;
-        if (isClaimed)
-            Korvale.NetworkManager.AddLuaProcessC2S(tag, 2);
-        Assert.True(Korvale.NetworkManager.SendData(protocol, session, tag, bytes, bytes.Length));
-        return session;
-
-        static string Text(int id) => ((TextAsset)ResourceManager.LoadObject(id, false)!).Text;
     }
 
     /// <summary>Lets game time pass, in frames long enough for the time-outs, while nothing is on its way.</summary>

@@ -63,7 +63,7 @@ public partial class LoginPanelCtrl
     {
         GameKernalObjects.loginMgr.IsLogin = true;
         s_isRelogin = false;
-        m_deliveredAtRelogin = RemoteConnection.deliveredCount;
+        m_answeredAtRelogin = Korvale.NetworkManager.answeredCount;
         m_loginState = LoginState.WaitSvrReload;
         m_loginLimit.ResetFailedCount();
         mView.DisposeWaitPanel();

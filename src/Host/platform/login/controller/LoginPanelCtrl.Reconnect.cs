@@ -15,7 +15,7 @@ public partial class LoginPanelCtrl
     /// The messages delivered in all, as the last relogin's login was accepted; null when no relogin waits to prove its
     /// link.
     /// </summary>
-    private int? m_deliveredAtRelogin;
+    private int? m_answeredAtRelogin;
 
     /// <summary>
     /// The logins in a row whose link was lost while the scripts' login process was loading. Each is taken up again from
@@ -95,29 +95,29 @@ public partial class LoginPanelCtrl
     {
         m_isLinkUp = true;
         if (!s_isRelogin)
-            (m_reloginCount, m_deliveredAtRelogin) = (0, null);
+            (m_reloginCount, m_answeredAtRelogin) = (0, null);
     }
 
     /// <summary>
-    /// A relogin is done once its resend has ended and its link has delivered a message after the login's answer. One
-    /// whose link is lost before that was one more failed attempt.
+    /// A relogin is done once its resend has ended and its link has answered a request of the scripts after the login's
+    /// answer. One whose link is lost before that was one more failed attempt.
     /// </summary>
     /// <remarks>
     /// The resend ends at once when nothing was left unanswered, so a server slower than the scripts' waiting cover
     /// would otherwise get the count started again at every attempt: the cover cuts each new link, and the player would
     /// see the attempts go on for ever and never a prompt. A healthy server answers the scripts' first request at once.
     /// Bytes alone prove nothing: a server that answers that request with a body nobody can read sends some, and the
-    /// link ends on them.
+    /// link ends on them; nor do the host's own messages, which a server that never answers the scripts still answers.
     /// </remarks>
     private void SettleRelogin()
     {
-        if (m_loginState == LoginState.LoginFinish && m_deliveredAtRelogin is { } atLogin &&
-            RemoteConnection.deliveredCount != atLogin)
+        if (m_loginState == LoginState.LoginFinish && m_answeredAtRelogin is { } atLogin &&
+            Korvale.NetworkManager.answeredCount != atLogin)
         {
             m_reloginCount = 0;
         }
 
-        m_deliveredAtRelogin = null;
+        m_answeredAtRelogin = null;
     }
 
     /// <summary>The account is still logged in on a link that the server has not seen go: one more failed attempt.</summary>
@@ -194,7 +194,7 @@ public partial class LoginPanelCtrl
 
     private void reconnectStart()
     {
-        m_deliveredAtRelogin = null;
+        m_answeredAtRelogin = null;
         s_isRelogin = true;
         m_reloginCount++;
         GuiManager.createLoadingWaitPanel2();
