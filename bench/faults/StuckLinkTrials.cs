@@ -140,6 +140,10 @@ internal static class StuckLinkTrials
     private static void CallbacksRaiseOnALostLink(Trial trial)
     {
         trial.Installed.Publish("common/lua/Network.lua", text => text + RaisingCallbacks);
+
+        // A spin tapped just as the link goes is answered with nothing at once, inside the tap, and the studio's callback
+        // raises there too: the tap's error is logged, and the frame goes on.
+        trial.Expect(Trial.StudioFault);
         trial.StartAndPlayTo(Step.Spin, () => trial.GameLink.Fault = Fault.Cut);
         trial.Player.Await("the relogin", () => trial.Player.HasLogged("auto relogin"));
         trial.GameLink.Fault = Fault.None;
