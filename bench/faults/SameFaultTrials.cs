@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vellaquin.Tools;
 using Xunit;
 
 namespace Vellaquin.Bench;
@@ -29,36 +30,31 @@ internal static class SameFaultTrials
     ];
 
     /// <summary>The relogin's three attempts are each answered, and each loses its link on the player's data.</summary>
-    private static void GarbledFromTheLobby(Trial trial)
-    {
-        var server = trial.Installed.Servers.Game;
-        trial.StartAndPlayTo(Step.Lobby, () =>
-        {
-            server.AnswerUnreadablyAlways("get_player");
-            server.DropAll();
-        });
-
-        AwaitQuietPrompt(trial, "the relogin's prompt", maxLogins: 6);
-        server.AnswerReadably("get_player");
-        trial.PlayOn();
-        trial.Conclude();
-    }
+    private static void GarbledFromTheLobby(Trial trial) =>
+        FromTheLobby(trial, server => server.AnswerUnreadablyAlways("get_player"), server => server.AnswerReadably("get_player"));
 
     /// <summary>
     /// The relogin's three attempts are each answered, and the heartbeat too, but never the player's data: the lobby's
     /// waiting cover cuts each link.
     /// </summary>
-    private static void SilentFromTheLobby(Trial trial)
+    private static void SilentFromTheLobby(Trial trial) =>
+        FromTheLobby(trial, server => server.NeverAnswer("get_player"), server => server.AnswerAgain("get_player"));
+
+    /// <summary>
+    /// From the lobby, the server does the same wrong thing to the player's data every time and the link is dropped:
+    /// the relogin's prompt must come and stay quiet, and once the server is mended the player plays on.
+    /// </summary>
+    private static void FromTheLobby(Trial trial, Action<GameServer> fault, Action<GameServer> mend)
     {
         var server = trial.Installed.Servers.Game;
         trial.StartAndPlayTo(Step.Lobby, () =>
         {
-            server.NeverAnswer("get_player");
+            fault(server);
             server.DropAll();
         });
 
         AwaitQuietPrompt(trial, "the relogin's prompt", maxLogins: 6);
-        server.AnswerAgain("get_player");
+        mend(server);
         trial.PlayOn();
         trial.Conclude();
     }
