@@ -21,6 +21,12 @@ switch (args)
         Report.Write(Console.Out, [(name, benchmark.Run())]);
         return 0;
 
+    // The faults benchmark may be narrowed to the trials whose names hold a text.
+    case ["faults", var only] when only != OwnProcess.Option:
+        FaultsBenchmark.Only = only;
+        Report.Write(Console.Out, [("faults", Find("faults")!.Run())]);
+        return 0;
+
     case [var name, OwnProcess.Option, var file] when Find(name) is { } benchmark:
         OwnProcess.HandBack(benchmark.Run(), file);
         return 0;

@@ -14,6 +14,9 @@ internal sealed class FaultsBenchmark : IBenchmark
     /// <summary>A trial mostly waits.</summary>
     private static readonly int AtOnce = Math.Min(2 * Environment.ProcessorCount, 16);
 
+    /// <summary>When set, only the trials whose names hold this text run.</summary>
+    public static string? Only { get; set; }
+
     public string Name => "faults";
 
     public IReadOnlyList<Comparison> Run()
@@ -28,6 +31,8 @@ internal sealed class FaultsBenchmark : IBenchmark
             .. RetryTrials.Plan(),
             .. PreferenceTrials.Plan(),
         ];
+        if (Only is { } only)
+            plans = [.. plans.Where(plan => plan.Name.Contains(only, StringComparison.OrdinalIgnoreCase))];
         Console.Error.WriteLine($"{plans.Length} trials, {AtOnce} at a time. This takes a few minutes.");
 
         var failed = RunSideBySide(new(plans.Select(plan => (plan, random.Next()))));
