@@ -14,6 +14,11 @@ public sealed class GameServerManagerTests : IDisposable
           </server_config>
           <server_config type="18">
             <update_server><a ip="update" port="2" platform="0" /><a ip="ignored" platform="0" /></update_server>
+            <game_server><a ip="guest" port="3" platform="9" /></game_server>
+          </server_config>
+          <server_config type="19">
+            <update_server><a ip="update" port="2" platform="0" /></update_server>
+            <game_server><a ip="guest" port="0" platform="9" /></game_server>
           </server_config>
           <server_config><game_server><a ip="nowhere" platform="9" /></game_server></server_config>
           <default type="21" />
@@ -27,11 +32,12 @@ public sealed class GameServerManagerTests : IDisposable
     [IsolatedTheory]
     [InlineData(null, 21, "first x y", "untold", null)]
     [InlineData("junk", 21, "first x y", "untold", null)]
-    [InlineData("18", 18, null, null, "update")]
+    [InlineData("18", 18, "guest", null, "update")]
+    [InlineData("19", 21, "first x y", "untold", null)]
     [InlineData("0", 21, "first x y", "untold", null)]
     [InlineData("22", 21, "first x y", "untold", null)]
     [InlineData("23", 21, "first x y", "untold", null)]
-    public void The_stored_environment_if_the_list_leads_to_its_update_server_or_else_the_default_chooses_the_servers(
+    public void The_stored_environment_if_the_list_can_serve_it_or_else_the_default_chooses_the_servers(
         string? stored, int environment, string? guest, string? social, string? update)
     {
         if (stored is not null)

@@ -267,7 +267,10 @@ public sealed class UpdateCheckTests : IDisposable
         """, "has no port that is a number from 1 to 65535")]
     [InlineData("""
         <servers><server_config type="23"><update_server><item platform="0" ip="::1" port="1" /></update_server></server_config></servers>
-        """, "has no address")]
+        """, "is an IPv6 address")]
+    [InlineData("""
+        <servers><server_config type="23"><update_server><item platform="0" ip="::1" port="1" vips="::1" /></update_server></server_config></servers>
+        """, "is an IPv6 address")]
     public void A_list_without_a_reachable_update_server_logs_one_error_and_the_one_dialog_that_tells_it_ends_the_game(
         string list, string expected)
     {
@@ -284,7 +287,8 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     /// <summary>
-    /// The update passes, but the first login would connect to no address, and so would every retry of it.
+    /// The update server is whole, but the first login would connect to no address, and so would every retry of it: the
+    /// start judges the game servers too, and ends before the update.
     /// </summary>
     [IsolatedTheory]
     [InlineData("")]
@@ -293,7 +297,9 @@ public sealed class UpdateCheckTests : IDisposable
     [InlineData("<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"x1\" /></game_server>")]
     [InlineData("<game_server><item platform=\"9\" ip=\"127.0.0.1\" /></game_server>")]
     [InlineData("<game_server><item platform=\"9\" ip=\"::1\" port=\"1\" /></game_server>")]
-    public void A_list_without_a_game_server_for_the_login_ends_the_game_with_the_dialog_that_says_it_is_damaged(
+    [InlineData("<game_server><item platform=\"9\" ip=\"::1\" port=\"1\" vips=\"::1\" /></game_server>")]
+    [InlineData("<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"1\" vips=\"fe80::1\" /></game_server>")]
+    public void A_list_without_a_game_server_for_the_login_ends_the_start_with_the_dialog_that_says_it_is_damaged(
         string gameServers)
     {
         game.UseShippedDialogs();
@@ -306,9 +312,27 @@ public sealed class UpdateCheckTests : IDisposable
 
         EndsInTheDialogThatSays(
             "Its list of servers is damaged, so it can never reach the game. Please install the game again.",
-            "the server list has no game server for FacebookGuest");
-        Assert.Equal(1, TimesAsked);
+            "update startup error, ");
+        Assert.Equal(0, TimesAsked);
         Assert.False(game.HasLogged("connect ip"));
+    }
+
+    /// <summary>White space around an address is no part of it: the client connects as if it were not there.</summary>
+    [IsolatedFact]
+    public void An_address_with_white_space_around_it_is_reached()
+    {
+        game.Install();
+        var list = File.ReadAllText(Path.Combine(game.Content.Path, "builtin/serverconfig.xml"));
+        var server = $"ip=\"127.0.0.1\" port=\"{game.UpdateServer.Port}\" vips=\"\"";
+        Assert.Contains(server, list);
+        HostStage.WriteBuiltIn("serverconfig.xml", list.Replace(
+            server, $"ip=\"127.0.0.1 \" port=\" {game.UpdateServer.Port}\" vips=\"127.0.0.1 \"", StringComparison.Ordinal));
+
+        game.LaunchToLogin();
+
+        Assert.Equal(1, TimesAsked);
+        Assert.Empty(BootGame.Dialogs);
+        Assert.Empty(game.Stage.Errors);
     }
 
     [IsolatedTheory]
@@ -350,7 +374,8 @@ public sealed class UpdateCheckTests : IDisposable
 
     /// <summary>
     /// A QA build's developer panel stored environment 21, or named it in the developer file; this build's list has no
-    /// block for it, or one that reaches no update server.
+    /// block for it, or one that cannot serve: no update server to reach, or a whole one ("{update}") beside game
+    /// servers that no login can reach. The default would play.
     /// </summary>
     [IsolatedTheory]
     [InlineData("setting", "")]
@@ -359,16 +384,15 @@ public sealed class UpdateCheckTests : IDisposable
     [InlineData("developer file", "<update_server><item platform=\"0\" port=\"1\" vips=\"\" /></update_server>")]
     [InlineData("setting", "<update_server><item platform=\"0\" port=\"1\" vips=\"\" /></update_server>")]
     [InlineData("setting", "<update_server><item platform=\"0\" ip=\"127.0.0.1\" port=\"0\" /></update_server>")]
+    [InlineData("setting", "{update}")]
+    [InlineData("developer file", "{update}")]
+    [InlineData("setting", "{update}<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"0\" /></game_server>")]
+    [InlineData("developer file", "{update}<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"0\" /></game_server>")]
+    [InlineData("developer file", "{update}<game_server><item platform=\"9\" ip=\"::1\" port=\"1\" vips=\"::1\" /></game_server>")]
     public void An_environment_that_this_builds_list_cannot_serve_gives_way_to_its_default(string storedIn, string block)
     {
         game.SetEnvironment(ServerEnvi.OS_PRD);
-        if (block.Length > 0)
-        {
-            var list = Path.Combine(game.Content.Path, "builtin/serverconfig.xml");
-            File.WriteAllText(list, File.ReadAllText(list).Replace(
-                "</servers>", $"<server_config type=\"21\">{block}</server_config></servers>", StringComparison.Ordinal));
-        }
-
+        AddEnvironment21(block);
         if (storedIn == "setting")
             GData.Set(GDataType.CurServerEnvi, "21");
         else
@@ -378,8 +402,46 @@ public sealed class UpdateCheckTests : IDisposable
 
         Assert.Equal(ServerEnvi.OS_PRD, GameServerManager.serverEnvi);
         Assert.Equal(1, TimesAsked);
-        Assert.True(game.HasLogged("envi 21 reaches no update server"));
+        Assert.True(game.HasLogged("envi 21 cannot serve"));
         Assert.Empty(game.Stage.Errors);
+    }
+
+    /// <summary>
+    /// The login asks the question of the start and the stored environments too, of the environment that is current
+    /// when it connects: here one that the developer panel has just made current, with a whole update server.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("{update}<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"0\" /></game_server>")]
+    [InlineData("{update}<game_server><item platform=\"9\" ip=\"::1\" port=\"1\" vips=\"::1\" /></game_server>")]
+    public void A_login_in_an_environment_that_the_list_cannot_serve_ends_in_the_dialog_that_says_it_is_damaged(
+        string block)
+    {
+        game.UseShippedDialogs();
+        game.SetEnvironment(ServerEnvi.OS_PRD);
+        AddEnvironment21(block);
+        game.Launch();
+        GData.Set(GDataType.FirstLogin, "");
+        game.Until(() => TimesAsked == 1);
+
+        GameServerManager.SetCurServerEnvi((int)ServerEnvi.OS_QA);
+
+        EndsInTheDialogThatSays(
+            "Its list of servers is damaged, so it can never reach the game. Please install the game again.",
+            "login startup error, ");
+        Assert.False(game.HasLogged("connect ip"));
+    }
+
+    private void AddEnvironment21(string block)
+    {
+        if (block.Length == 0)
+            return;
+
+        var update = $"<update_server><item platform=\"0\" ip=\"127.0.0.1\" port=\"{game.UpdateServer.Port}\" /></update_server>";
+        var list = Path.Combine(game.Content.Path, "builtin/serverconfig.xml");
+        File.WriteAllText(list, File.ReadAllText(list).Replace(
+            "</servers>",
+            $"<server_config type=\"21\">{block.Replace("{update}", update, StringComparison.Ordinal)}</server_config></servers>",
+            StringComparison.Ordinal));
     }
 
     [IsolatedFact]

@@ -187,7 +187,7 @@ public sealed class PackTests : IDisposable
     [InlineData("builtin/serverconfig.xml", """
         <servers><server_config type="23"><update_server><item port="1" vips="" /></update_server></server_config>
         </servers>
-        """, "environment 23 has no address")]
+        """, "update server of the environment 23 cannot be reached: it has no address")]
     [InlineData("builtin/serverconfig.xml", """
         <servers><default type="18" /><server_config type="18"><update_server><item ip="a" port="1" /></update_server>
         </server_config><default type="21" /></servers>
@@ -199,23 +199,35 @@ public sealed class PackTests : IDisposable
     [InlineData("builtin/serverconfig.xml", """
         <servers><server_config type="23"><update_server><item ip="a" port="1" /></update_server></server_config>
         </servers>
-        """, "environment 23 has no game server with an address")]
+        """, "environment 23 has no game server")]
     [InlineData("builtin/serverconfig.xml", """
         <servers><server_config type="23"><game_server><item port="2" vips="" platform="9" /></game_server>
         <update_server><item ip="a" port="1" /></update_server></server_config></servers>
-        """, "game server of the platform 9 in the environment 23 has no address")]
+        """, "game server of the platform 9 in the environment 23 cannot be reached: it has no address")]
     [InlineData("builtin/serverconfig.xml", """
         <servers><server_config type="23"><game_server><item ip="g" port="2" platform="9" /></game_server>
         <update_server><item ip="a" port="port" /></update_server></server_config></servers>
-        """, "environment 23 has no port that is a number from 1 to 65535")]
+        """, "environment 23 cannot be reached: it has no port that is a number from 1 to 65535")]
     [InlineData("builtin/serverconfig.xml", """
         <servers><server_config type="23"><game_server><item ip="g" port="70000" platform="9" /></game_server>
         <update_server><item ip="a" port="1" /></update_server></server_config></servers>
-        """, "game server of the platform 9 in the environment 23 has no address or no port")]
+        """, "game server of the platform 9 in the environment 23 cannot be reached: it has no port")]
     [InlineData("builtin/serverconfig.xml", """
         <servers><server_config type="23"><game_server><item ip="g" platform="9" /><item ip="g" port="2" platform="8" />
         </game_server><update_server><item ip="a" port="1" /></update_server></server_config></servers>
-        """, "game server of the platform 9 in the environment 23 has no address or no port")]
+        """, "game server of the platform 9 in the environment 23 cannot be reached: it has no port")]
+    [InlineData("builtin/serverconfig.xml", """
+        <servers><server_config type="23"><game_server><item ip="g" port="2" platform="9" /></game_server>
+        <update_server><item ip="::1" port="1" vips="::1" /></update_server></server_config></servers>
+        """, "update server of the environment 23 cannot be reached: its ip \"::1\" is an IPv6 address")]
+    [InlineData("builtin/serverconfig.xml", """
+        <servers><server_config type="23"><game_server><item ip="g" port="2" platform="9" vips="fe80::1" /></game_server>
+        <update_server><item ip="a" port="1" /></update_server></server_config></servers>
+        """, "platform 9 in the environment 23 cannot be reached: its vips \"fe80::1\" is an IPv6 address")]
+    [InlineData("builtin/serverconfig.xml", """
+        <servers><server_config type="23"><game_server><item ip="g" port="2" platform="8" /></game_server>
+        <update_server><item ip="a" port="1" /></update_server></server_config></servers>
+        """, "no game server for guests")]
     public void A_fault_stops_the_packing_names_its_file_and_leaves_the_output_alone(
         string path, string text, string expected)
     {
@@ -240,7 +252,8 @@ public sealed class PackTests : IDisposable
         <game_server><item ip="g" port="2" platform="9" /></game_server></server_config></servers>
         """)]
     [InlineData("""
-        <servers><server_config type="23"><game_server><item vips=":g" port="2" platform="8" /></game_server>
+        <servers><server_config type="23"><game_server><item vips=":g" port="2" platform="8" />
+        <item ip=" g " port="2" vips=" h : " platform="9" /></game_server>
         <update_server><item ip="a" port="1" /></update_server></server_config></servers>
         """)]
     public void A_server_list_packs_when_the_client_would_find_an_update_server_and_a_game_server_with_it(string list)

@@ -36,16 +36,17 @@ public sealed partial class DravHelper : Component
     }
 
     /// <summary>
-    /// Makes the developer file's environment current, if the server list leads to an update server in it. One that the
-    /// list lacks, or lists without an update server to reach, from another build, is logged and changes nothing.
+    /// Makes the developer file's environment current, if the server list can serve a client in it. One that the list
+    /// lacks, or lists without an update server or a game server to reach, from another build, is logged and changes
+    /// nothing.
     /// </summary>
     public static void ChangeDefaultServerEnviIfNeed()
     {
         if (defaultServerEnvi == DeveloperFile.NoEnvironment)
             return;
 
-        if (GameServerManager.WhyNoUpdateServer(defaultServerEnvi) is { } problem)
-            GameLogger.LogWarning($"the developer file's server envi {defaultServerEnvi} reaches no update server: {problem}.");
+        if (GameServerManager.WhyCannotServe(defaultServerEnvi) is { } problem)
+            GameLogger.LogWarning($"the developer file's server envi {defaultServerEnvi} cannot serve: {problem}.");
         else
             GameServerManager.SetCurServerEnvi(defaultServerEnvi);
     }

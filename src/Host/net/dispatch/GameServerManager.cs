@@ -26,7 +26,7 @@ public static partial class GameServerManager
 
     /// <summary>
     /// Reads the server list and makes the stored environment current, or else the list's default: also when the list
-    /// has no servers for the stored one, or no update server that a client could reach.
+    /// cannot serve a client in the stored one.
     /// </summary>
     /// <exception cref="System.Xml.XmlException">The list is no XML.</exception>
     /// <exception cref="FormatException">
@@ -42,15 +42,13 @@ public static partial class GameServerManager
         GameLogger.Log($"init server conf, {s_serverEnvi}");
     }
 
-    /// <summary>Why the current environment can never reach an update server; null when it may.</summary>
-    public static string? WhyNoUpdateServer() => WhyNoUpdateServer(s_serverEnvi);
+    /// <summary>Why a client in the current environment can never be served; null when it may be.</summary>
+    public static string? WhyCannotServe() => WhyCannotServe(s_serverEnvi);
 
     /// <summary>
-    /// Why a client in an environment could never reach an update server: the list has no servers for it, its first
-    /// block has no update server, or that one has no address; null when it may.
+    /// Why a client in an environment can never be served by this list: see <see cref="ServerListReader.WhyCannotServe"/>.
     /// </summary>
-    public static string? WhyNoUpdateServer(int environment) =>
-        ServerListReader.WhyNoUpdateServer(s_conflist, environment);
+    public static string? WhyCannotServe(int environment) => ServerListReader.WhyCannotServe(s_conflist, environment);
 
     /// <summary>The current environment's first game server for a platform, if it has one.</summary>
     public static ServerConfItem? GetGameServerCfg(GPlatform_E platform) =>
@@ -80,12 +78,12 @@ public static partial class GameServerManager
         }
 
         // Another build's developer panel may have stored an environment that this build's list lacks, or lists
-        // without an update server to reach. With it the update server could never be found, at this start or any
-        // later one, so the list's default serves instead. The setting is kept for the build that has it.
-        if (environment != s_defaultEnvi && WhyNoUpdateServer(environment) is { } problem)
+        // without an update server or a game server to reach. With it every start would end in the dialog of a
+        // damaged list, so the list's default serves instead. The setting is kept for the build that has it.
+        if (environment != s_defaultEnvi && WhyCannotServe(environment) is { } problem)
         {
             GameLogger.LogWarning(
-                $"the stored server envi {environment} reaches no update server: {problem}, so the default {s_defaultEnvi} is used.");
+                $"the stored server envi {environment} cannot serve: {problem}, so the default {s_defaultEnvi} is used.");
             return s_defaultEnvi;
         }
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using System.Xml.Linq;
 
 namespace Vellaquin.Host;
@@ -48,56 +46,34 @@ public static class ServerListReader
     public static ServerConfItem? UpdateServerOf(IEnumerable<ServerConfWrapper> blocks, int environment) =>
         blocks.FirstOrDefault(block => block.serverEnvi == environment)?.updateServerConf;
 
-    /// <summary>Why a client in an environment can never reach an update server; null when it may.</summary>
-    public static string? WhyNoUpdateServer(IReadOnlyCollection<ServerConfWrapper> blocks, int environment)
-    {
-        if (!blocks.Any(block => block.serverEnvi == environment))
-            return $"the environment {environment} has no servers, and so no update server";
-        if (UpdateServerOf(blocks, environment) is not { } server)
-            return $"the first block of the environment {environment} has no update server";
-        if (!HasAddress(server))
-            return $"the update server of the environment {environment} has no address";
-        if (!HasPort(server))
-            return $"the update server of the environment {environment} has no port that is a number from 1 to 65535";
-        return null;
-    }
-
     /// <summary>
-    /// Why a client in an environment could never sign in on some platform, for want of a game server that it can
-    /// reach; null when it may on every platform that the list names. The first start signs in as a guest, so a list
-    /// whose guest server is broken is as damaged as one with none.
-    /// </summary>
-    public static string? WhyNoGameServer(IReadOnlyCollection<ServerConfWrapper> blocks, int environment)
-    {
-        var servers = blocks.Where(block => block.serverEnvi == environment).SelectMany(block => block.gameServerConfs)
-            .ToList();
-        if (servers.Count == 0)
-            return $"the environment {environment} has no game server with an address";
-        if (servers.Find(server => !CanBeReached(server)) is { } broken)
-        {
-            return $"the game server of the platform {broken.plaforom} in the environment {environment} has no address" +
-                " or no port that is a number from 1 to 65535";
-        }
-
-        return null;
-    }
-
-    /// <summary>
-    /// Why a client in an environment can never be served: it reaches no update server, or no game server; null when
-    /// it may be.
+    /// Why a client in an environment can never be served: it reaches no update server, or it cannot sign in for want
+    /// of a game server; null when it may be. This is the one judgement of an environment: the packer asks it of the
+    /// default, the start and the login of the current one, and a stored or developer-file environment is taken only
+    /// when it passes.
     /// </summary>
     public static string? WhyCannotServe(IReadOnlyCollection<ServerConfWrapper> blocks, int environment) =>
         WhyNoUpdateServer(blocks, environment) ?? WhyNoGameServer(blocks, environment);
 
     /// <summary>
-    /// Whether a server names an address to connect to: its own, or one of its alternatives. The client connects over
-    /// IPv4 only, so a name written as an IPv6 address is none.
+    /// Why a client could never connect to a server: one of the texts that hold its addresses is no address, it names
+    /// none, or it has no port from 1 to 65535; null when it could.
     /// </summary>
-    public static bool HasAddress(ServerConfItem server) => server.vips.Prepend(server.ip).Any(IsAddress);
+    public static string? WhyUnreachable(ServerConfItem server)
+    {
+        if (ServerAddress.WhyNoAddress(server.ip) is { } ip)
+            return $"its ip {ip}";
+        if (ServerAddress.WhyNoAlternatives(server.vips) is { } vips)
+            return $"its vips {vips}";
+        if (!server.vips.Prepend(server.ip).Any(address => !string.IsNullOrEmpty(address)))
+            return "it has no address";
+        if (!HasPort(server))
+            return "it has no port that is a number from 1 to 65535";
+        return null;
+    }
 
-    private static bool IsAddress(string? name) =>
-        !string.IsNullOrEmpty(name) &&
-        !(IPAddress.TryParse(name, out var literal) && literal.AddressFamily != AddressFamily.InterNetwork);
+    /// <summary>Whether a client could connect to a server: see <see cref="WhyUnreachable"/>.</summary>
+    public static bool CanBeReached(ServerConfItem server) => WhyUnreachable(server) is null;
 
     /// <summary>
     /// Whether a server's port reads, as the client reads it, as a port that a connect can use. One that does not
@@ -105,8 +81,45 @@ public static class ServerListReader
     /// </summary>
     public static bool HasPort(ServerConfItem server) => Port(server) is > 0 and <= ushort.MaxValue;
 
-    /// <summary>Whether a client could connect to a server: it has an address and a port.</summary>
-    public static bool CanBeReached(ServerConfItem server) => HasAddress(server) && HasPort(server);
+    private static string? WhyNoUpdateServer(IReadOnlyCollection<ServerConfWrapper> blocks, int environment)
+    {
+        if (!blocks.Any(block => block.serverEnvi == environment))
+            return $"the environment {environment} has no servers, and so no update server";
+        if (UpdateServerOf(blocks, environment) is not { } server)
+            return $"the first block of the environment {environment} has no update server";
+        return WhyUnreachable(server) is { } problem
+            ? $"the update server of the environment {environment} cannot be reached: {problem}"
+            : null;
+    }
+
+    /// <summary>
+    /// Why a client in an environment could never sign in on some platform that the list names, or as a guest, for want
+    /// of a game server that it can reach. The first start signs in as a guest, so a list whose guest server is broken
+    /// or missing is as damaged as one with none.
+    /// </summary>
+    private static string? WhyNoGameServer(IReadOnlyCollection<ServerConfWrapper> blocks, int environment)
+    {
+        var servers = blocks.Where(block => block.serverEnvi == environment).SelectMany(block => block.gameServerConfs)
+            .ToList();
+        if (servers.Count == 0)
+            return $"the environment {environment} has no game server";
+        foreach (var server in servers)
+        {
+            if (WhyUnreachable(server) is { } problem)
+            {
+                return $"the game server of the platform {server.plaforom} in the environment {environment} cannot be " +
+                    $"reached: {problem}";
+            }
+        }
+
+        if (!servers.Exists(server => server.plaforom == (int)GPlatform_E.FacebookGuest))
+        {
+            return $"the environment {environment} has no game server for guests (platform " +
+                $"{(int)GPlatform_E.FacebookGuest}), as whom the first start signs in";
+        }
+
+        return null;
+    }
 
     /// <summary>The port of a server as the client connects to it: 0 when it is no number.</summary>
     public static int Port(ServerConfItem server) =>

@@ -112,11 +112,11 @@ public sealed partial class UpdateChecker : INetStateListener
         m_state = State_E.ConnectStart;
 
         var cfg = GameServerManager.GetUpdateServerCfg();
-        if (GameServerManager.WhyNoUpdateServer() is { } problem)
+        if (GameServerManager.WhyCannotServe() is { } problem)
         {
             // Without the server's answer the resources cannot be found, so asking again or going on would only
-            // lead back here: a server without an address fails every connect. The build is at fault, and all the
-            // player can do is leave.
+            // lead back here: a server without an address fails every connect. Nor could any login connect without
+            // a game server, after the whole update. The build is at fault, and all the player can do is leave.
             GameLogger.LogError("update startup error, " + (cfg is null ? "cfg == null" : problem));
             UpdatePanel.ShowBrokenBuild();
             return;

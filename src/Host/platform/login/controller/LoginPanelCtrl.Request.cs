@@ -42,11 +42,16 @@ public partial class LoginPanelCtrl
         ("voice_version", ""),
     ];
 
-    /// <summary>The server of the current platform; null when the list has none with an address.</summary>
-    private static (string Host, int Port, string[]? Backups)? GetServerInfo()
+    /// <summary>
+    /// The server of the current platform; null, with the reason, when the list cannot serve the current environment or
+    /// names no server for the platform.
+    /// </summary>
+    private static (string Host, int Port, string[]? Backups)? GetServerInfo(out string? problem)
     {
-        if (GameServerManager.GetGameServerCfg(GameDef.gamePlatform) is not { } server ||
-            !ServerListReader.CanBeReached(server))
+        problem = GameServerManager.WhyCannotServe();
+        if (problem is null && GameServerManager.GetGameServerCfg(GameDef.gamePlatform) is null)
+            problem = $"the server list has no game server for {GameDef.gamePlatform}";
+        if (problem is not null || GameServerManager.GetGameServerCfg(GameDef.gamePlatform) is not { } server)
             return null;
 
         GameServerManager.currentIP = server.ip;
@@ -84,12 +89,11 @@ public partial class LoginPanelCtrl
     {
         AnalysisDef.LoginTime = (int)Time.Scaled;
         m_loginState = LoginState.ConnectStart;
-        if (GetServerInfo() is not var (host, port, backups))
+        if (GetServerInfo(out var problem) is not var (host, port, backups))
         {
             // A connect to no address fails every time, and so would each retry: the list that came with the build
             // is at fault, and all the player can do is leave.
-            GameLogger.LogError(
-                $"login startup error, the server list has no game server for {GameDef.gamePlatform} with an address and a port");
+            GameLogger.LogError($"login startup error, {problem}");
             UpdatePanel.ShowBrokenBuild();
             return;
         }
