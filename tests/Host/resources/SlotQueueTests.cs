@@ -187,6 +187,44 @@ public sealed class SlotQueueTests : IDisposable
         Assert.Equal("race", (ResourceManager.LoadObject(10020001, false) as TextAsset)?.Text);
     }
 
+    /// <summary>
+    /// A tile that asks after a slot while somebody else downloads it sees it downloading, and waits for the queue's
+    /// events: the download of the slot's own load, or that of the retry of its failed load, which the return to the
+    /// login screen has overtaken meanwhile, ends in them too.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("its own load", "End:205")]
+    [InlineData("an overtaken retry", "End:205")]
+    [InlineData("an overtaken retry that fails", "Error:205")]
+    public void A_download_that_the_queue_did_not_start_ends_in_the_event_that_a_tile_waits_for(
+        string starter, string expected)
+    {
+        game.LaunchToLogin();
+        if (starter == "its own load")
+        {
+            ResourceManager.instance.LoadScene(205, null);
+        }
+        else
+        {
+            game.ResourceServer.Faults["slot205"] = ServerFault.NotFound;
+            MySceneManager.LoadScene(205, BootGame.LoadingPanelId, null, "");
+            game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0, frameSeconds: 0.1f);
+            if (!starter.EndsWith("fails", StringComparison.Ordinal))
+                game.ResourceServer.Faults.Clear();
+            events.Clear();
+            game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Confirm")!);
+            MySceneManager.OnReshowLogin();
+        }
+
+        Assert.Equal(SlotsVersionState.Downing, SlotsVersionMgr.CheckState(205));
+        var loader = ResourceManager.instance.GetLoader(205)!;
+        game.Stage.StepUntil(() => loader.State != SceneLoader.LoadState.Downing, frameSeconds: 0.1f);
+        game.Stage.Step();
+
+        Assert.Equal([expected], events);
+        Assert.Equal(expected == "End:205" ? SlotsVersionState.Ready : SlotsVersionState.NoDown, SlotsVersionMgr.CheckState(205));
+    }
+
     private void Expect(string expected)
     {
         game.Until(() => events.Count >= expected.Split(' ').Length);

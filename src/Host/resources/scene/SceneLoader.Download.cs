@@ -95,6 +95,10 @@ public sealed partial class SceneLoader
 
         State = download.isError ? LoadState.NoDown : LoadState.Down;
         download.Destroy();
+
+        // The lobby's tiles wait for the queue's events, whoever started the download: the queue, the scene's own
+        // load, or a retry that the world may have overtaken since.
+        SlotsVersionMgr.OnDownloadEnded(SceneId);
         downCallback?.Invoke();
     }
 

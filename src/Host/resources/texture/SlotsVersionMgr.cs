@@ -90,6 +90,20 @@ public static class SlotsVersionMgr
             StartNext();
     }
 
+    /// <summary>
+    /// Hears that a download of a scene has ended. One that the queue waits for is reported by the queue; one that
+    /// somebody else started, of a slot or an activity, raises its end or its error event here, for the listeners that
+    /// saw it downloading and wait for it.
+    /// </summary>
+    internal static void OnDownloadEnded(int id)
+    {
+        var isServedByQueue = id is > SceneIds.Main and < SceneIds.ActivityBase || SceneIds.IsActivity(id);
+        if (!isServedByQueue || (isHeadStarted && downingScenes is [var head, ..] && head == id))
+            return;
+
+        Raise(LoaderOf(id) is { State: not LoadState.NoDown } ? GameWorldCommand.Load_Scene_End : GameWorldCommand.Load_Scene_Error, id);
+    }
+
     private static SceneLoader? LoaderOf(int id) => ResourceManager.instance.GetLoader(id);
 
     private static void Raise(string evt, int id) => EventDispatcher.GameWorld.DispatchEvent(evt, [id]);
