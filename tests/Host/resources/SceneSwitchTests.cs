@@ -20,6 +20,7 @@ public sealed class SceneSwitchTests : IDisposable
                 GetValue = function() return progress end,
                 EnterProcess = function() progress = 0 end,
             }
+            MainScreenView_NoBuilding = { CreateView = function() Note("lobby shown") end }
             notes = {}
             """)
         .Write("fruit/lua/Fruit.lua", "Note('fruit')")
@@ -296,6 +297,72 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.True(game.HasLogged("was overtaken"));
     }
 
+    /// <summary>
+    /// The server keeps serving a machine's bundle badly, so that each retry of its load fails again. The lobby lies
+    /// loaded beneath, and the dialog's second button leads back to it; once the server mends, the machine loads.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(ServerFault.WrongBytes)]
+    [InlineData(ServerFault.NotFound)]
+    public void A_machine_that_the_server_keeps_serving_badly_leaves_a_way_back_to_the_lobby_beside_the_retry(
+        ServerFault fault)
+    {
+        game.LaunchToLogin();
+        SignIn();
+        game.ResourceServer.Faults["fruit"] = fault;
+
+        Scripts.Run($"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, function() Note('machine') end, '')");
+        game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0, frameSeconds: 0.1f);
+        Assert.True(SceneObject.Find("TopWindowsPanel/NetError/Cancel")!.ActiveSelf);
+        game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Confirm")!);
+        game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0, frameSeconds: 0.1f);
+        Scripts.Run("notes = {}");
+        game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Cancel")!);
+        game.Until(() => !MySceneManager.IsLoading());
+        game.Stage.Step();
+
+        Assert.Equal((1, "lobby shown"), (MySceneManager.CurrScene, BootGame.Notes));
+        Assert.Empty(BootGame.Dialogs);
+        Assert.True(SceneObject.Find("Loading").Exists());
+
+        // The lobby's tile offers the download again.
+        game.ResourceServer.Faults.Clear();
+        Assert.Equal(SlotsVersionState.NoDown, SlotsVersionMgr.CheckState(Slot));
+        SlotsVersionMgr.StartLoad(Slot);
+        game.Until(() => SlotsVersionMgr.CheckState(Slot) == SlotsVersionState.Ready);
+        Switch($"{Slot}, {BootGame.LoadingPanelId}", "''");
+        Assert.Equal((Slot, $"change:{Slot} fruit end"), (MySceneManager.CurrScene, BootGame.Notes));
+    }
+
+    /// <summary>
+    /// Before the login has led to the lobby nothing lies beneath a failed load, and the common scenes and the lobby
+    /// have nothing beneath them: those failures keep only their retry, and the dialog shows no second button.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("a machine at the login screen")]
+    [InlineData("the lobby")]
+    public void A_load_with_no_lobby_beneath_it_keeps_only_its_retry(string failing)
+    {
+        game.LaunchToLogin();
+        int scene = Slot;
+        if (failing == "the lobby")
+        {
+            SignIn();
+            Switch($"{Slot}, {BootGame.LoadingPanelId}", "''");
+            using (var file = new FileStream(
+                ResUtil.SavePathOf("mainscene_c"), FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+                file.SetLength(file.Length / 2);
+            scene = SceneIds.Main;
+        }
+
+        game.ResourceServer.Faults["fruit"] = ServerFault.NotFound;
+        game.ResourceServer.Faults["mainscene_c"] = ServerFault.NotFound;
+        Scripts.Run($"MySceneManager.LoadScene({scene}, {BootGame.LoadingPanelId}, nil, '')");
+        game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0, frameSeconds: 0.1f);
+
+        Assert.False(SceneObject.Find("TopWindowsPanel/NetError")!.Transform.Find("Cancel")!.SceneObject.ActiveSelf);
+    }
+
     [IsolatedFact]
     public void A_switch_to_a_scene_that_the_list_does_not_offer_keeps_the_player_where_they_are_and_tells_them()
     {
@@ -326,6 +393,15 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.Contains("Resource 555", Scripts.ErrorOf($"MySceneManager.LoadScene({Slot}, 555, nil, '')"));
 
         Assert.Equal((0, false), (MySceneManager.CurrScene, MySceneManager.IsLoading()));
+    }
+
+    /// <summary>Ends a login as the scripts do, in the lobby.</summary>
+    private void SignIn()
+    {
+        MySceneManager.LoginLoading(null);
+        Scripts.Run("progress = 1");
+        MySceneManager.LoginProcessOver();
+        game.Until(() => !MySceneManager.IsLoading());
     }
 
     private static string TextOf(string part) => SceneObject.Find($"Loading/{part}")!.GetComponent<Text>()!.Content;

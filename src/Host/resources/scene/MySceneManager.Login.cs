@@ -10,6 +10,9 @@ public static partial class MySceneManager
     /// <summary>Whether the scripts' login process has begun and has not been ended or left.</summary>
     private static bool s_isInLoginProcess;
 
+    /// <summary>Whether the login process has led to the lobby, and the login screen has not come back since.</summary>
+    private static bool s_hasReachedLobby;
+
     /// <summary>Opens the login loading panel and starts the scripts' login process.</summary>
     /// <param name="loadEndCallback">Runs when the main scene has loaded, after <see cref="LoginProcessOver"/>.</param>
     public static void LoginLoading(DelegateFunc? loadEndCallback)
@@ -48,7 +51,7 @@ public static partial class MySceneManager
     [Bound]
     public static void LoginProcessOver()
     {
-        s_isInLoginProcess = false;
+        (s_isInLoginProcess, s_hasReachedLobby) = (false, true);
         (lastScene, CurrScene) = (CurrScene, SceneIds.Main);
         GameKernalObjects.analysis.LogFirst(AnalysisDef.login_progree_success, "");
         AnnounceScene();
@@ -69,7 +72,7 @@ public static partial class MySceneManager
         // Left running, the load would end on the login screen, or its retry clear the login view to load a scene
         // that nothing waits for; and its end would be all that let the login screen show a view above another.
         loadNumber++;
-        s_isInLoginProcess = false;
+        (s_isInLoginProcess, s_hasReachedLobby) = (false, false);
         EndLoading();
         endedSwitch = null;
         Close(mLoadingControl);

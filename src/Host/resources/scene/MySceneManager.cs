@@ -8,6 +8,9 @@ public static partial class MySceneManager
     private const uint EnteringLobbyText = 320;
     private const uint EnteringSceneText = 359;
 
+    /// <summary>The scripts' function that shows the lobby, which the host calls when the lobby scene has loaded.</summary>
+    private const string LobbyView = "MainScreenView_NoBuilding.CreateView";
+
     private static ResLoaderUIController? mLoadingControl;
     private static DelegateFunc? mLoadingEndCallback;
     private static bool mIsLoading;
@@ -180,7 +183,10 @@ public static partial class MySceneManager
 
     /// <summary>
     /// The way on from a failed load of a scene. The retry belongs to its load: once a later switch or the login screen
-    /// has taken its place, the player is somewhere else, and the retry's tap leaves them there.
+    /// has taken its place, the player is somewhere else, and the retry's tap leaves them there. A scene that the server
+    /// keeps failing to serve would fail every retry; so when the lobby lies loaded beneath it, the dialog's second
+    /// button takes the player back there, where the other scenes still play. The common scenes and the lobby have
+    /// nothing beneath them, and keep only their retry.
     /// </summary>
     /// <param name="load">The load that failed.</param>
     /// <param name="retry">Loads the scene again, once what it lacks has been downloaded.</param>
@@ -194,11 +200,15 @@ public static partial class MySceneManager
         else
             UpdatePanel.ShowBrokenBuild(UpdatePanel.BrokenPart.ResourceList);
 
-        void ShowRetry() => UpdatePanel.ShowMessageBox(UpdatePanel.TipType.LoadCrcError, _ =>
-        {
-            if (!Overtaken())
-                FetchThen(fetched ?? [scene], 0, () => { if (!Overtaken()) retry(); });
-        });
+        void ShowRetry() => UpdatePanel.ShowMessageBox(
+            UpdatePanel.TipType.LoadCrcError,
+            _ =>
+            {
+                if (!Overtaken())
+                    FetchThen(fetched ?? [scene], 0, () => { if (!Overtaken()) retry(); });
+            },
+            HasLobbyBeneath(scene) ? _ => { if (!Overtaken()) BackToLobby(scene); }
+        : null);
 
         // Also once the fetch has ended, which a slow server may let the world overtake.
         bool Overtaken()
@@ -207,6 +217,24 @@ public static partial class MySceneManager
                 GameLogger.Log($"the retry of scene {scene} was overtaken, and the player stays where they are");
             return load != loadNumber;
         }
+    }
+
+    /// <summary>
+    /// Whether the lobby lies loaded beneath a scene: it is neither a common scene nor the lobby, and the player has
+    /// come to the lobby since the last login.
+    /// </summary>
+    private static bool HasLobbyBeneath(int scene) => s_hasReachedLobby && scene > SceneIds.Main;
+
+    /// <summary>
+    /// Leaves a scene whose load has failed for the lobby, as the login leads there: the lobby scene is switched to,
+    /// behind the panel that is open, and the scripts show the lobby.
+    /// </summary>
+    private static void BackToLobby(int scene)
+    {
+        GameLogger.Log($"the load of scene {scene} failed, and the player goes back to the lobby");
+        BeginLoading(() => LuaManager.CallOnItsOwn(LobbyView));
+        ShowInfo(I18NReposite.GetStr(EnteringLobbyText));
+        StartLoad(SceneIds.Main);
     }
 
     /// <summary>Downloads, one after the other, what each scene lacks, and then goes on, however the downloads end.</summary>

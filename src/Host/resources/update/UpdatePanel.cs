@@ -27,14 +27,18 @@ public static class UpdatePanel
     /// Tells the player of a failure. Only the log says which. A network failure shares the one network dialog with
     /// whoever else waits on it, such as the prompt of a lost link, and its button answers them all.
     /// </summary>
-    public static void ShowMessageBox(TipType type, guiMouseClick? leftBtnCallback)
+    public static void ShowMessageBox(TipType type, guiMouseClick? leftBtnCallback) =>
+        ShowMessageBox(type, leftBtnCallback, null);
+
+    /// <summary>As <see cref="ShowMessageBox(TipType, guiMouseClick?)"/>, with a second way on, on the cancel button.</summary>
+    public static void ShowMessageBox(TipType type, guiMouseClick? leftBtnCallback, guiMouseClick? rightBtnCallback)
     {
         Dispose();
         GameLogger.Log("Update error tipType = " + type);
         var dialog = DialogOf(type);
         m_messageBox = dialog == DialogType.NetError
-            ? CommonUi.AskNetErrDialog(Asker, leftBtnCallback, null)
-            : CommonUi.CreateDialog(dialog, leftBtnCallback, null);
+            ? CommonUi.AskNetErrDialog(Asker, leftBtnCallback, rightBtnCallback)
+            : CommonUi.CreateDialog(dialog, leftBtnCallback, rightBtnCallback);
     }
 
     /// <summary>What keeps a build from ever reaching the game.</summary>

@@ -47,6 +47,7 @@ public static class CommonUi
         }
 
         netErrorAskers.Add(new NetErrorAsker(asker, confirm, cancel));
+        ShowCancelIfOffered(netErrorGo);
         return netErrorGo;
     }
 
@@ -105,10 +106,33 @@ public static class CommonUi
             isScaledTime: false);
     }
 
+    /// <summary>
+    /// Shows the network dialog's cancel button only while one of those who wait on the dialog has a callback for it:
+    /// for the others it would do nothing. A lone confirm button stands in the middle of the place of the two.
+    /// </summary>
+    private static void ShowCancelIfOffered(SceneObject dialog)
+    {
+        if (dialog.GetComponent<PrefabSlot>() is not { } slots || slots.Get("btn_cancel") is not { } cancel)
+            return;
+
+        var isOffered = netErrorAskers.Exists(entry => entry.Cancel is not null);
+        cancel.SceneObject.SetActive(isOffered);
+        if (slots.Get("btn_confirm") is RectTransform confirm && cancel is RectTransform pairedWith &&
+            dialog.GetComponent<NetErrorKeeper>() is { } keeper)
+        {
+            keeper.ConfirmPosition ??= confirm.AnchoredPosition;
+            var alone = (keeper.ConfirmPosition.Value + pairedWith.AnchoredPosition) / 2;
+            confirm.AnchoredPosition = isOffered ? keeper.ConfirmPosition.Value : alone;
+        }
+    }
+
     private static void CloseUnlessAwaited()
     {
         if (netErrorGo.Exists() && netErrorAskers.Exists(entry => entry.Confirm is not null || entry.Cancel is not null))
+        {
+            ShowCancelIfOffered(netErrorGo);
             return;
+        }
 
         EngineObject.Destroy(netErrorGo);
         netErrorGo = null;
@@ -169,6 +193,10 @@ public static class CommonUi
     /// The callers are taken before any is called, so that one which opens a new dialog gives it callbacks of its own;
     /// and each is called on its own, so that one which raises keeps none of the others from hearing the tap.
     /// </summary>
+    /// <remarks>
+    /// The cancel button answers only those who gave it a callback. The others still wait for their own answer, so the
+    /// dialog comes back for them.
+    /// </remarks>
     private static guiMouseClick AnswerNetError(bool isConfirm) => clicked =>
     {
         NetErrorAsker[] askers = [.. netErrorAskers];
@@ -178,6 +206,11 @@ public static class CommonUi
             EachOnItsOwn.Call(
                 isConfirm ? asker.Confirm : asker.Cancel, "the network dialog's buttons", callback => callback(clicked));
         }
+
+        if (isConfirm)
+            return;
+        foreach (var waiting in askers.Where(entry => entry.Cancel is null && entry.Confirm is not null))
+            AskNetErrDialog(waiting.Asker, waiting.Confirm, null);
     };
 
     private static void BindButton(SceneObject dialog, bool isNetError, Transform? button, guiMouseClick? callback)
