@@ -162,17 +162,11 @@ public sealed class ProgramTests : IDisposable
 
     private static bool Plays(ChildProcess game) => game.Output.Any(line => line.Contains(PlayingSign));
 
-    /// <summary>
-    /// Every file of the data folder with the time it was last written and its contents, but for the file of the lock,
-    /// which cannot be opened while it is held.
-    /// </summary>
+    /// <summary>Every file of the data folder with the time it was last written and its contents.</summary>
     private string Snapshot() => string.Join('\n', Directory
         .GetFiles(folder["data"], "*", SearchOption.AllDirectories)
         .Order(StringComparer.Ordinal)
-        .Select(path => $"{path} {File.GetLastWriteTimeUtc(path):O} {new FileInfo(path).Length} " +
-            (path.EndsWith(DataFolderClaim.FileName, StringComparison.Ordinal)
-                ? ""
-                : Convert.ToHexString(File.ReadAllBytes(path)))));
+        .Select(path => $"{path} {File.GetLastWriteTimeUtc(path):O} {Convert.ToHexString(File.ReadAllBytes(path))}"));
 
     private static int WhitePixels(Texture shot) => shot.Colors.ToArray().Count(pixel => pixel.IsNear(Color.White, 64));
 
