@@ -30,6 +30,7 @@ internal sealed class FaultsBenchmark : IBenchmark
             .. SameFaultTrials.Plan(),
             .. RetryTrials.Plan(),
             .. PreferenceTrials.Plan(),
+            .. WriterTrials.Plan(),
             .. BadBundleTrials.Plan(),
         ];
         if (Only is { } only)

@@ -76,7 +76,7 @@ internal static class PreferenceTrials
         trial.Conclude();
     }
 
-    private static bool CanTrace()
+    internal static bool CanTrace()
     {
         try
         {

@@ -13,10 +13,15 @@ internal static class Game
     private const string StartupTemplate = "Startup";
 
     /// <summary>Plays until the window is closed, a signal arrives or the game quits.</summary>
-    /// <exception cref="StartException">The package, the data folder or the display is not usable.</exception>
+    /// <exception cref="StartException">
+    /// The package, the data folder or the display is not usable, or another client uses the data folder.
+    /// </exception>
     public static GameEnding Play(PlayOptions options)
     {
         CheckPackage(options);
+
+        // Before anything reads or writes the folder: two clients on it would write over each other's settings.
+        using var claim = DataFolderClaim.Take(options.DataPath);
         using var log = new ConsoleLog();
 
         // Opening the window takes about as long as loading does, and must happen on this thread.

@@ -9,20 +9,24 @@ internal sealed class PreferenceStore : WorldSystem
     public const string FileName = "preferences.json";
     public const string DamagedName = FileName + ".damaged";
 
+    /// <summary>How often the file is tried at the start before the run goes on without it.</summary>
+    private const int Attempts = 3;
+
     /// <summary>A member is read whatever its depth, so that one that is no text is left out alone.</summary>
     private static readonly JsonDocumentOptions Reading = new() { MaxDepth = int.MaxValue };
 
     private readonly string path = Path.Combine(Application.DataPath, FileName);
     private readonly SortedDictionary<string, string> values = new(StringComparer.Ordinal);
 
-    /// <summary>The changes of this run while the file could not be read, by key; null removes a key.</summary>
-    private readonly Dictionary<string, string?> unsaved = new(StringComparer.Ordinal);
-
     private bool isLoaded;
     private bool isChanged;
 
-    /// <summary>Whether the file was there but could not be read, so that nothing may be written over it.</summary>
-    private bool isUnreadable;
+    /// <summary>
+    /// Whether the file was there but could not be read as the run began. The run then goes on from the defaults, and
+    /// what it chooses from them (a first start, a guest's sign-in) says nothing of the player: so nothing of it is
+    /// ever written over the file, not even once the file reads again.
+    /// </summary>
+    private bool isUnread;
 
     /// <summary>A damaged file whose copy could not be kept yet: the next save keeps it before it writes over it.</summary>
     private byte[]? uncopied;
@@ -37,8 +41,6 @@ internal sealed class PreferenceStore : WorldSystem
     public void Set(string key, string? value)
     {
         isChanged |= Get(key) != value;
-        if (isUnreadable)
-            unsaved[key] = value;
         if (value is null)
             values.Remove(key);
         else
@@ -46,14 +48,18 @@ internal sealed class PreferenceStore : WorldSystem
     }
 
     /// <exception cref="IOException">
-    /// The file could not be written, or could not be read at the start and still cannot: it is then left as it is.
+    /// The file could not be written, or could not be read as this run began: it is then left as it is.
     /// </exception>
     public void Save()
     {
         if (!isChanged)
             return;
-        if (isUnreadable && !Read())
-            throw new IOException($"{path} could not be read, and is not written over.");
+        if (isUnread)
+        {
+            throw new IOException(
+                $"{path} could not be read as this run began, so nothing of this run is written over it.");
+        }
+
         if (uncopied is not null)
             KeepCopy(uncopied);
 
@@ -72,6 +78,10 @@ internal sealed class PreferenceStore : WorldSystem
 
     public void SaveOrLog()
     {
+        // The start has said why, and a pause or the end has nothing to add.
+        if (isUnread)
+            return;
+
         try
         {
             Save();
@@ -90,12 +100,25 @@ internal sealed class PreferenceStore : WorldSystem
             return;
 
         isLoaded = true;
-        Read();
+
+        // A failing card or a changed permission says nothing of what the file holds, and may pass at once.
+        for (var attempt = 1; Read() is { } failure; attempt++)
+        {
+            if (attempt == Attempts)
+            {
+                isUnread = true;
+                Log.Warning($"{path} could not be read ({failure}). It is left as it is: this run starts from the " +
+                    "defaults, and its changes last until it ends, for nothing of it is written over the file.");
+                return;
+            }
+
+            Log.Warning($"{path} could not be read ({failure}). Trying again.");
+        }
     }
 
-    /// <summary>Takes the values of the file, under the changes of this run.</summary>
-    /// <returns>Whether the file is missing or was read; false when reading it failed.</returns>
-    private bool Read()
+    /// <summary>Takes the values of the file.</summary>
+    /// <returns>Why the file could not be read; null when it was read or is missing.</returns>
+    private string? Read()
     {
         byte[] contents;
         try
@@ -104,33 +127,16 @@ internal sealed class PreferenceStore : WorldSystem
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
-            isUnreadable = false;
-            return true;
+            return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // A failing card or a changed permission says nothing of what the file holds; the next start tries again.
-            Log.Warning($"{path} could not be read ({error.Message}). It is left as it is, and the defaults apply " +
-                "until it can be.");
-            isUnreadable = true;
-            return false;
+            return error.Message;
         }
 
-        isUnreadable = false;
-        var damage = Parse(contents);
-        foreach (var (key, value) in unsaved)
-        {
-            if (value is null)
-                values.Remove(key);
-            else
-                values[key] = value;
-        }
-
-        isChanged |= unsaved.Count > 0;
-        unsaved.Clear();
-        if (damage is var (reason, outcome))
+        if (Parse(contents) is var (reason, outcome))
             Mend(contents, reason, outcome);
-        return true;
+        return null;
     }
 
     /// <summary>Fills the values from the contents of the file.</summary>

@@ -23,6 +23,8 @@ public sealed class ProgramTests : IDisposable
                   "InputField": { "TextComponent": "Canvas/Field" } } } ] } ] }
         """;
 
+    private const string PlayingSign = "[Exception]";
+
     private readonly TempFolder folder = new();
 
     public ProgramTests()
@@ -119,6 +121,52 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(1, game.WaitForExit());
         Assert.Contains("Give another with --data", Assert.Single(game.ErrorOutput));
     }
+
+    [Theory]
+    [InlineData("later")]
+    [InlineData("at once")]
+    [InlineData("after the first was killed")]
+    public void One_client_at_a_time_uses_a_data_folder_and_one_that_was_killed_leaves_it_free(string when)
+    {
+        // A component that fails as it starts, which tells that the client plays.
+        folder.Write("package/builtin/Startup.template.json", """{ "components": { "UIContentFix": {} } }""");
+        using var first = Play("--headless");
+        if (when != "at once")
+            WaitUntilItPlays(first);
+        if (when == "after the first was killed")
+            first.Kill();
+        var before = when == "later" ? Snapshot() : "";
+
+        using var second = Play("--headless");
+        if (when == "after the first was killed")
+        {
+            WaitUntilItPlays(second);
+            Assert.Equal(0, second.Stop());
+            return;
+        }
+
+        Eventually.True(() => first.HasExited || second.HasExited || (Plays(first) && Plays(second)), () => "");
+        Assert.False(Plays(first) && Plays(second), $"Both play:\n{first.Tail}\n{second.Tail}");
+        var (refused, running) = second.HasExited ? (second, first) : (first, second);
+        Assert.Equal(1, refused.WaitForExit());
+        var message = Assert.Single(refused.ErrorOutput);
+        Assert.Contains("in use by another client", message);
+        Assert.Contains("--data", message);
+        WaitUntilItPlays(running);
+        if (when == "later")
+            Assert.Equal(before, Snapshot());
+        Assert.Equal(0, running.Stop());
+    }
+
+    private static void WaitUntilItPlays(ChildProcess game) => game.WaitForLine(PlayingSign);
+
+    private static bool Plays(ChildProcess game) => game.Output.Any(line => line.Contains(PlayingSign));
+
+    /// <summary>Every file of the data folder with the time it was last written and its contents.</summary>
+    private string Snapshot() => string.Join('\n', Directory
+        .GetFiles(folder["data"], "*", SearchOption.AllDirectories)
+        .Order(StringComparer.Ordinal)
+        .Select(path => $"{path} {File.GetLastWriteTimeUtc(path):O} {Convert.ToHexString(File.ReadAllBytes(path))}"));
 
     private static int WhitePixels(Texture shot) => shot.Colors.ToArray().Count(pixel => pixel.IsNear(Color.White, 64));
 

@@ -119,23 +119,28 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_cannot_be_read_is_not_written_over_and_a_save_waits_until_it_reads()
+    public void A_file_that_cannot_be_read_as_the_run_begins_is_never_written_over_by_that_run()
     {
-        data.Write(PreferenceStore.FileName, "{\"Music\": \"0\", \"Saves\": \"12\"}");
-        using var stage = Start();
-        using (Block(PreferenceStore.FileName, "unreadable"))
+        var file = data.Write(PreferenceStore.FileName, "{\"Music\": \"0\", \"Saves\": \"12\"}");
+        var stored = File.ReadAllText(file);
+        using (Start())
         {
-            Assert.Equal("1", Preferences.GetString("Music", "1"));
-            Preferences.SetString("Saves", "13");
+            using (Block(PreferenceStore.FileName, "unreadable"))
+            {
+                Assert.Equal("1", Preferences.GetString("Music", "1"));
+                Preferences.SetString("Saves", "13");
+                Assert.Throws<IOException>(Preferences.Save);
+            }
+
+            // The file reads again, but what the run chose from the defaults does not go over it.
+            Assert.Equal(("1", "13"), (Preferences.GetString("Music", "1"), Preferences.GetString("Saves")));
             Assert.Throws<IOException>(Preferences.Save);
         }
 
-        Preferences.Save();
-
-        Assert.Equal(("0", "13"), (Preferences.GetString("Music"), Preferences.GetString("Saves")));
-        Assert.Equal(
-            "{\n  \"Music\": \"0\",\n  \"Saves\": \"13\"\n}", File.ReadAllText(data[PreferenceStore.FileName]));
+        Assert.Equal(stored, File.ReadAllText(file));
         Assert.False(File.Exists(data[PreferenceStore.FileName + ".damaged"]));
+        using (Start())
+            Assert.Equal(("0", "12"), (Preferences.GetString("Music"), Preferences.GetString("Saves")));
     }
 
     /// <summary>A value 70 levels deep, past what a reader takes by default.</summary>

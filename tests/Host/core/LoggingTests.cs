@@ -250,6 +250,51 @@ public sealed class LoggingTests
             "00 01 02 03 04 05 06 07 - 08 09 0A 0B 0C 0D 0E 0F \n10 11 12 13 14 15 16 17 \n", stage.Logs[0].Message);
     }
 
+    [IsolatedTheory]
+    [InlineData("a stream of 4 MB", "00 01 02 03 04 05 06 07 - ")]
+    [InlineData("a message of 3 MB", "mmmm")]
+    [InlineData("a message that ends a character pair at the limit", "mmmm")]
+    [InlineData("an error with a message of 3 MB", "mmmm")]
+    public void Every_dump_of_a_long_stream_or_after_a_long_text_ends_near_the_limit_with_one_cut(
+        string form, string start)
+    {
+        using var stage = new Stage(device => device with { Platform = RuntimePlatform.WindowsEditor });
+        var message = new string('m', 3 << 20);
+        var stream = new SpStream();
+        switch (form)
+        {
+            case "a stream of 4 MB":
+                stream.Write([.. Enumerable.Range(0, 4 << 20).Select(i => (byte)i)]);
+                break;
+            case "a message that ends a character pair at the limit":
+                message = new string('m', Logger.MaxWaitingChars - Util.TooLong.Length - 3) + "😀" + message;
+                break;
+        }
+
+        stream.Position = 0;
+        switch (form)
+        {
+            case var _ when form.StartsWith("a stream"):
+                Util.DumpStream(stream);
+                Assert.Equal(0, stream.Read(new byte[1]));
+                break;
+            case var _ when form.StartsWith("an error"):
+                Util.LogErrorEx(message, new InvalidOperationException("x"), new SpObject());
+                break;
+            default:
+                Util.DumpObjectWithMsg(message, new SpObject(SpObject.ArgType.Array, 1, 2));
+                break;
+        }
+
+        var text = stage.Logs.Single().Message;
+        var lines = text.Split('\n')[..^1];
+        Assert.StartsWith(start, text);
+        Assert.InRange(text.Length, Logger.MaxWaitingChars - 100, Logger.MaxWaitingChars + Util.TooLong.Length + 1);
+        Assert.Equal(Util.TooLong, lines[^1]);
+        Assert.Single(lines, line => line.Contains(Util.TooLong, StringComparison.Ordinal));
+        Assert.False(char.IsHighSurrogate(lines[^2][^1]), "The cut halves a character pair.");
+    }
+
     /// <summary>The stage's clock, which can be made to fail as it does once the world is gone.</summary>
     private sealed class StoppingClock(TimeProvider inner) : TimeProvider
     {

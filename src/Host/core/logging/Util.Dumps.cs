@@ -39,14 +39,14 @@ public static partial class Util
     public static void DumpObjectWithMsg(string? msg, SpObject? obj)
     {
         if (GameLogger.IsEnabled(LogType.Log))
-            Log(DumpObject(obj, 0, new StringBuilder(msg)));
+            Log(DumpAfter(msg ?? "", obj));
     }
 
     /// <summary>Logs an error with the message that led to it.</summary>
     public static void LogErrorEx(string? msg, Exception? ex, SpObject? obj)
     {
         if (GameLogger.IsEnabled(LogType.Log))
-            GameLogger.LogError(DumpObject(obj, 0, new StringBuilder($"{msg}\n{ex}\n{ex?.StackTrace}\n")));
+            GameLogger.LogError(DumpAfter($"{msg}\n{ex}\n{ex?.StackTrace}\n", obj));
     }
 
     /// <summary>Appends a tree, indented by <paramref name="tab"/> tabs, to a buffer or to a new one.</summary>
@@ -90,13 +90,27 @@ public static partial class Util
         return AddLine(str, Indent(tab, depth), text);
     }
 
-    /// <summary>Logs the rest of a stream in hexadecimal, and leaves the stream at its end.</summary>
+    /// <summary>
+    /// Logs the rest of a stream in hexadecimal, as far as the limit of a dump, and leaves the stream at its end.
+    /// </summary>
     public static void DumpStream(SpStream stream)
     {
         var lines = new StringBuilder();
         var chunk = new byte[BytesPerLine];
         while (stream.Read(chunk) is > 0 and var count)
-            lines.Append(DumpLine(chunk, count));
+        {
+            if (!AddText(lines, 0, DumpLine(chunk, count), ""))
+            {
+                // The rest is only passed over, so that a large stream costs no more than the limit to show.
+                var rest = new byte[4096];
+                while (stream.Read(rest) > 0)
+                {
+                }
+
+                break;
+            }
+        }
+
         Log(lines);
     }
 
@@ -107,6 +121,22 @@ public static partial class Util
         for (var n = 1; n <= count; n++)
             line.Append($"{buf[n - 1]:X2}").Append(n % BytesPerGroup == 0 && n < count ? " - " : " ");
         return line.Append('\n').ToString();
+    }
+
+    /// <summary>
+    /// A caller's text followed by a tree, in one buffer. The text counts toward the limit: one that takes the buffer
+    /// past it is cut with the line that says so, and then no tree follows.
+    /// </summary>
+    private static StringBuilder DumpAfter(string text, SpObject? obj)
+    {
+        if (text.Length + TooLong.Length + 1 <= MaxDumpChars)
+            return DumpObject(obj, 0, new StringBuilder(text));
+
+        // The cut keeps the start of the text on its own lines, and never half of a character pair.
+        var kept = MaxDumpChars - TooLong.Length - 2;
+        if (char.IsHighSurrogate(text[kept - 1]))
+            kept--;
+        return new StringBuilder(MaxDumpChars).Append(text, 0, kept).Append('\n').Append(TooLong).Append('\n');
     }
 
     /// <summary>Appends <paramref name="n"/> tabs; nothing for 0 or less.</summary>

@@ -232,7 +232,7 @@ public static partial class MySceneManager
     private static void BackToLobby(int scene)
     {
         GameLogger.Log($"the load of scene {scene} failed, and the player goes back to the lobby");
-        BeginLoading(() => LuaManager.CallOnItsOwn(LobbyView));
+        BeginLoading(() => LuaManager.CallRequired(LobbyView));
         ShowInfo(I18NReposite.GetStr(EnteringLobbyText));
         StartLoad(SceneIds.Main);
     }

@@ -1,0 +1,97 @@
+using System.Text.Json;
+using Vellaquin.Testing;
+using Xunit;
+
+namespace Vellaquin.Bench;
+
+/// <summary>
+/// Writers of the settings that the store does not expect: a start that could not read them once, and a second client
+/// on the same data folder. The remembered social sign-in and the other settings stay as the player left them.
+/// </summary>
+internal static class WriterTrials
+{
+    private const string Kind = "a second writer of the settings";
+    private const string FileName = "preferences.json";
+    private const string Lobby = "The lobby is open.";
+
+    public static IEnumerable<TrialPlan> Plan()
+    {
+        if (PreferenceTrials.CanTrace())
+            yield return new(Kind, "One failed read of the settings of a social player", OneFailedRead);
+        else
+            Console.Error.WriteLine("Skipped: this system does not let us fail one of the program's calls.");
+
+        yield return new(Kind, "A second client on the data folder in use", SecondClient);
+    }
+
+    /// <summary>The first opening of the settings fails with an I/O error as the player starts; every later one works.</summary>
+    private static void OneFailedRead(Trial trial)
+    {
+        var data = trial.Installed.Data;
+        var settings = Path.Combine(data, FileName);
+        var phone = Directory.CreateDirectory(Path.Combine(data, "phone"));
+        File.WriteAllText(settings, """{"FirstLogin": "1", "Platform": "fb", "Music": "0"}""");
+        File.WriteAllText(
+            Path.Combine(phone.FullName, "social-grant.json"),
+            JsonSerializer.Serialize(new { expires = DateTimeOffset.UtcNow.AddDays(30), permissions = (string[])[] }));
+
+        trial.Start(
+            "strace", "--follow-forks", "--quiet=all", "--output=/dev/null", $"--trace-path={settings}",
+            "--trace=openat", "--inject=openat:error=EIO:when=1");
+        AwaitSocialLobby(trial, "the start whose first read of the settings failed");
+        StopTraced(trial.Player.Game.Process);
+
+        trial.Start();
+        AwaitSocialLobby(trial, "the next start");
+        Assert.False(bool.Parse(trial.Player.Game.Ask("GameBgmMusic.Play")), "The music plays, though it was turned off.");
+        trial.PlayOn();
+        trial.Conclude();
+    }
+
+    private static void AwaitSocialLobby(Trial trial, string start)
+    {
+        var player = trial.Player;
+        player.TapUntil($"the lobby of {start}", () => player.CanTap(SteppedGame.Gemfire));
+        var platform = player.Game.Ask("GData.Get('Platform', '')");
+        Assert.True(platform == "fb", $"In {start} the player is signed in as \"{platform}\", not with the social network.");
+    }
+
+    /// <summary>Ends a traced program in order, as the window's close would: the quit saves the settings.</summary>
+    private static void StopTraced(ChildProcess tracer)
+    {
+        // The tracer's only child is the program, which the signal must reach; the tracer then ends as it ends.
+        var program = File.ReadAllText($"/proc/{tracer.Id}/task/{tracer.Id}/children").Trim();
+        using (var signal = new ChildProcess("kill", ["-TERM", program]))
+            signal.WaitForExit();
+        Assert.True(tracer.WaitForExit() == 0, "The program did not end in order.");
+    }
+
+    /// <summary>A second client on the folder of one that plays ends at once, and the first plays on.</summary>
+    private static void SecondClient(Trial trial)
+    {
+        trial.StartAndPlayTo(Step.Lobby, () => { });
+        var player = trial.Player;
+        var data = trial.Installed.Data;
+        player.TapUntil("the settings", () => player.TryTap("Music/Switch"), "TopBar/Settings");
+        player.Await("the music's switch to be saved", () => File.Exists(Path.Combine(data, FileName)));
+        string[] kept = [FileName, Path.Combine("phone", "device-id")];
+        var before = kept.Select(name => File.ReadAllText(Path.Combine(data, name))).ToArray();
+
+        using (var second = trial.Installed.StartHeadlessAt(data))
+        {
+            var process = second.Process;
+            Eventually.True(
+                () => process.HasExited || process.Output.Any(line => line.Contains(Lobby)),
+                () => $"The second client neither ended nor played:\n{process.Tail}");
+            Assert.True(process.HasExited, "A second client plays on the data folder in use.");
+            Assert.Equal(1, process.WaitForExit());
+            Assert.Contains("--data", Assert.Single(process.ErrorOutput));
+        }
+
+        Assert.Equal(before, kept.Select(name => File.ReadAllText(Path.Combine(data, name))));
+        trial.PlayOn();
+        trial.Conclude();
+        var music = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(data, FileName)));
+        Assert.True(music?.GetValueOrDefault("Music") == "0", "The music is on again, though it was turned off.");
+    }
+}
