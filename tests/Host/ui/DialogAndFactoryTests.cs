@@ -54,6 +54,32 @@ public sealed class DialogAndFactoryTests : IDisposable
         Assert.False(dialog.Exists());
     }
 
+    /// <summary>
+    /// The cancel button of the network dialog is a way on for those who gave it one, such as the way back to the
+    /// lobby beside a failed load's retry: it shows only while one of them waits, beside the confirm button, and answers
+    /// only them. The others, such as the relogin's prompt, get the dialog back with their own answer.
+    /// </summary>
+    [IsolatedFact]
+    public void The_network_dialogs_cancel_shows_only_for_a_caller_that_gave_it_a_way_on_and_answers_only_those()
+    {
+        var answers = new List<string>();
+        var dialog = AskNetErrDialog("prompt", _ => answers.Add("prompt"), null);
+        var (yes, no) = (dialog.Transform.Find("Yes")!, dialog.Transform.Find("No")!);
+        Assert.Equal((false, 100f), (no.SceneObject.ActiveSelf, ((RectTransform)yes).AnchoredPosition.X));
+
+        AskNetErrDialog("failed load", _ => answers.Add("retry"), _ => answers.Add("lobby"));
+        Assert.Equal((true, 300f), (no.SceneObject.ActiveSelf, ((RectTransform)yes).AnchoredPosition.X));
+        game.Stage.Click(no.SceneObject);
+        game.Stage.Step();
+
+        Assert.Equal(["lobby"], answers);
+        var again = Assert.Single(UIGlobalObjects.s_TopWindowsPanel.Transform.Children.ToArray()).SceneObject;
+        Assert.NotSame(dialog, again);
+        Assert.False(again.Transform.Find("No")!.SceneObject.ActiveSelf);
+        game.Stage.Click(again.Transform.Find("Yes")!.SceneObject);
+        Assert.Equal(["lobby", "prompt"], answers);
+    }
+
     [IsolatedFact]
     public void A_box_of_the_update_panel_that_nobody_else_waits_on_closes_and_the_next_is_a_dialog_of_its_own()
     {

@@ -108,7 +108,8 @@ public static class CommonUi
 
     /// <summary>
     /// Shows the network dialog's cancel button only while one of those who wait on the dialog has a callback for it:
-    /// for the others it would do nothing. A lone confirm button stands in the middle of the place of the two.
+    /// for the others it would do nothing. The template places the confirm button alone; beside the cancel one it
+    /// moves as far to the other side of that place as the cancel button stands on its side, so that the two share it.
     /// </summary>
     private static void ShowCancelIfOffered(SceneObject dialog)
     {
@@ -120,9 +121,9 @@ public static class CommonUi
         if (slots.Get("btn_confirm") is RectTransform confirm && cancel is RectTransform pairedWith &&
             dialog.GetComponent<NetErrorKeeper>() is { } keeper)
         {
-            keeper.ConfirmPosition ??= confirm.AnchoredPosition;
-            var alone = (keeper.ConfirmPosition.Value + pairedWith.AnchoredPosition) / 2;
-            confirm.AnchoredPosition = isOffered ? keeper.ConfirmPosition.Value : alone;
+            var alone = keeper.ConfirmPosition ??= confirm.AnchoredPosition;
+            var beside = alone with { X = (2 * alone.X) - pairedWith.AnchoredPosition.X };
+            confirm.AnchoredPosition = isOffered ? beside : alone;
         }
     }
 
