@@ -30,6 +30,7 @@ internal sealed class FaultsBenchmark : IBenchmark
             .. SameFaultTrials.Plan(),
             .. RetryTrials.Plan(),
             .. PreferenceTrials.Plan(),
+            .. CarelessStudioTrials.Plan(),
         ];
         if (Only is { } only)
             plans = [.. plans.Where(plan => plan.Name.Contains(only, StringComparison.OrdinalIgnoreCase))];
