@@ -50,11 +50,17 @@ internal static class CarelessStudioTrials
             "the lobby after the dropped link",
             () => SameFaultTrials.Logins(trial) > logins && player.CanTap(SteppedGame.Gemfire));
 
+        var payments = Payments(player);
         player.TapUntil("the store", () => player.TryTap(Trial.StoreConfirmControl), "Buy", "TopBar/Shop");
-        player.TapUntil("the order to be consumed in this run", () => !trial.HasUnconsumedOrders);
+        player.TapUntil(
+            "the payment, and its order consumed in this run", () => Payments(player) > payments && !trial.HasUnconsumedOrders);
         player.TapUntil("the lobby after the purchase", () => player.CanTap(SteppedGame.Gemfire), Trial.PopupClose);
         trial.Conclude();
     }
+
+    /// <summary>What the store has told of payments in this start.</summary>
+    private static int Payments(Player player) =>
+        player.Game.Process.Output.Count(line => line.StartsWith("getOrderMessage:", StringComparison.Ordinal));
 
     /// <summary>
     /// Another device signs in on the account while the player is in a machine. The player must see the dialog that
