@@ -49,7 +49,7 @@ internal sealed class LuaCallBenchmark : IBenchmark
         var runPeer = peer.GetFunction("run");
 
         const string description = "a method with three numbers, against NLua";
-        return [Measure.Compare(description, runOurs.Invoke, () => runPeer.Call(), CallsPerRun), Packet(ours, peer)];
+        return [Measure.Compare(description, () => runOurs.TryInvoke("run"), () => runPeer.Call(), CallsPerRun), Packet(ours, peer)];
     }
 
     /// <summary>What "Network.OnResponseDataFun" costs: the message as a byte string, its length and its name.</summary>
@@ -69,7 +69,7 @@ internal sealed class LuaCallBenchmark : IBenchmark
         using var receivePeer = peer.GetFunction("receive");
         return Measure.Compare(
             $"a packet of {PacketBytes} bytes into a script, against NLua with a text",
-            () => receiveOurs.Invoke<ReadOnlyMemory<byte>, int, string, object?>(message, PacketBytes, "spin", null),
+            () => receiveOurs.TryInvoke<ReadOnlyMemory<byte>, int, string, object?>("receive", message, PacketBytes, "spin", null),
             () => receivePeer.Call(Encoding.ASCII.GetString(message.Span), PacketBytes, "spin", null));
     }
 

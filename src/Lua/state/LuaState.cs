@@ -37,6 +37,13 @@ public sealed partial class LuaState : IDisposable
     /// <summary>Hears what scripts print.</summary>
     public event Action<string>? Printed;
 
+    /// <summary>
+    /// Hears each call into the scripts that failed in a form that stands on its own: the <c>Try</c> forms of
+    /// <see cref="LuaFunction"/> and <see cref="LuaTable"/>, and, once this is set, every delegate that a script
+    /// function stands for, which then gives its result type's default.
+    /// </summary>
+    public Action<ScriptFault>? Faults { get; set; }
+
     /// <summary>Shows host types to the scripts.</summary>
     public Binder Binder { get; }
 

@@ -20,6 +20,9 @@ internal sealed class RuntimeScript(LuaTable exports)
 
     public LuaFunction CallField { get; } = exports.GetFunction("call_field")!;
 
+    /// <summary>Where a function was defined, as "file:line".</summary>
+    public LuaFunction Where { get; } = exports.GetFunction("where")!;
+
     public LuaFunction Collect { get; } = exports.GetFunction("collect")!;
 
     /// <summary>Keeps the nesting limits of a lua-cjson module table within what the C stack bears.</summary>

@@ -104,6 +104,12 @@ function runtime.limit_json_depths(cjson)
     return cjson
 end
 
+-- Where a function was defined, for the report of a callback that failed.
+function runtime.where(f)
+    local info = getinfo(f, "S")
+    return info.short_src .. ":" .. info.linedefined
+end
+
 function runtime.collect()
     collectgarbage()
 end

@@ -44,11 +44,17 @@ public sealed class LuaTable : LuaReference
     /// <summary>The field when it is a function, else null.</summary>
     public LuaFunction? GetFunction(string key) => this[key] as LuaFunction;
 
-    /// <summary>Calls the field of a key when it is a function, and holds no reference to it.</summary>
-    public void InvokeField<T1>(string key, T1 a) => State.Runtime.CallField.Invoke(this, key, a);
+    /// <summary>
+    /// Calls the field of a key when it is a function, and holds no reference to it. False when the call failed, which
+    /// is told to the state's <see cref="LuaState.Faults"/> as <see cref="LuaFunction.TryInvoke(string?)"/> does.
+    /// </summary>
+    /// <param name="name">What the function is to the host.</param>
+    public bool TryInvokeField<T1>(string name, string key, T1 a) =>
+        State.Runtime.CallField.TryInvoke(name, this, key, a);
 
-    /// <inheritdoc cref="InvokeField{T1}"/>
-    public void InvokeField<T1, T2>(string key, T1 a, T2 b) => State.Runtime.CallField.Invoke(this, key, a, b);
+    /// <inheritdoc cref="TryInvokeField{T1}"/>
+    public bool TryInvokeField<T1, T2>(string name, string key, T1 a, T2 b) =>
+        State.Runtime.CallField.TryInvoke(name, this, key, a, b);
 
     private TValue? Get<TKey, TValue>(TKey key)
     {

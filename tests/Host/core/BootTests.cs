@@ -118,16 +118,25 @@ public sealed class BootTests : IDisposable
         Assert.Equal((Screen.NeverSleep, false), (Screen.SleepTimeout, Application.RunInBackground));
     }
 
-    [IsolatedFact]
-    public void A_missing_script_function_stops_the_boot_and_is_named()
+    /// <summary>
+    /// The start-up's own functions of the scripts: one that is missing, raises or returns what nobody reads is named, and
+    /// the login still comes, where the player has a way on.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("Game.OnInitOK", "Game.OnInitOK = nil")]
+    [InlineData("Game.SetLog", "Game.SetLog = nil")]
+    [InlineData("Game.OnInitOK", "function Game.OnInitOK() error('a studio that fails') end")]
+    [InlineData("Game.SetLog", "function Game.SetLog() error('a studio that fails') end")]
+    [InlineData("Network.OnInit", "function Network.OnInit() error('a studio that fails') end")]
+    [InlineData("Game.SetLog", "function Game.SetLog() coroutine.yield() end")]
+    public void A_start_up_function_that_is_missing_or_fails_is_named_and_the_login_still_comes(
+        string function, string script)
     {
-        game.Content.Write("mainscene/lua/Lobby.lua", "Game.OnInitOK = nil");
+        game.Content.Write("mainscene/lua/Lobby.lua", script);
 
         game.Launch();
-        game.Until(() => game.Stage.Errors.Count > 0);
-        game.Stage.Advance(1);
+        game.Until(() => BootGame.ShowsLogin);
 
-        Assert.Contains(game.Stage.Errors, error => error.Contains("Game.OnInitOK"));
-        Assert.False(BootGame.ShowsLogin);
+        Assert.Contains(game.Stage.Errors, error => error.Contains($"the scripts' {function} failed"));
     }
 }

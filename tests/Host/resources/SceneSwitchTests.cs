@@ -91,6 +91,42 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.Equal(0, MySceneManager.CurrScene);
     }
 
+    /// <summary>
+    /// A studio tidies each class before it forgets it, and raises on a machine's script that defines no global of its
+    /// own name: the way out of the machine goes on, home to the lobby or, after a kick, to the login screen.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_class_tidying_that_raises_on_the_way_out_of_a_machine_lets_the_next_scene_come(bool isHome)
+    {
+        game.LaunchToLogin();
+        Scripts.Run("""
+            function Game.ClearClass(names)
+                local class = _G[names[1]]
+                if class.Unload then class.Unload() end
+            end
+            """);
+        Switch($"{Slot}, {BootGame.LoadingPanelId}", "''");
+
+        if (isHome)
+        {
+            Switch($"1, {BootGame.LoadingPanelId}", "''");
+            Assert.EndsWith("end", BootGame.Notes);
+            Assert.Equal("lobby", TextOf("Info"));
+        }
+        else
+        {
+            MySceneManager.OnReshowLogin();
+            game.Stage.Step();
+            Assert.EndsWith("reshow", BootGame.Notes);
+            Assert.Null(SceneObject.Find("Loading"));
+        }
+
+        Assert.Equal(isHome ? SceneIds.Main : SceneIds.Common, MySceneManager.CurrScene);
+        Assert.Contains(game.Stage.Errors, error => error.Contains("the scripts' Game.ClearClass failed"));
+    }
+
     [IsolatedFact]
     public void A_load_that_was_overtaken_does_not_end_the_later_one()
     {

@@ -18,17 +18,19 @@ public sealed class LuaManagerTests
         LuaManager.StartInit(() => Assert.Fail("There is a state already."));
         stage.Advance(0.6);
 
-        Assert.Throws<LuaException>(AppFacade.Instance.Close);
+        AppFacade.Instance.Close();
         AppFacade.Instance.Close();
         stage.Step();
 
         Assert.Single(stage.Logs, entry => entry.Message.Contains("bye\ttrue"));
         Assert.Null(LuaManager.CallFunction("print"));
-        Assert.Single(stage.Errors);
+        Assert.Equal(2, stage.Errors.Count);
+        Assert.Contains("the scripts' Game.OnDestroy failed", stage.Errors[1]);
+        Assert.Contains("while closing", stage.Errors[1]);
     }
 
     [IsolatedFact]
-    public void A_missing_function_is_skipped_logged_or_an_error_by_the_style_of_the_call()
+    public void A_missing_function_is_skipped_or_logged_by_the_style_of_the_call()
     {
         using var stage = HostStage.Create();
         Scripts.Run("Game = { Number = 5, Pair = function(first, ...) return select('#', ...), first end }");
@@ -36,12 +38,13 @@ public sealed class LuaManagerTests
 
         SceneManager.GetInstance().OnReConnectSucess();
         Assert.Null(Korvale.Util.CallMethod("Game", "Number"));
-        Assert.Throws<LuaException>(() => LuaManager.CallRequired("Absent.Function"));
+        Assert.Null(LuaManager.CallRequired("Absent.Function"));
 
         Assert.Collection(
             stage.Logs.Skip(before),
             entry => Assert.Contains("Game.Number does not exist", entry.Message),
-            entry => Assert.Contains("Absent.Function does not exist", entry.Message));
+            entry => Assert.Contains("Absent.Function does not exist", entry.Message),
+            entry => Assert.Contains("The scripts must define the function Absent.Function.", entry.Message));
         Assert.Equal([2, NetState.Error], LuaManager.CallFunction("Game.Pair", NetState.Error, null, null)!);
     }
 

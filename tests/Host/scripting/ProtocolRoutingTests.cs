@@ -99,6 +99,35 @@ public sealed class ProtocolRoutingTests : IDisposable
         Assert.Equal(all.Where(each => each.Expected).Select(each => each.Text), heard);
     }
 
+    /// <summary>
+    /// A claimed request or answer whose script function raises, or returns what nobody reads, still reaches the host's
+    /// share when the scripts share it, and the failure names the function.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("OnRequestDataFun", "error('a studio that fails')")]
+    [InlineData("OnResponseDataFun", "error('a studio that fails')")]
+    [InlineData("OnRequestDataFun", "coroutine.yield()")]
+    [InlineData("OnResponseDataFun", "return {}")]
+    public void A_shared_message_whose_script_fails_still_reaches_the_host(string function, string body)
+    {
+        Scripts.Run($$"""
+            net.AddLuaProcessC2S(c2s:TagOf("spin"), 1)
+            net.AddLuaProcessS2C(s2c:TagOf("kick_user"), 1)
+            function Network.{{function}}() {{body}} end
+            Network.Send("spin", { machine = 2, bet = 100 })
+            """);
+        NetworkManager.SetOnRequestDataFun(Korvale.Util.GetLuaFunc("Network", "OnRequestDataFun"));
+        NetworkManager.SetOnResponseDataFun(Korvale.Util.GetLuaFunc("Network", "OnResponseDataFun"));
+        AwaitAllSentBefore();
+        servers.Game.Links[0].Push("kick_user", Wire.Table("reason", 4, "msg", "bye"));
+        AwaitAllSentBefore();
+
+        Assert.Contains("host spin", heard);
+        Assert.Contains("host kick_user", heard);
+        if (!body.StartsWith("return", StringComparison.Ordinal))
+            Assert.Single(game.Stage.Errors, error => error.Contains($"the scripts' Network.{function} failed"));
+    }
+
     [IsolatedFact]
     public void A_script_can_have_bodies_decoded_and_alone_gets_answers_that_nobody_asked_for()
     {

@@ -273,12 +273,12 @@ public sealed class ViewStackTests : IDisposable
     }
 
     [IsolatedTheory]
-    [InlineData("Init", 0, false)]
-    [InlineData("InitEvent", 0, false)]
-    [InlineData("Init", UiGame.View, true)]
-    [InlineData("InitEvent", UiGame.View, true)]
-    public void A_view_without_a_template_lets_its_caller_hear_that_it_failed_to_build(
-        string hook, int resId, bool caught)
+    [InlineData("Init", 0)]
+    [InlineData("InitEvent", 0)]
+    [InlineData("Init", UiGame.View)]
+    [InlineData("InitEvent", UiGame.View)]
+    public void A_view_hook_that_raises_is_logged_by_name_and_its_caller_goes_on_with_or_without_a_template(
+        string hook, int resId)
     {
         Show("root", root: true);
 
@@ -288,8 +288,9 @@ public sealed class ViewStackTests : IDisposable
             local views = ViewManager.GetInstance()
             return tostring(pcall(views.ShowView, views, broken, false))
             """);
-        Assert.Equal(caught.ToString().ToLowerInvariant(), answer[0]);
-        Assert.Equal(caught, Stage.Errors.Any(error => error.Contains("the view has no parts")));
+        Assert.Equal("true", answer[0]);
+        Assert.Single(Stage.Errors, error => error.Contains($"the scripts' Broken.{hook} failed") &&
+            error.Contains("the view has no parts"));
 
         // Either way the caller can take the view down again.
         Scripts.Run("ViewManager.GetInstance():CloseView(broken, false)");

@@ -22,9 +22,9 @@ public sealed class GUIManagerImpl_mono : GUIManagerBase_mono
     }
 
     // The login and the relogin call these on their way, and must not stop where a studio's overlay fails.
-    public void createLoadingWaitPanel2() => Korvale.LuaManager.CallOnItsOwn("LoadingWaitPanel.CreateDialog2");
+    public void createLoadingWaitPanel2() => Korvale.LuaManager.CallRequired("LoadingWaitPanel.CreateDialog2");
 
-    public void DestroyLoadingWaitPanel2() => Korvale.LuaManager.CallOnItsOwn("LoadingWaitPanel.Destroy2");
+    public void DestroyLoadingWaitPanel2() => Korvale.LuaManager.CallRequired("LoadingWaitPanel.Destroy2");
 
     /// <summary>Only logs the text: the overlay shows none.</summary>
     public void updateLoadingWaitPanel2(string? text) => Log.Info("=====" + text);

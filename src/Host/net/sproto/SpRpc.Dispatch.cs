@@ -71,11 +71,12 @@ public sealed partial class SpRpc
             : null;
         var forced = IsForced(protocol);
         var body = forced ? read ?? DecodeBody(protocol?.Response, message) : null;
-        var isForTheHost = Korvale.NetworkManager.OnResponseData(message, protocol, session, body);
+        var isForTheHost = Korvale.NetworkManager.OnResponseData(message, protocol, session, body, out var isTaken);
 
-        // Only now: scripts that raise on an answer may not have let go of their request, and a lost link must then tell
-        // them that no answer will come.
-        mSessions.Remove(session);
+        // Scripts that failed on an answer may not have let go of their request, so its session stays open: a lost link
+        // then tells them that no answer will come.
+        if (isTaken)
+            mSessions.Remove(session);
         if (!isForTheHost)
             return new SpRpcResult(session, protocol, SpRpcOp.Response, null) { bProcess = true };
 

@@ -27,6 +27,11 @@ public sealed class LuaBehaviour : Component, ITriggerListener
     private LuaFunction? luaFTrigger;
     private bool isTriggerLookedUp;
 
+    // What the log calls the functions that may come every frame, made once.
+    private string? triggerName;
+    private string? enableName;
+    private string? disableName;
+
     [Bound]
     public LuaTable? mLuaClass { get; private set; }
 
@@ -34,6 +39,9 @@ public sealed class LuaBehaviour : Component, ITriggerListener
     public string? LuaTableName { get; private set; }
 
     private bool HasModule => !string.IsNullOrEmpty(LuaName);
+
+    /// <summary>A function of the component's module or table, as the log names it.</summary>
+    private string NameOf(string function) => $"{(HasModule ? LuaName : LuaTableName)}.{function}";
 
     [Bound]
     public static void Log(object? obj) => GameLogger.Log(obj);
@@ -48,6 +56,7 @@ public sealed class LuaBehaviour : Component, ITriggerListener
             return;
 
         LuaTableName = table.Get<string>("name");
+        (triggerName, enableName, disableName) = (null, null, null);
 
         // Scripts spell it this way.
         Replace(ref luaFEnable, table.GetFunction("OnEnbale"));
@@ -59,13 +68,24 @@ public sealed class LuaBehaviour : Component, ITriggerListener
     /// <summary>The template's value for a key, or the empty text.</summary>
     public string GetValue(string key) => mMap.GetValueOrDefault(key, "");
 
-    /// <summary>Calls a function that the bound table must have, with the table and <paramref name="args"/>.</summary>
+    /// <summary>
+    /// Calls a function that the bound table must have, with the table and <paramref name="args"/>. One that is
+    /// missing or fails is logged.
+    /// </summary>
     public void Call(string funName, LuaTable? args)
     {
         if (mLuaClass is null)
+        {
             GameLogger.LogError("table null objname , funName ");
+            return;
+        }
+
+        var name = NameOf(funName);
+        using var function = mLuaClass.GetFunction(funName);
+        if (function is null)
+            LuaManager.TellMissing(name);
         else
-            LuaManager.Required(mLuaClass.GetFunction(funName), funName).Invoke(mLuaClass, args);
+            function.TryInvoke(name, mLuaClass, args);
     }
 
     public void OnTriggerEnter2D(Collider other)
@@ -74,11 +94,12 @@ public sealed class LuaBehaviour : Component, ITriggerListener
         {
             if (!isTriggerLookedUp)
                 (luaFTrigger, isTriggerLookedUp) = (Global(LuaName, nameof(OnTriggerEnter2D)), true);
-            luaFTrigger?.Invoke(SceneObject);
+            luaFTrigger?.TryInvoke(triggerName ??= NameOf(nameof(OnTriggerEnter2D)), SceneObject);
         }
         else
         {
-            mLuaClass?.InvokeField(nameof(OnTriggerEnter2D), mLuaClass, other.SceneObject);
+            mLuaClass?.TryInvokeField(
+                triggerName ??= NameOf(nameof(OnTriggerEnter2D)), nameof(OnTriggerEnter2D), mLuaClass, other.SceneObject);
         }
     }
 
@@ -95,29 +116,25 @@ public sealed class LuaBehaviour : Component, ITriggerListener
             return;
 
         using (var awake = Global(module, "Awake"))
-            awake?.Invoke<object?>(HasModule ? SceneObject : mLuaClass);
+            awake?.TryInvoke<object?>($"{module}.Awake", HasModule ? SceneObject : mLuaClass);
         Replace(ref luaFEnable, Global(module, "OnEnable"));
         Replace(ref luaFDisEnable, Global(module, "OnDisable"));
     }
 
     protected override void OnStart() => Notify("Start");
 
-    protected override void OnEnable() => luaFEnable?.Invoke(mLuaClass ?? (object)SceneObject);
+    protected override void OnEnable() =>
+        luaFEnable?.TryInvoke(enableName ??= NameOf(nameof(OnEnable)), mLuaClass ?? (object)SceneObject);
 
-    protected override void OnDisable() => luaFDisEnable?.Invoke(mLuaClass ?? (object)SceneObject);
+    protected override void OnDisable() =>
+        luaFDisEnable?.TryInvoke(disableName ??= NameOf(nameof(OnDisable)), mLuaClass ?? (object)SceneObject);
 
     protected override void OnDestroy()
     {
-        try
-        {
-            Notify("OnDestroy");
-        }
-        finally
-        {
-            Replace(ref luaFEnable, null);
-            Replace(ref luaFDisEnable, null);
-            Replace(ref luaFTrigger, null);
-        }
+        Notify("OnDestroy");
+        Replace(ref luaFEnable, null);
+        Replace(ref luaFDisEnable, null);
+        Replace(ref luaFTrigger, null);
     }
 
     /// <summary>Calls a function that runs once in the component's life, and lets it go at once.</summary>
@@ -126,11 +143,11 @@ public sealed class LuaBehaviour : Component, ITriggerListener
         if (HasModule)
         {
             using var global = Global(LuaName, function);
-            global?.Invoke(SceneObject);
+            global?.TryInvoke(NameOf(function), SceneObject);
         }
         else
         {
-            mLuaClass?.InvokeField(function, mLuaClass);
+            mLuaClass?.TryInvokeField(NameOf(function), function, mLuaClass);
         }
     }
 

@@ -15,18 +15,18 @@ public static class LuaHelper
 
     public static object? GetManager(string managerName) => AppFacade.Instance.GetManager(managerName);
 
-    public static Action Action(LuaFunction func) => () => func.Invoke();
+    public static Action Action(LuaFunction func) => () => func.TryInvoke(null);
 
     public static void OnCallLuaFunc(byte[] data, LuaFunction? func)
     {
-        func?.Invoke(data);
+        func?.TryInvoke(null, data);
         GameLogger.LogWarning($"OnCallLuaFunc length:>>{data.Length}");
     }
 
     public static void OnJsonCallFunc(string data, LuaFunction? func)
     {
         GameLogger.LogWarning($"OnJsonCallback data:>>{data} lenght:>>{data.Length}");
-        func?.Invoke(data);
+        func?.TryInvoke(null, data);
     }
 
     /// <summary>Unix seconds.</summary>

@@ -10,6 +10,8 @@ public sealed class NetworkManager : INetStateListener
 {
     private const string Module = "Network";
     private const int Shared = 1;
+    private const string RequestFunction = Module + "." + nameof(OnRequestDataFun);
+    private const string ResponseFunction = Module + "." + nameof(OnResponseDataFun);
 
     private static readonly Dictionary<int, int> m_s2cDic = [];
     private static readonly Dictionary<int, int> m_c2sDic = [];
@@ -106,14 +108,7 @@ public sealed class NetworkManager : INetStateListener
             if (!m_scriptSessions.Remove(session))
                 continue;
 
-            try
-            {
-                CallMethod("OnSessionClosed", session);
-            }
-            catch (Exception error)
-            {
-                GameLogger.LogError($"Network.OnSessionClosed({session}) raised: {error.Message}");
-            }
+            CallMethod("OnSessionClosed", session);
         }
     }
 
@@ -127,24 +122,32 @@ public sealed class NetworkManager : INetStateListener
     /// <summary>Offers a request of the server to the scripts. True when the host is to handle it too.</summary>
     /// <param name="stream">The whole unpacked message, which the scripts get as a byte string.</param>
     /// <param name="args">The decoded body, for a protocol that the scripts want decoded.</param>
+    /// <remarks>The host's share of a message that the scripts share comes whatever their function does.</remarks>
     public static bool OnRequestData(SpStream stream, int protocolTag, SpObject? args)
     {
         var flag = m_s2cDic.GetValueOrDefault(protocolTag);
         if (flag >= Shared)
-            OnRequestDataFun?.Invoke(BytesOf(stream), stream.Length, args);
+            OnRequestDataFun?.TryInvoke(RequestFunction, BytesOf(stream), stream.Length, args);
         return flag <= Shared;
     }
 
     /// <summary>Offers an answer to the scripts. True when the host is to handle it too.</summary>
     /// <param name="protocol">Null for a session that was not open. The scripts alone get such an answer.</param>
     /// <remarks>
-    /// When the scripts raise, the error goes on to the caller and the session stays theirs: whether they let go of
-    /// their request first cannot be known, so the loss of its link still tells them.
+    /// The host's share comes whatever the scripts' function does. When it fails, which is logged, the session stays
+    /// theirs: whether they let go of their request first cannot be known, so the loss of its link still tells them.
     /// </remarks>
-    public static bool OnResponseData(SpStream stream, SpProtocol? protocol, int session, SpObject? args)
+    public static bool OnResponseData(SpStream stream, SpProtocol? protocol, int session, SpObject? args) =>
+        OnResponseData(stream, protocol, session, args, out _);
+
+    /// <inheritdoc cref="OnResponseData(SpStream, SpProtocol?, int, SpObject?)"/>
+    /// <param name="isTaken">False when the scripts were offered the answer and their function failed.</param>
+    public static bool OnResponseData(
+        SpStream stream, SpProtocol? protocol, int session, SpObject? args, out bool isTaken)
     {
         var flag = protocol is null ? 0 : m_c2sDic.GetValueOrDefault(protocol.Tag);
         var offer = protocol is null || flag >= Shared ? OnResponseDataFun : null;
+        isTaken = true;
         if (offer is not null)
         {
             var name = m_session2ProtoDic.GetValueOrDefault(session);
@@ -154,11 +157,11 @@ public sealed class NetworkManager : INetStateListener
                 GameLogger.LogError($"NetworkManager OnResponseData {detail}session not exist {session}");
             }
 
-            offer.Invoke(BytesOf(stream), stream.Length, name, args);
+            isTaken = offer.TryInvoke(ResponseFunction, BytesOf(stream), stream.Length, name, args);
         }
 
         m_session2ProtoDic.TryRemove(session, out _);
-        if (m_scriptSessions.Remove(session))
+        if (isTaken && m_scriptSessions.Remove(session))
             answeredCount++;
         return offer is null ? flag <= Shared : flag == Shared;
     }

@@ -10,9 +10,9 @@ public sealed class SceneManager
 
     public static SceneManager GetInstance() => _instance ??= new SceneManager();
 
-    public void OnReConnectSucess() => LuaManager.CallOptionalOnItsOwn("SceneMgr.OnReconnectSuccess");
+    public void OnReConnectSucess() => LuaManager.CallOptional("SceneMgr.OnReconnectSuccess");
 
-    public void OnReconnectFailed() => LuaManager.CallOptionalOnItsOwn("SceneMgr.OnReconnectFailed");
+    public void OnReconnectFailed() => LuaManager.CallOptional("SceneMgr.OnReconnectFailed");
 
-    public void OnWillReshowLogin() => LuaManager.CallOptionalOnItsOwn("SceneMgr.OnWillReShowLoginPanel");
+    public void OnWillReshowLogin() => LuaManager.CallOptional("SceneMgr.OnWillReShowLoginPanel");
 }

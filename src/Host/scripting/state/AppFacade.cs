@@ -21,15 +21,9 @@ public sealed class AppFacade : Facade
     /// <summary>Lets the scripts tidy up, then closes the state, also when they fail at it.</summary>
     public void Close()
     {
-        try
-        {
-            Util.CallMethod("Game", "OnDestroy");
-        }
-        finally
-        {
-            LuaManager.GetInstance()?.Close();
-            NetworkManager.Unload();
-        }
+        Util.CallMethod("Game", "OnDestroy");
+        LuaManager.GetInstance()?.Close();
+        NetworkManager.Unload();
     }
 
     private void WaitLuaComplete() => onStartUpComplete?.Invoke();

@@ -11,7 +11,7 @@ public sealed partial class LuaManager
     private LuaManager()
     {
         _instance = this;
-        lua = new LuaState { FileHook = LuaFileUtils.ReadBytesFromAssetBundle };
+        lua = new LuaState { FileHook = LuaFileUtils.ReadBytesFromAssetBundle, Faults = Report };
         lua.Printed += GameLogger.Log;
         ScriptBindings.BindAll(lua.Binder);
         Sproto.luaopen_sproto_core(lua);

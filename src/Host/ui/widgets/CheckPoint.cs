@@ -17,11 +17,13 @@ public sealed class CheckPoint : Component
 
     protected override void OnDestroy() => Send(Destroyed);
 
+    private const string Function = "CheckPoitLogic.Send";
+
     private void Send(int stage)
     {
         // At shutdown the marker can outlive the Lua state.
         if (lf is not { IsAlive: true })
-            lf = LuaManager.GetFunction("CheckPoitLogic.Send", beLogMiss: true);
-        lf?.Invoke(id, stage);
+            lf = LuaManager.GetFunction(Function, beLogMiss: true);
+        lf?.TryInvoke(Function, id, stage);
     }
 }

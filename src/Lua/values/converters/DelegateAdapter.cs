@@ -14,9 +14,9 @@ internal static class DelegateAdapter
         var signature = delegateType.GetMethod(nameof(Action.Invoke))!;
         Type[] parameters = [.. signature.GetParameters().Select(parameter => parameter.ParameterType)];
         var (name, types) = signature.ReturnType == typeof(void)
-            ? (nameof(LuaFunction.Invoke), parameters)
-            : (nameof(LuaFunction.Evaluate), [.. parameters, signature.ReturnType]);
-        var method = typeof(LuaFunction).GetMethods()
+            ? (nameof(LuaFunction.Callback), parameters)
+            : (nameof(LuaFunction.CallbackFor), [.. parameters, signature.ReturnType]);
+        var method = typeof(LuaFunction).GetMethods(BindingFlags.Instance | BindingFlags.NonPublic)
             .FirstOrDefault(method => method.Name == name && method.GetParameters().Length == parameters.Length);
         if (method is null || types.Any(type => type.IsByRef || !crosses(type)))
             return null;

@@ -145,8 +145,9 @@ public sealed class LoginGame : IDisposable
 
     /// <summary>Encodes and sends a request the way the scripts' network module does.</summary>
     /// <param name="isClaimed">Whether its answers go to the scripts alone, as they do for the game's own module.</param>
+    /// <param name="isShared">Whether its answers go to the scripts and then to the host.</param>
     /// <returns>Its session.</returns>
-    public static int SendAsTheScriptsDo(string protocol, bool isClaimed = false)
+    public static int SendAsTheScriptsDo(string protocol, bool isClaimed = false, bool isShared = false)
     {
         var rpc = SpRpc.Create(Text(3701), "package")!;
         rpc.Attach(Text(3700));
@@ -154,8 +155,8 @@ public sealed class LoginGame : IDisposable
         var packed = rpc.Request(protocol, null, session);
         var bytes = packed.Buffer.AsSpan(packed.Offset, packed.Length).ToArray();
         var tag = rpc.attachTypeManager!.GetProtocolByName(protocol)!.Tag;
-        if (isClaimed)
-            Korvale.NetworkManager.AddLuaProcessC2S(tag, 2);
+        if (isClaimed || isShared)
+            Korvale.NetworkManager.AddLuaProcessC2S(tag, isClaimed ? 2 : 1);
         Assert.True(Korvale.NetworkManager.SendData(protocol, session, tag, bytes, bytes.Length));
         return session;
 

@@ -148,7 +148,7 @@ public sealed class LoginPanel : BaseView
     }
 
     // Every step of a login switches it, and none is to end where the scripts fail.
-    private void SwitchIndicator(bool on) => Korvale.LuaManager.CallOnItsOwn(ActiveLoading, IndicatorFunction, on);
+    private void SwitchIndicator(bool on) => Korvale.LuaManager.CallRequired(ActiveLoading, IndicatorFunction, on);
 
     private object? LoginByLua(object?[]? paras)
     {
