@@ -22,7 +22,9 @@ internal static class CarelessStudioTrials
     public static IEnumerable<TrialPlan> Plan() =>
     [
         new(Kind, "A studio whose every function that the host calls raises", trial => PlayThrough(trial, raising: true)),
-        new(Kind, "A studio whose every function that the host calls returns the wrong type", trial => PlayThrough(trial, raising: false)),
+        new(
+            Kind, "A studio whose every function that the host calls returns the wrong type",
+            trial => PlayThrough(trial, raising: false)),
     ];
 
     private static void PlayThrough(Trial trial, bool raising)
@@ -53,7 +55,8 @@ internal static class CarelessStudioTrials
         var payments = Payments(player);
         player.TapUntil("the store", () => player.TryTap(Trial.StoreConfirmControl), "Buy", "TopBar/Shop");
         player.TapUntil(
-            "the payment, and its order consumed in this run", () => Payments(player) > payments && !trial.HasUnconsumedOrders);
+            "the payment, and its order consumed in this run",
+            () => Payments(player) > payments && !trial.HasUnconsumedOrders);
         player.TapUntil("the lobby after the purchase", () => player.CanTap(SteppedGame.Gemfire), Trial.PopupClose);
         trial.Conclude();
     }
@@ -81,7 +84,8 @@ internal static class CarelessStudioTrials
             player.Await("a while", () => waiting.IsCompleted);
             Assert.True(player.Sees(KickDialog), "The kicked player did not wait on the login screen.");
             Assert.False(
-                other.Process.Output.Any(line => line.Contains("被踢出服务器")), "The kicked player signed in by itself.");
+                other.Process.Output.Any(line => line.Contains("被踢出服务器")),
+                "The kicked player signed in by itself.");
             other.Quit();
         }
 
