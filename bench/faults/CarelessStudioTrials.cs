@@ -16,6 +16,9 @@ internal static class CarelessStudioTrials
     private const string Studio = "common/lua/studio/Careless.lua";
     private const string StudioRuns = "A careless studio's scripts run.";
 
+    /// <summary>How the host begins the line of a call into the scripts that failed.</summary>
+    private const string Told = "the scripts' ";
+
     /// <summary>Long enough for a kicked player who signs in by itself to have done so.</summary>
     private static readonly TimeSpan WaitingTime = TimeSpan.FromSeconds(4);
 
@@ -59,6 +62,10 @@ internal static class CarelessStudioTrials
             () => Payments(player) > payments && !trial.HasUnconsumedOrders);
         player.TapUntil("the lobby after the purchase", () => player.CanTap(SteppedGame.Gemfire), Trial.PopupClose);
         trial.Conclude();
+
+        // The host tells each raise where it called the scripts; one that a catch further out tells cut its step short.
+        var caughtFurtherOut = trial.Log.FirstOrDefault(line => line.Contains(Trial.StudioFault) && !line.Contains(Told));
+        Assert.True(caughtFurtherOut is null, $"A raise left the call that met it: {caughtFurtherOut}");
     }
 
     /// <summary>What the store has told of payments in this start.</summary>
