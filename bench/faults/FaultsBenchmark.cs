@@ -31,6 +31,7 @@ internal sealed class FaultsBenchmark : IBenchmark
             .. RetryTrials.Plan(),
             .. PreferenceTrials.Plan(),
             .. WriterTrials.Plan(),
+            .. CarelessStudioTrials.Plan(),
         ];
         if (Only is { } only)
             plans = [.. plans.Where(plan => plan.Name.Contains(only, StringComparison.OrdinalIgnoreCase))];
