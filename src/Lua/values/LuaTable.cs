@@ -45,6 +45,28 @@ public sealed class LuaTable : LuaReference
     public LuaFunction? GetFunction(string key) => this[key] as LuaFunction;
 
     /// <summary>
+    /// Reads a field as <see cref="Get{T}(string)"/> does, for the host outside a script's call: a metamethod that
+    /// raises, and a value that does not convert, are told to the state's <see cref="LuaState.Faults"/> as
+    /// <see cref="LuaFunction.TryInvoke(string?)"/> tells a failed call, and give false with the type's default.
+    /// </summary>
+    /// <param name="name">What the field is to the host, such as "Door.OnEnable".</param>
+    public bool TryGet<T>(string name, string key, out T? value)
+    {
+        try
+        {
+            value = Get<string, T>(key);
+            return true;
+        }
+        catch (Exception error) when (error is LuaException or ScriptMistakeException)
+        {
+            var kind = error is ScriptMistakeException ? ScriptFaultKind.WrongResult : ScriptFaultKind.Raised;
+            State.Faults?.Invoke(new ScriptFault(name, kind, error));
+            value = default;
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Calls the field of a key when it is a function, and holds no reference to it. False when the call failed, which
     /// is told to the state's <see cref="LuaState.Faults"/> as <see cref="LuaFunction.TryInvoke(string?)"/> does.
     /// </summary>
