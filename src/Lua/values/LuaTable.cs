@@ -1,6 +1,10 @@
 namespace Vellaquin.Lua;
 
-/// <summary>A Lua table. Reading and writing a field honour its metatable, as they do in a script.</summary>
+/// <summary>
+/// A Lua table. Reading and writing a field honour its metatable, as they do in a script: the plain forms let a
+/// metamethod's error go on as a <see cref="LuaException"/>, for a host function that a script called, whose caller
+/// then hears it; <see cref="TryGet{T}"/> stands on its own, for the host's own reads.
+/// </summary>
 public sealed class LuaTable : LuaReference
 {
     internal LuaTable(LuaStack stack, int index)
@@ -57,10 +61,9 @@ public sealed class LuaTable : LuaReference
             value = Get<string, T>(key);
             return true;
         }
-        catch (Exception error) when (error is LuaException or ScriptMistakeException)
+        catch (Exception error) when (ScriptFault.IsFault(error))
         {
-            var kind = error is ScriptMistakeException ? ScriptFaultKind.WrongResult : ScriptFaultKind.Raised;
-            State.Faults?.Invoke(new ScriptFault(name, kind, error));
+            State.Faults?.Invoke(ScriptFault.Of(name, error));
             value = default;
             return false;
         }
