@@ -31,6 +31,7 @@ internal sealed class FaultsBenchmark : IBenchmark
             .. RetryTrials.Plan(),
             .. PreferenceTrials.Plan(),
             .. WriterTrials.Plan(),
+            .. CarelessStudioTrials.Plan(),
             .. BadBundleTrials.Plan(),
         ];
         if (Only is { } only)

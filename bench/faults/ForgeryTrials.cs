@@ -34,7 +34,11 @@ internal static class ForgeryTrials
         ("the finalizer on a pattern", "getmetatable(object).__gc(lpeg.P(1))"),
         ("the finalizer, then the object",
             "local o = Engine.SceneObject.New('x'); getmetatable(o).__gc(o); o:SetActive(true)"),
-        ("a host function's stack", "Korvale.LuaHelper.OnJsonCallFunc('{}', function() debug.setlocal(2, 1, 0) end)"),
+        // The callback's refusal is logged by the host, which goes on, so the forgery tells whether it got through.
+        ("a host function's stack",
+            "local reached; " +
+            "Korvale.LuaHelper.OnJsonCallFunc('{}', function() debug.setlocal(2, 1, 0); reached = true end); " +
+            "assert(reached, 'refused')"),
         ("the registry", "debug.getregistry()[1] = nil"),
         ("the raw metatable setter from a wrapper's upvalue",
             "local set = select(2, debug.getupvalue(debug.setmetatable, 3)); set(object, getmetatable(lpeg.P(1)))"),

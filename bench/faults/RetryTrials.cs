@@ -85,7 +85,7 @@ internal static class RetryTrials
     }
 
     /// <summary>A second device with the first one's id, and so its guest.</summary>
-    private static RunningGame StartOnTheSameAccount(Trial trial, string data)
+    internal static RunningGame StartOnTheSameAccount(Trial trial, string data)
     {
         var otherId = Path.Combine(data, DeviceIdFile);
         Directory.CreateDirectory(Path.GetDirectoryName(otherId)!);

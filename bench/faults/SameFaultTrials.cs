@@ -112,5 +112,6 @@ internal static class SameFaultTrials
         Assert.True(quietFrom <= Minute, $"No quiet prompt within a minute: {logins} logins.");
     }
 
-    private static int Logins(Trial trial) => trial.Player.Game.Process.Output.Count(line => line.Contains(LoginGame));
+    /// <summary>The logins that the program has sent in its latest start.</summary>
+    internal static int Logins(Trial trial) => trial.Player.Game.Process.Output.Count(line => line.Contains(LoginGame));
 }

@@ -44,7 +44,8 @@ internal static class ViewTrials
 
         trial.Player.TapUntil("the machine", () => trial.Player.CanTap(SteppedGame.SpinButton), SteppedGame.Gemfire);
         Assert.True(trial.Player.Game.Process.Stop() == 0, "The program did not end in order.");
-        Assert.Single(trial.Log, line => line.Contains(Failure) && line.Contains("LogException"));
+        Assert.Single(
+            trial.Log, line => line.Contains(Failure) && (line.Contains("LogException") || line.Contains("LogError")));
         Assert.DoesNotContain(trial.Log, line => line.StartsWith("[Exception]", StringComparison.Ordinal));
     }
 

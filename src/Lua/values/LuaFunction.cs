@@ -199,7 +199,7 @@ public sealed class LuaFunction : LuaReference
     internal TResult? CallbackFor<T1, T2, T3, T4, TResult>(T1 a, T2 b, T3 c, T4 d) =>
         Callback<T1, T2, T3, T4, TResult>(4, a, b, c, d);
 
-    private static bool IsFault(Exception error) => error is LuaException or ScriptMistakeException;
+    private static bool IsFault(Exception error) => ScriptFault.IsFault(error);
 
     private TResult? Callback<T1, T2, T3, T4, TResult>(int count, T1 a, T2 b, T3 c, T4 d)
     {
@@ -216,8 +216,7 @@ public sealed class LuaFunction : LuaReference
 
     private void Report(string? name, Exception error)
     {
-        var kind = error is ScriptMistakeException ? ScriptFaultKind.WrongResult : ScriptFaultKind.Raised;
-        State.Faults?.Invoke(new ScriptFault(name ?? $"the script function at {Where()}", kind, error));
+        State.Faults?.Invoke(ScriptFault.Of(name ?? $"the script function at {Where()}", error));
     }
 
     private string Where()

@@ -1,6 +1,10 @@
 namespace Vellaquin.Lua;
 
-/// <summary>A Lua table. Reading and writing a field honour its metatable, as they do in a script.</summary>
+/// <summary>
+/// A Lua table. Reading and writing a field honour its metatable, as they do in a script: the plain forms let a
+/// metamethod's error go on as a <see cref="LuaException"/>, for a host function that a script called, whose caller
+/// then hears it; <see cref="TryGet{T}"/> stands on its own, for the host's own reads.
+/// </summary>
 public sealed class LuaTable : LuaReference
 {
     internal LuaTable(LuaStack stack, int index)
@@ -43,6 +47,27 @@ public sealed class LuaTable : LuaReference
 
     /// <summary>The field when it is a function, else null.</summary>
     public LuaFunction? GetFunction(string key) => this[key] as LuaFunction;
+
+    /// <summary>
+    /// Reads a field as <see cref="Get{T}(string)"/> does, for the host outside a script's call: a metamethod that
+    /// raises, and a value that does not convert, are told to the state's <see cref="LuaState.Faults"/> as
+    /// <see cref="LuaFunction.TryInvoke(string?)"/> tells a failed call, and give false with the type's default.
+    /// </summary>
+    /// <param name="name">What the field is to the host, such as "Door.OnEnable".</param>
+    public bool TryGet<T>(string name, string key, out T? value)
+    {
+        try
+        {
+            value = Get<string, T>(key);
+            return true;
+        }
+        catch (Exception error) when (ScriptFault.IsFault(error))
+        {
+            State.Faults?.Invoke(ScriptFault.Of(name, error));
+            value = default;
+            return false;
+        }
+    }
 
     /// <summary>
     /// Calls the field of a key when it is a function, and holds no reference to it. False when the call failed, which

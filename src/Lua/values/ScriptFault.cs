@@ -15,4 +15,11 @@ public enum ScriptFaultKind
 public sealed record ScriptFault(string Function, ScriptFaultKind Kind, Exception Error)
 {
     public string Message => Error.Message;
+
+    /// <summary>Whether an error is a script's failure that a call standing on its own reports.</summary>
+    internal static bool IsFault(Exception error) => error is LuaException or ScriptMistakeException;
+
+    /// <summary>The fault of a script's failure: a conversion's mistake is a wrong result, anything else a raise.</summary>
+    internal static ScriptFault Of(string name, Exception error) =>
+        new(name, error is ScriptMistakeException ? ScriptFaultKind.WrongResult : ScriptFaultKind.Raised, error);
 }

@@ -97,6 +97,34 @@ public sealed class LuaBehaviourTests : IDisposable
         Assert.Equal(120, Scripts.Evaluate("Paddle.hits"));
     }
 
+    /// <summary>
+    /// A class that guards its reads with a metatable that raises on every field it lacks, or a table whose every read
+    /// raises: the script that binds it goes on, the functions that it has are still called, and each read of the host
+    /// that failed is logged by the field's name.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("{ name = 'Door', Start = record('Start'), OnDestroy = record('OnDestroy') }", "Start OnDestroy",
+        "Door.OnEnbale")]
+    [InlineData("{}", "", "a script component's name")]
+    public void A_table_whose_reads_raise_is_bound_and_each_failed_read_is_logged(
+        string fields, string expected, string loggedRead)
+    {
+        Scripts.Run($$"""
+            function record(event) return function() calls[#calls + 1] = event end end
+            local door = Engine.SceneObject.New("door", true)
+            local class = setmetatable({{fields}}, { __index = function(_, key) error("no field " .. key) end })
+            Korvale.Util.AddLuaComponent(door, class)
+            bound = true
+            door:Destroy()
+            """);
+        stage.Step();
+        stage.Step();
+
+        Assert.Equal(true, Scripts.Evaluate("bound"));
+        Assert.Equal(expected, Scripts.Evaluate("table.concat(calls, ' ')"));
+        Assert.Contains(stage.Errors, error => error.Contains($"the scripts' {loggedRead} failed") && error.Contains("no field"));
+    }
+
     [IsolatedFact]
     public void The_first_template_value_of_a_key_is_kept_and_an_empty_key_is_dropped()
     {

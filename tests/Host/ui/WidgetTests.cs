@@ -193,6 +193,32 @@ public sealed class WidgetTests : IDisposable
         Assert.Empty(stage.Errors);
     }
 
+    /// <summary>A list whose read raises fails the script's call, and the watch goes on as it was.</summary>
+    [IsolatedFact]
+    public void A_list_that_raises_as_it_is_read_leaves_the_watch_as_it_was()
+    {
+        var list = canvas.Node("list");
+        var content = list.Node("viewport", width: 200).Node("content");
+        content.Node("item", x: 0);
+        content.Node("item", x: 250);
+        Scripts.Set("content", content.Transform);
+        Scripts.Set("watcher", list.AddComponent<ScrollViewHideItem>());
+        Scripts.Run("""
+            heard, others = {}, {}
+            watcher:Check({ content:GetChild(0), content:GetChild(1) }, 101, function(args)
+                heard[#heard + 1] = args[1] .. (args[2] and "+" or "-")
+            end)
+            local guarded = setmetatable({ content:GetChild(1) }, { __index = function() error("no more items") end })
+            failed = not pcall(watcher.Check, watcher, guarded, 101, function(args) others[#others + 1] = args[1] end)
+            """);
+        stage.Advance(0.1);
+        content.Transform.LocalPosition = new Vector3(-200, 0, 0);
+        stage.Advance(0.1);
+
+        Assert.Equal(true, Scripts.Evaluate("failed"));
+        Assert.Equal(("1+ 2- 1- 2+", ""), (Scripts.Evaluate("table.concat(heard, ' ')"), Scripts.Evaluate("table.concat(others, ' ')")));
+    }
+
     [IsolatedFact]
     public void A_checkpoint_reports_its_creation_and_destruction_while_the_scripts_run()
     {

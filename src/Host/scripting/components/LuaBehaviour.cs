@@ -55,12 +55,15 @@ public sealed class LuaBehaviour : Component, ITriggerListener
         if (table is null)
             return;
 
-        LuaTableName = table.Get<string>("name");
+        // A class may guard its reads with a metatable that raises on a field it lacks, or lack a name: the table is
+        // bound all the same, and each read that fails is logged and read as nothing.
+        table.TryGet("a script component's name", "name", out string? name);
+        LuaTableName = name;
         (triggerName, enableName, disableName) = (null, null, null);
 
         // Scripts spell it this way.
-        Replace(ref luaFEnable, table.GetFunction("OnEnbale"));
-        Replace(ref luaFDisEnable, table.GetFunction("OnDisable"));
+        Replace(ref luaFEnable, FunctionOf(table, "OnEnbale"));
+        Replace(ref luaFDisEnable, FunctionOf(table, nameof(OnDisable)));
     }
 
     public LuaTable? GetTable() => mLuaClass;
@@ -81,7 +84,7 @@ public sealed class LuaBehaviour : Component, ITriggerListener
         }
 
         var name = NameOf(funName);
-        using var function = mLuaClass.GetFunction(funName);
+        using var function = FunctionOf(mLuaClass, funName);
         if (function is null)
             LuaManager.TellMissing(name);
         else
@@ -149,6 +152,17 @@ public sealed class LuaBehaviour : Component, ITriggerListener
         {
             mLuaClass?.TryInvokeField(NameOf(function), function, mLuaClass);
         }
+    }
+
+    /// <summary>The table's field when it is a function, else null; a read that fails is logged.</summary>
+    private LuaFunction? FunctionOf(LuaTable table, string function)
+    {
+        table.TryGet<object>(NameOf(function), function, out var field);
+        if (field is LuaFunction found)
+            return found;
+
+        (field as IDisposable)?.Dispose();
+        return null;
     }
 
     private static void Replace(ref LuaFunction? cached, LuaFunction? function)

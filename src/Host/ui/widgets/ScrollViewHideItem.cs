@@ -21,13 +21,12 @@ public sealed class ScrollViewHideItem : Component
     [Bound]
     public void Check(LuaTable tb, int grid_width, RegisterFunc? changeCB)
     {
-        cb = changeCB;
-        halfGridWidth = grid_width / 2;
-
+        // The list is read whole first: a read that raises fails the call and leaves the watch as it was.
         var items = new List<Data>();
         while (items.Count < MaxItems && tb[items.Count + 1] is Transform item)
             items.Add(new Data(item));
-        datas = [.. items];
+
+        (cb, halfGridWidth, datas) = (changeCB, grid_width / 2, [.. items]);
     }
 
     [Bound]
