@@ -22,6 +22,79 @@ internal static class WriterTrials
             Console.Error.WriteLine("Skipped: this system does not let us fail one of the program's calls.");
 
         yield return new(Kind, "A second client on the data folder in use", SecondClient);
+        yield return new(Kind, "A damaged first-start mark of a social player", DamagedFirstStart);
+        if (PreferenceTrials.CanTrace())
+        {
+            yield return new(Kind, "One failed look at the device id of a guest", trial => FailedDeviceIdLook(trial, "1"));
+            yield return new(
+                Kind, "Every look at the device id of a guest failing", trial => FailedDeviceIdLook(trial, "1+"));
+        }
+    }
+
+    /// <summary>
+    /// A guest plays; at the next start the looks at the device's id fail with an I/O error, once (<paramref
+    /// name="when"/> "1") or at every look ("1+"). The start plays on with the kept id, or ends with one line that
+    /// says what to do; the id is never replaced.
+    /// </summary>
+    private static void FailedDeviceIdLook(Trial trial, string when)
+    {
+        trial.StartAndPlayTo(Step.Lobby, () => { });
+        trial.Player.Game.Process.Stop();
+        var id = Path.Combine(trial.Installed.Data, "phone", "device-id");
+        var before = File.ReadAllText(id);
+
+        const string Calls = "lstat,newfstatat,statx,stat,openat,open";
+        trial.Start(
+            "strace", "--follow-forks", "--quiet=all", "--output=/dev/null", $"--trace-path={id}",
+            $"--trace={Calls}", $"--inject={Calls}:error=EIO:when={when}");
+        var process = trial.Player.Game.Process;
+        Eventually.True(
+            () => process.HasExited || process.Output.Any(line => line.Contains(Lobby)),
+            () => $"The traced start neither ended nor played:\n{process.Tail}");
+        Assert.True(File.ReadAllText(id) == before, $"The guest's device id {before} was replaced by {File.ReadAllText(id)}.");
+        if (when == "1")
+        {
+            Assert.False(process.HasExited, "The start ended though the device id read at its second look.");
+            Assert.True(
+                process.Output.Any(line => line.Contains("device-id") && line.Contains("Trying again.")),
+                "The look at the device id did not fail: the trial tried nothing.");
+        }
+        else
+        {
+            Assert.True(process.HasExited, "The start played though its device id could not be read.");
+            Assert.NotEqual(0, process.WaitForExit());
+            var message = Assert.Single(process.ErrorOutput);
+            Console.Error.WriteLine("device id unread: " + message);
+            Assert.Contains("--data", message);
+        }
+
+        trial.Kill();
+    }
+
+    /// <summary>Only the member that marks the first start fails to read; the social sign-in beside it reads.</summary>
+    private static void DamagedFirstStart(Trial trial)
+    {
+        var data = trial.Installed.Data;
+        var settings = Path.Combine(data, FileName);
+        var phone = Directory.CreateDirectory(Path.Combine(data, "phone"));
+        File.WriteAllText(settings, """{"FirstLogin": 1, "Platform": "fb", "Music": "0"}""");
+        File.WriteAllText(
+            Path.Combine(phone.FullName, "social-grant.json"),
+            JsonSerializer.Serialize(new { expires = DateTimeOffset.UtcNow.AddDays(30), permissions = (string[])[] }));
+
+        trial.Start();
+        var player = trial.Player;
+        player.TapUntil("the lobby of the damaged start", () => player.CanTap(SteppedGame.Gemfire));
+        var first = player.Game.Ask("GData.Get('Platform', '')");
+        using (var signal = new ChildProcess("kill", ["-TERM", player.Game.Process.Id.ToString()]))
+            signal.WaitForExit();
+        player.Game.Process.WaitForExit();
+        Console.Error.WriteLine($"damaged start signed in as {first}; file after it: " + File.ReadAllText(settings));
+
+        trial.Start();
+        AwaitSocialLobby(trial, "the healthy start after the damaged one");
+        trial.PlayOn();
+        trial.Conclude();
     }
 
     /// <summary>The first opening of the settings fails with an I/O error as the player starts; every later one works.</summary>

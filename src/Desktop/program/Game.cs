@@ -127,7 +127,8 @@ internal static class Game
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             throw new StartException(
-                $"The folder {options.DataPath} cannot be used ({error.Message}). Give another with --data.");
+                $"The folder {options.DataPath} cannot be used ({error.Message}). The guest's id in it is kept as it " +
+                "was: start again once the folder reads, or give another with --data.");
         }
     }
 

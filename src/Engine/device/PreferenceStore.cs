@@ -28,6 +28,12 @@ internal sealed class PreferenceStore : WorldSystem
     /// </summary>
     private bool isUnread;
 
+    /// <summary>The keys that the file held as this run began but that could not be read, and so hold no value.</summary>
+    private readonly HashSet<string> damaged = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the file held members that cannot be named: a file damaged whole, or a name that is no text.</summary>
+    private bool isDamagedUnnamed;
+
     /// <summary>A damaged file whose copy could not be kept yet: the next save keeps it before it writes over it.</summary>
     private byte[]? uncopied;
 
@@ -35,6 +41,16 @@ internal sealed class PreferenceStore : WorldSystem
     {
         Load();
         return values.GetValueOrDefault(key);
+    }
+
+    /// <summary>
+    /// Whether the key may have been in the file as this run began, with a value that could not be read. Its absence
+    /// then says nothing of the player: a damaged mark of a first start is no first start.
+    /// </summary>
+    public bool WasDamaged(string key)
+    {
+        Load();
+        return isDamagedUnnamed || damaged.Contains(key);
     }
 
     /// <summary>Stores a value, or removes the key for null.</summary>
@@ -144,6 +160,8 @@ internal sealed class PreferenceStore : WorldSystem
     private (string Reason, string Outcome)? Parse(byte[] contents)
     {
         values.Clear();
+        damaged.Clear();
+        isDamagedUnnamed = false;
         List<string> unread;
         try
         {
@@ -153,6 +171,7 @@ internal sealed class PreferenceStore : WorldSystem
         catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
             values.Clear();
+            isDamagedUnnamed = true;
             return (error.Message, "the defaults apply");
         }
 
@@ -216,10 +235,17 @@ internal sealed class PreferenceStore : WorldSystem
                 if (member.Value.ValueKind is JsonValueKind.String or JsonValueKind.Null)
                     values[name] = member.Value.GetString() ?? "";
                 else
+                {
+                    damaged.Add(name);
                     unread.Add($"the member \"{name}\" ({member.Value.ValueKind}, not a text)");
+                }
             }
             catch (InvalidOperationException error)
             {
+                if (name is null)
+                    isDamagedUnnamed = true;
+                else
+                    damaged.Add(name);
                 unread.Add(name is null ? $"the name of member {place} ({error.Message})" :
                     $"the member \"{name}\" ({error.Message})");
             }

@@ -161,6 +161,40 @@ public sealed class DesktopPhoneTests : IDisposable
         Assert.ThrowsAny<IOException>(() => Machine.DeviceId(PathOf("device-id")));
     }
 
+    /// <summary>
+    /// The kept id fails to read (a link that leads to itself, which no look can pass): once, or at every try. Either
+    /// way the id is never replaced; a read that works at its next try gives the kept id.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_device_id_that_fails_to_read_is_tried_again_and_never_replaced(bool once)
+    {
+        var file = PathOf("device-id");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file + ".kept", "kept-id");
+        File.CreateSymbolicLink(file, file);
+        LogListener liftAtRetry = (message, _, _) =>
+        {
+            if (once && message.EndsWith("Trying again.", StringComparison.Ordinal) && File.Exists(file + ".kept"))
+                File.Move(file + ".kept", file, overwrite: true);
+        };
+        Log.MessageLogged += liftAtRetry;
+        try
+        {
+            if (once)
+                Assert.Equal("kept-id", Machine.DeviceId(Application.DataPath));
+            else
+                Assert.ThrowsAny<IOException>(() => Machine.DeviceId(Application.DataPath));
+        }
+        finally
+        {
+            Log.MessageLogged -= liftAtRetry;
+        }
+
+        Assert.Equal(once ? "kept-id" : file, once ? File.ReadAllText(file) : new FileInfo(file).LinkTarget);
+    }
+
     [IsolatedFact]
     public void The_browser_gets_web_addresses_only()
     {

@@ -11,6 +11,9 @@ internal static class Machine
 {
     private const string DeviceIdFile = "device-id";
 
+    /// <summary>How often the kept id is tried before the start gives up.</summary>
+    private const int ReadAttempts = 3;
+
     /// <summary>"WIFI" or "ETHERNET"; empty when the computer is offline.</summary>
     public static string NetworkName => NetworkInterface.GetAllNetworkInterfaces().FirstOrDefault(IsOnline) switch
     {
@@ -39,17 +42,42 @@ internal static class Machine
         HasNetwork ? NetworkReachability.LocalAreaNetwork : NetworkReachability.None;
 
     /// <summary>The device's id, made on first use. Each data folder is a device, and so a guest, of its own.</summary>
-    /// <exception cref="IOException">It cannot be read or kept. Playing on would lose the guest's coins.</exception>
+    /// <exception cref="IOException">
+    /// It cannot be read or kept. Only a file that is not there makes a new id: one that fails to read is tried again,
+    /// and then raises, for a new id over the one kept would lose the guest's coins.
+    /// </exception>
     public static string DeviceId(string dataPath)
     {
         var file = new PhoneFolder(dataPath).PathOf(DeviceIdFile);
-        if (File.Exists(file) && File.ReadAllText(file).Trim() is { Length: > 0 } known)
+        if (ReadKept(file) is { Length: > 0 } known)
             return known;
 
         var id = Guid.NewGuid().ToString("N");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         AtomicFile.Write(file, Encoding.UTF8.GetBytes(id));
         return id;
+    }
+
+    /// <returns>The kept id, or the empty text when none is kept.</returns>
+    /// <exception cref="IOException">The file is there, or may be, and failed to read at every try.</exception>
+    private static string ReadKept(string file)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return File.ReadAllText(file).Trim();
+            }
+            catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return "";
+            }
+            catch (Exception error) when (attempt < ReadAttempts && error is IOException or UnauthorizedAccessException)
+            {
+                // A failing card or a changed permission says nothing of the id, and may pass at once.
+                Log.Warning($"{file} could not be read ({error.Message}). Trying again.");
+            }
+        }
     }
 
     private static bool IsOnline(NetworkInterface link) =>

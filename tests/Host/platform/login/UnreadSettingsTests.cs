@@ -50,6 +50,37 @@ public sealed class UnreadSettingsTests : IDisposable
             Assert.Equal(kept, Compact(now));
     }
 
+    /// <summary>
+    /// The member that marks the first start is damaged, alone or with the whole file. When the remembered social
+    /// sign-in still reads it is taken; when it went with the file, the login screen waits for the player's choice.
+    /// Neither is a first start, and the mark is kept again for the next.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("""{"FirstLogin": 1, "Platform": "fb", "Music": "0"}""", false)]
+    [InlineData("""{"FirstLogin": "\udc00", "Platform": "fb", "Music": "0"}""", false)]
+    [InlineData("{\"FirstLogin\": \"1\", \"Platform\": \"fb\", \"Music\": \"0", true)]
+    public void A_damaged_first_start_mark_never_signs_the_guest_in_over_the_remembered_sign_in(string stored, bool asks)
+    {
+        var file = data.Write("preferences.json", stored);
+        using (var game = new LoginGame(device => device with { DataPath = data.Path }))
+        {
+            game.Boot();
+            if (asks)
+            {
+                game.Stage.Advance(30);
+                Assert.Empty(game.Logins);
+                Assert.True(game.IsOnLoginScreen);
+                game.Click(GPlatform_E.Facebook);
+            }
+
+            game.Until(() => game.IsInLobby);
+            Assert.Equal("fb", Assert.Single(game.Logins)["accountPlatform"]!.AsString());
+        }
+
+        var now = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;
+        Assert.Equal(("fb", "1"), (now["Platform"], now["FirstLogin"]));
+    }
+
     /// <summary>The keys of the trial, in the order of their names, as compact JSON.</summary>
     private static string Compact(string json) => JsonSerializer.Serialize(
         new SortedDictionary<string, string>(JsonSerializer.Deserialize<Dictionary<string, string>>(json)!

@@ -70,12 +70,15 @@ public partial class LoginPanelCtrl : Component, INetStateListener
             GData.Get(GDataType.UserName, Deployment.Current.TestAccountName),
             GData.Get(GDataType.Password, Deployment.Current.TestAccountPassword));
         GameDef.gamePlatform = GameLogicUtil.GetPlatformCache();
-        if (GData.Get(GDataType.FirstLogin, "").Length == 0)
+        if (IsFirstStart())
         {
             // The very first start needs no click.
-            GData.Set(GDataType.FirstLogin, "1");
             GameDef.gamePlatform = GPlatform_E.FacebookGuest;
         }
+
+        // Also put back a mark that was damaged, so that the next start is not taken for the first.
+        if (GData.Get(GDataType.FirstLogin, "").Length == 0)
+            GData.Set(GDataType.FirstLogin, "1");
 
         m_loginState = LoginState.None;
 
@@ -90,6 +93,15 @@ public partial class LoginPanelCtrl : Component, INetStateListener
         if (!WaitsAfterLostLoadings())
             TryAutoLogin();
     }
+
+    /// <summary>
+    /// Whether nothing remembers a start before this one. A mark that was kept but could not be read, or a remembered
+    /// sign-in, says there was one: signing in as the device's guest then would put the guest over the player's own.
+    /// </summary>
+    private static bool IsFirstStart() => !Remembers(GDataType.FirstLogin) && !Remembers(GDataType.Platform);
+
+    private static bool Remembers(GDataType type) =>
+        GData.Get(type, "").Length > 0 || Preferences.WasDamaged(type.ToString());
 
     /// <summary>Leaves the current scene for a new login view.</summary>
     /// <param name="isAuthorize">Whether the next click, but not the automatic login, must sign in afresh.</param>
