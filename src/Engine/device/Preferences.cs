@@ -12,12 +12,6 @@ public static class Preferences
 
     public static bool HasKey(string key) => Store.Get(key) is not null;
 
-    /// <summary>
-    /// Whether the key may have been kept with a value that could not be read as the run began; it then reads as
-    /// absent, and its absence is nothing to decide from.
-    /// </summary>
-    public static bool WasDamaged(string key) => Store.WasDamaged(key);
-
     public static string GetString(string key, string defaultValue = "") => Store.Get(key) ?? defaultValue;
 
     public static int GetInt(string key, int defaultValue = 0) =>

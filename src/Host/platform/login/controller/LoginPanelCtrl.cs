@@ -101,7 +101,7 @@ public partial class LoginPanelCtrl : Component, INetStateListener
     private static bool IsFirstStart() => !Remembers(GDataType.FirstLogin) && !Remembers(GDataType.Platform);
 
     private static bool Remembers(GDataType type) =>
-        GData.Get(type, "").Length > 0 || Preferences.WasDamaged(type.ToString());
+        GData.Get(type, "").Length > 0 || DamagedPreferences.Includes(type.ToString());
 
     /// <summary>Leaves the current scene for a new login view.</summary>
     /// <param name="isAuthorize">Whether the next click, but not the automatic login, must sign in afresh.</param>
