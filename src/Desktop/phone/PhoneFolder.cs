@@ -10,18 +10,21 @@ namespace Vellaquin.Desktop;
 /// </summary>
 internal sealed class PhoneFolder(string dataPath)
 {
+    /// <summary>How often a file that is there is tried before it counts as absent.</summary>
+    private const int ReadAttempts = 3;
+
     private readonly string root = Path.Combine(dataPath, "phone");
 
     public string PathOf(string name) => Path.Combine(root, name);
 
     public bool Has(string name) => File.Exists(PathOf(name));
 
-    public string? Read(string name) => Has(name) ? Guard(name, File.ReadAllText) : null;
+    public string? Read(string name) => Guard(name, path => ReadIfThere(path, File.ReadAllText));
 
     public T? ReadJson<T>(string name)
-        where T : class => Has(name)
-        ? Guard(name, path => JsonSerializer.Deserialize<T>(File.ReadAllText(path), JsonSerializerOptions.Web))
-        : null;
+        where T : class => Guard(
+        name,
+        path => ReadIfThere(path, file => JsonSerializer.Deserialize<T>(File.ReadAllText(file), JsonSerializerOptions.Web)));
 
     /// <summary>The files in a folder below this one, by name, each as the other members take it.</summary>
     public IEnumerable<string> List(string folder, string pattern)
@@ -52,6 +55,30 @@ internal sealed class PhoneFolder(string dataPath)
         change(path);
         return path;
     });
+
+    /// <summary>
+    /// Reads a file, or gives null when it is not there. One that is there and fails to read is tried again: taken for
+    /// absent at once, it would be written over by what the caller makes in its place.
+    /// </summary>
+    private static T? ReadIfThere<T>(string path, Func<string, T?> read)
+        where T : class
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return read(path);
+            }
+            catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return null;
+            }
+            catch (Exception error) when (attempt < ReadAttempts && error is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"{path} could not be read ({error.Message}). Trying again.");
+            }
+        }
+    }
 
     private T? Guard<T>(string name, Func<string, T?> access)
         where T : class

@@ -195,6 +195,31 @@ public sealed class DesktopPhoneTests : IDisposable
         Assert.Equal(once ? "kept-id" : file, once ? File.ReadAllText(file) : new FileInfo(file).LinkTarget);
     }
 
+    /// <summary>The first look at what the player granted fails; the grant is not taken for revoked.</summary>
+    [IsolatedFact]
+    public void A_grant_that_fails_to_read_once_is_read_again_and_kept()
+    {
+        var account = new SandboxAccount(new PhoneFolder(Application.DataPath), "social", TimeSpan.FromDays(1));
+        var granted = account.Authorize(["email", "friends"]);
+        var file = PathOf("social-grant.json");
+        File.Move(file, file + ".kept");
+        File.CreateSymbolicLink(file, file);
+        LogListener liftAtRetry = (message, _, _) =>
+        {
+            if (message.EndsWith("Trying again.", StringComparison.Ordinal) && File.Exists(file + ".kept"))
+                File.Move(file + ".kept", file, overwrite: true);
+        };
+        Log.MessageLogged += liftAtRetry;
+        try
+        {
+            Assert.Equal(granted.Permissions, account.ReadGrant()?.Permissions);
+        }
+        finally
+        {
+            Log.MessageLogged -= liftAtRetry;
+        }
+    }
+
     [IsolatedFact]
     public void The_browser_gets_web_addresses_only()
     {
