@@ -14,7 +14,8 @@ public sealed class GameServerManagerTests : IDisposable
           </server_config>
           <server_config type="18">
             <update_server><a ip="update" port="2" platform="0" /><a ip="ignored" platform="0" /></update_server>
-            <game_server><a ip="guest" port="3" platform="9" /></game_server>
+            <game_server><a ip="guest" port="3" platform="9" /><a ip="social" port="3" platform="8" /></game_server>
+            <game_server><a ip="apple" port="3" platform="10" /></game_server>
           </server_config>
           <server_config type="19">
             <update_server><a ip="update" port="2" platform="0" /></update_server>
@@ -32,7 +33,7 @@ public sealed class GameServerManagerTests : IDisposable
     [IsolatedTheory]
     [InlineData(null, 21, "first x y", "untold", null)]
     [InlineData("junk", 21, "first x y", "untold", null)]
-    [InlineData("18", 18, "guest", null, "update")]
+    [InlineData("18", 18, "guest", "social", "update")]
     [InlineData("19", 21, "first x y", "untold", null)]
     [InlineData("0", 21, "first x y", "untold", null)]
     [InlineData("22", 21, "first x y", "untold", null)]

@@ -19,7 +19,21 @@ public sealed class ServerListTests
     [InlineData("update", """ip="[::1]" port="1" """, "IPv6")]
     [InlineData("game", """ip="::ffff:127.0.0.1" port="1" """, "IPv6")]
     [InlineData("update", """ip="1" port="1" """, "\"1\" is no IPv4 address")]
-    [InlineData("game", """ip="0x7f000001" port="1" """, "no IPv4 address written as four decimal numbers")]
+    [InlineData("game", """ip="0x7f000001" port="1" """, "\"0x7f000001\" is no IPv4 address written as four decimal numbers")]
+    [InlineData("update", """ip="127.0.0.1." port="1" vips="127.0.0.1." """, "\"127.0.0.1.\"")]
+    [InlineData("game", """ip="256.0.0.1" port="1" """, "\"256.0.0.1\"")]
+    [InlineData("update", """ip="127.0.0.1:17401" port="1" """, "\"127.0.0.1:17401\"")]
+    [InlineData("game", """ip="127.0.0.1" port="1" vips="127.0.0.1:17401" """, "\"17401\"")]
+    [InlineData("update", """ip="http://127.0.0.1" port="1" vips="http://127.0.0.1" """, "is neither")]
+    [InlineData("game", """ip="[127.0.0.1]" port="1" vips="[127.0.0.1]" """, "\"[127.0.0.1]\"")]
+    [InlineData("update", """ip="127.0.0.1/32" port="1" vips="127.0.0.1/32" """, "\"127.0.0.1/32\"")]
+    [InlineData("game", """ip="127.0.0.1%1" port="1" vips="127.0.0.1%1" """, "\"127.0.0.1%1\"")]
+    [InlineData("update", """ip="-host" port="1" """, "\"-host\"")]
+    [InlineData("game", """ip="host..example" port="1" """, "is neither")]
+    [InlineData("update", """ip="host_1" port="1" """, "is neither")]
+    [InlineData("game", """ip="a.bcdefghijklmnopqrstuvwxyzabcdefghijklmnopqrstuvwxyzabcdefghijklm" port="1" """, "is neither")]
+    [InlineData("update", """ip="game-1.example." port="1" vips="a.bcdefghijklmnopqrstuvwxyzabcdefghijklmnopqrstuvwxyzabcdefghijkl" """, null)]
+    [InlineData("game", """ip="2.example" port="1" vips="10.255.0.9" """, null)]
     [InlineData("update", """ip="127.0 .0.1" port="1" """, "holds white space")]
     [InlineData("game", """ip="127.0.0.1" port="1" vips="a b" """, "holds white space")]
     [InlineData("update", """ip="" port="1" vips="" """, "has no address")]
@@ -36,7 +50,7 @@ public sealed class ServerListTests
 
         var problem = WhyCannotServe($"""
             <servers><server_config type="23">
-              <game_server><item platform="9" {game} /></game_server>
+              <game_server><item platform="9" {game} /><item platform="8" {Whole} /><item platform="10" {Whole} /></game_server>
               <update_server><item platform="0" {update} /></update_server>
             </server_config></servers>
             """);
@@ -57,10 +71,13 @@ public sealed class ServerListTests
     }
 
     [Theory]
-    [InlineData("""<item platform="8" ip="g" port="2" />""", "no game server for guests")]
-    [InlineData("""<item platform="9" ip="g" port="2" /><item platform="8" ip="g" port="0" />""", "platform 8")]
-    [InlineData("""<item platform="9" ip="g" port="2" /><item platform="8" ip="g" port="2" />""", null)]
-    public void A_list_serves_the_first_start_only_with_a_guest_server_and_every_other_one_whole(
+    [InlineData("""<item platform="8" ip="g" port="2" /><item platform="10" ip="g" port="2" />""", "no game server for FacebookGuest")]
+    [InlineData("""<item platform="9" ip="g" port="2" /><item platform="10" ip="g" port="2" />""", "no game server for Facebook ")]
+    [InlineData("""<item platform="9" ip="g" port="2" /><item platform="8" ip="g" port="2" />""", "no game server for Apple")]
+    [InlineData("""<item platform="9" ip="g" port="2" /><item platform="8" ip="g" port="0" /><item platform="10" ip="g" port="2" />""", "platform 8")]
+    [InlineData("""<item platform="9" ip="g" port="2" /><item platform="8" ip="g" port="2" /><item platform="10" ip="g" port="2" /><item platform="7" ip="g" port="0" />""", "platform 7")]
+    [InlineData("""<item platform="9" ip="g" port="2" /><item platform="8" ip="g" port="2" /><item platform="10" ip="g" port="2" />""", null)]
+    public void A_list_serves_only_with_a_whole_game_server_for_every_sign_in_of_the_login_and_every_other_one_whole(
         string gameServers, string? refusal)
     {
         var problem = WhyCannotServe($"""

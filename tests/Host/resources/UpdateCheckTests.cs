@@ -299,6 +299,8 @@ public sealed class UpdateCheckTests : IDisposable
     [InlineData("<game_server><item platform=\"9\" ip=\"::1\" port=\"1\" /></game_server>")]
     [InlineData("<game_server><item platform=\"9\" ip=\"::1\" port=\"1\" vips=\"::1\" /></game_server>")]
     [InlineData("<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"1\" vips=\"fe80::1\" /></game_server>")]
+    [InlineData("<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"1\" /><item platform=\"10\" ip=\"127.0.0.1\" port=\"1\" /></game_server>")]
+    [InlineData("<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"1\" /><item platform=\"8\" ip=\"127.0.0.1\" port=\"1\" /></game_server>")]
     public void A_list_without_a_game_server_for_the_login_ends_the_start_with_the_dialog_that_says_it_is_damaged(
         string gameServers)
     {
@@ -389,6 +391,8 @@ public sealed class UpdateCheckTests : IDisposable
     [InlineData("setting", "{update}<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"0\" /></game_server>")]
     [InlineData("developer file", "{update}<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"0\" /></game_server>")]
     [InlineData("developer file", "{update}<game_server><item platform=\"9\" ip=\"::1\" port=\"1\" vips=\"::1\" /></game_server>")]
+    [InlineData("setting", "{update}<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"1\" /></game_server>")]
+    [InlineData("developer file", "{update}<game_server><item platform=\"9\" ip=\"127.0.0.1.\" port=\"1\" /></game_server>")]
     public void An_environment_that_this_builds_list_cannot_serve_gives_way_to_its_default(string storedIn, string block)
     {
         game.SetEnvironment(ServerEnvi.OS_PRD);
@@ -413,6 +417,7 @@ public sealed class UpdateCheckTests : IDisposable
     [IsolatedTheory]
     [InlineData("{update}<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"0\" /></game_server>")]
     [InlineData("{update}<game_server><item platform=\"9\" ip=\"::1\" port=\"1\" vips=\"::1\" /></game_server>")]
+    [InlineData("{update}<game_server><item platform=\"9\" ip=\"127.0.0.1\" port=\"1\" /></game_server>")]
     public void A_login_in_an_environment_that_the_list_cannot_serve_ends_in_the_dialog_that_says_it_is_damaged(
         string block)
     {

@@ -66,11 +66,14 @@ public sealed partial class BootGame
         <servers>
           <default type="{(int)environment}" />
           <server_config type="{(int)environment}">
-            <game_server><item platform="9" ip="127.0.0.1" port="1" vips="" /></game_server>
+            <game_server>{GameServer(9)}{GameServer(8)}{GameServer(10)}</game_server>
             <update_server><item platform="0" ip="127.0.0.1" port="{UpdateServer.Port}" vips="" /></update_server>
           </server_config>
         </servers>
         """);
+
+    private static string GameServer(int platform) =>
+        $"""<item platform="{platform}" ip="127.0.0.1" port="1" vips="" />""";
 
     /// <summary>Puts the game's own four common dialogs, with their parts and art, in the place of the plain ones.</summary>
     public void UseShippedDialogs()

@@ -227,7 +227,16 @@ public sealed class PackTests : IDisposable
     [InlineData("builtin/serverconfig.xml", """
         <servers><server_config type="23"><game_server><item ip="g" port="2" platform="8" /></game_server>
         <update_server><item ip="a" port="1" /></update_server></server_config></servers>
-        """, "no game server for guests")]
+        """, "no game server for FacebookGuest")]
+    [InlineData("builtin/serverconfig.xml", """
+        <servers><server_config type="23"><game_server><item ip="g" port="2" platform="9" />
+        <item ip="g" port="2" platform="10" /></game_server>
+        <update_server><item ip="a" port="1" /></update_server></server_config></servers>
+        """, "no game server for Facebook (platform 8)")]
+    [InlineData("builtin/serverconfig.xml", """
+        <servers><server_config type="23"><game_server><item ip="g" port="2" platform="9" /></game_server>
+        <update_server><item ip="127.0.0.1." port="1" /></update_server></server_config></servers>
+        """, "its ip \"127.0.0.1.\" is neither an IPv4 address")]
     public void A_fault_stops_the_packing_names_its_file_and_leaves_the_output_alone(
         string path, string text, string expected)
     {
@@ -249,17 +258,20 @@ public sealed class PackTests : IDisposable
         """)]
     [InlineData("""
         <servers><server_config type="23"><update_server><item vips=":b" port="1" /></update_server>
-        <game_server><item ip="g" port="2" platform="9" /></game_server></server_config></servers>
+        <game_server><item ip="g" port="2" platform="9" /><item ip="g." port="2" platform="8" />
+        <item ip="g-1.example" port="2" platform="10" /></game_server></server_config></servers>
         """)]
     [InlineData("""
         <servers><server_config type="23"><game_server><item vips=":g" port="2" platform="8" />
-        <item ip=" g " port="2" vips=" h : " platform="9" /></game_server>
+        <item ip=" g " port="2" vips=" h : " platform="9" /><item ip="g" port="2" platform="10" /></game_server>
         <update_server><item ip="a" port="1" /></update_server></server_config></servers>
         """)]
     public void A_server_list_packs_when_the_client_would_find_an_update_server_and_a_game_server_with_it(string list)
     {
         const string Servers = """
-            <game_server><item ip="g" port="2" platform="9" /></game_server>
+            <game_server>
+            <item ip="g" port="2" platform="9" /><item ip="g" port="2" platform="8" /><item ip="g" port="2" platform="10" />
+            </game_server>
             <update_server><item ip="a" port="1" /></update_server>
             """;
         content.Write("builtin/serverconfig.xml", string.Format(CultureInfo.InvariantCulture, list, Servers));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 
@@ -13,6 +14,10 @@ public static class ServerAddress
     /// <summary>An IPv6 address has at most eight groups, and "::" adds at most two empty pieces to them.</summary>
     private const int MostPiecesOfAnIPv6Address = 10;
 
+    private const int MostCharactersOfAHostName = 253;
+
+    private const int MostCharactersOfALabel = 63;
+
     /// <summary>
     /// An address as the client connects to it: white space around it is no part of it, as it is no part of a port.
     /// </summary>
@@ -20,9 +25,11 @@ public static class ServerAddress
 
     /// <summary>
     /// Why a text can never be an address that the client connects to; null when it may be one, and when it is empty,
-    /// which names none and is passed over. The client connects over IPv4 only, and reads a literal address only in
-    /// the form of four decimal numbers: any other form that reads as one, such as the "1" of "::1" cut at its ':',
-    /// would be taken for an address of the form 0.0.0.1.
+    /// which names none and is passed over. An address counts only as four decimal numbers from 0 to 255, or as a host
+    /// name: labels of ASCII letters, digits and hyphens, each of 1 to 63 characters with no hyphen at either end, at
+    /// most 253 characters in all, an optional dot at the end, and a last label that is not all digits. Anything else
+    /// (a port, a scheme, brackets, a prefix length, a zone, a literal in another form such as the "1" of "::1" cut at
+    /// its ':') never resolves, or would resolve to an address that nobody meant.
     /// </summary>
     public static string? WhyNoAddress(string? text)
     {
@@ -31,11 +38,18 @@ public static class ServerAddress
             return null;
         if (address.Any(char.IsWhiteSpace))
             return $"\"{address}\" holds white space";
-        if (!IPAddress.TryParse(address, out var literal))
+        if (IPAddress.TryParse(address, out var literal))
+        {
+            if (literal.AddressFamily != AddressFamily.InterNetwork)
+                return $"\"{address}\" is an IPv6 address, and the client connects over IPv4 only";
+            if (!IsFourNumbers(address))
+                return $"\"{address}\" is no IPv4 address written as four decimal numbers from 0 to 255";
             return null;
-        if (literal.AddressFamily != AddressFamily.InterNetwork)
-            return $"\"{address}\" is an IPv6 address, and the client connects over IPv4 only";
-        return IsFourNumbers(address) ? null : $"\"{address}\" is no IPv4 address written as four decimal numbers";
+        }
+
+        if (IsHostName(address))
+            return null;
+        return $"\"{address}\" is neither an IPv4 address written as four decimal numbers from 0 to 255 nor a host name";
     }
 
     /// <summary>
@@ -62,5 +76,19 @@ public static class ServerAddress
     private static bool IsFourNumbers(string address) =>
         address.Split('.') is { Length: 4 } parts &&
         parts.All(part => part is { Length: > 0 and <= 3 } && part.All(char.IsAsciiDigit) &&
-            (part.Length == 1 || part[0] != '0'));
+            (part.Length == 1 || part[0] != '0') && int.Parse(part, CultureInfo.InvariantCulture) <= byte.MaxValue);
+
+    private static bool IsHostName(string address)
+    {
+        var name = address.EndsWith('.') ? address[..^1] : address;
+        if (name.Length is 0 or > MostCharactersOfAHostName)
+            return false;
+
+        var labels = name.Split('.');
+        return labels.All(IsLabel) && !labels[^1].All(char.IsAsciiDigit);
+    }
+
+    private static bool IsLabel(string label) =>
+        label is { Length: > 0 and <= MostCharactersOfALabel } && label[0] != '-' && label[^1] != '-' &&
+        label.All(character => char.IsAsciiLetterOrDigit(character) || character == '-');
 }

@@ -93,9 +93,17 @@ public static class ServerListReader
     }
 
     /// <summary>
-    /// Why a client in an environment could never sign in on some platform that the list names, or as a guest, for want
-    /// of a game server that it can reach. The first start signs in as a guest, so a list whose guest server is broken
-    /// or missing is as damaged as one with none.
+    /// The platforms that the login signs in with: the guest, as whom the first start signs in, and the sign-ins that the
+    /// login screen offers, whose player the next start signs in again on its own.
+    /// </summary>
+    public static IReadOnlyList<GPlatform_E> SignInPlatforms { get; } =
+        [GPlatform_E.FacebookGuest, GPlatform_E.Facebook, GPlatform_E.Apple];
+
+    /// <summary>
+    /// Why a client in an environment could never sign in on some platform that the list names, or on one of
+    /// <see cref="SignInPlatforms"/>, for want of a game server that it can reach. A player who signed in once on a
+    /// platform is signed in on it again at every start, so a list that lacks a server for one of them is as damaged as
+    /// one with none.
     /// </summary>
     private static string? WhyNoGameServer(IReadOnlyCollection<ServerConfWrapper> blocks, int environment)
     {
@@ -112,10 +120,13 @@ public static class ServerListReader
             }
         }
 
-        if (!servers.Exists(server => server.plaforom == (int)GPlatform_E.FacebookGuest))
+        foreach (var platform in SignInPlatforms)
         {
-            return $"the environment {environment} has no game server for guests (platform " +
-                $"{(int)GPlatform_E.FacebookGuest}), as whom the first start signs in";
+            if (!servers.Exists(server => server.plaforom == (int)platform))
+            {
+                return $"the environment {environment} has no game server for {platform} (platform {(int)platform}), " +
+                    "on which the login signs in";
+            }
         }
 
         return null;

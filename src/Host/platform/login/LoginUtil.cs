@@ -11,7 +11,10 @@ public static class LoginUtil
     public static readonly TimeSpan ResolveTimeout = TimeSpan.FromSeconds(3);
 
     /// <summary>Connects to the server that a redirect answer names.</summary>
-    /// <returns>False when it names no server.</returns>
+    /// <returns>
+    /// False when it names no server: no text that counts as an address (<see cref="ServerAddress.WhyNoAddress"/>), or no
+    /// port that a connect can use. A connect to it would fail at every attempt, and each retry would be sent to it again.
+    /// </returns>
     public static bool RedirectConnect(string? msg)
     {
         parseRedirectMsg(msg, out var host, out var port, out var vips);
@@ -21,22 +24,45 @@ public static class LoginUtil
             return false;
         }
 
+        // A text that is no address never resolves, and a connect to it fails at every attempt: it is passed over, and
+        // a redirect that names nothing else, or no port, is not followed.
+        host = Counts(host) ? host : "";
+        vips = [.. (vips ?? []).Where(Counts)];
+        if ((host.Length == 0 && vips.Length == 0) || port is <= 0 or > ushort.MaxValue)
+        {
+            GameLogger.LogError($"redirect not followed, ip:{host}, vips:{vips.Length}, port:{port}");
+            return false;
+        }
+
         // A name that does not resolve fails the connect, which the login handles like any other.
         ClientNet.instance.Connect(host, GetOneAvailableIp(host, vips), port, false);
         DravSdkGame.mgr.HandleRedirectConnect(msg);
         return true;
     }
 
-    /// <summary>Reads {"host", "port", "vip"}. A text that is no JSON object names no server.</summary>
+    private static bool Counts(string address)
+    {
+        if (ServerAddress.WhyNoAddress(address) is not { } problem)
+            return address.Length > 0;
+
+        GameLogger.Log($"redirect address passed over, {problem}");
+        return false;
+    }
+
+    /// <summary>
+    /// Reads {"host", "port", "vip"}, its addresses as the server list's are read (<see cref="ServerAddress.Read"/>):
+    /// without the white space around them. A text that is no JSON object names no server.
+    /// </summary>
     public static void parseRedirectMsg(string? msg, out string host, out int port, out string[]? vips)
     {
         (host, port, vips) = ("", 0, null);
         if (!JsonUtil.TryParseObject(msg, out var redirect))
             return;
 
-        host = JsonUtil.TryGetValue(redirect, "host", "");
+        host = ServerAddress.Read(JsonUtil.TryGetValue(redirect, "host", ""))!;
         _ = int.TryParse(JsonUtil.TryGetValue(redirect, "port", ""), CultureInfo.InvariantCulture, out port);
-        vips = JsonUtil.TryGetValue(redirect, "vip", "").Split(',', StringSplitOptions.RemoveEmptyEntries);
+        vips = JsonUtil.TryGetValue(redirect, "vip", "")
+            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         foreach (var vip in vips)
             GameLogger.LogGreen("redirect vip, " + vip);
         GameLogger.LogGreen($"ios redirect, host:{host}, port:{port}");

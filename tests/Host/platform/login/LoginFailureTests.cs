@@ -33,6 +33,9 @@ public sealed class LoginFailureTests : IDisposable
             (ios_redirect, null, 0, null, "fbguest"),
             (ios_redirect, """{"host": "\ud800"}""", 0, null, "fbguest"),
             (android_redirect, "[]", 1, null, "fbguest"),
+            (ios_redirect, $$"""{"host": "127.0.0.1.", "port": "{{game.Server.Port}}"}""", 0, null, "fbguest"),
+            (ios_redirect, $$"""{"host": "", "vip": "[127.0.0.1],http://x", "port": "{{game.Server.Port}}"}""", 0, null, "fbguest"),
+            (ios_redirect, """{"host": "127.0.0.1", "port": "0"}""", 0, null, "fbguest"),
         ];
 
         foreach (var row in table)

@@ -85,7 +85,8 @@ public partial class LoginPanelCtrl
         ];
     }
 
-    private void StartConnect(bool isReconnect)
+    /// <returns>Whether a connect has begun; false when the list cannot serve the platform and the player must leave.</returns>
+    private bool StartConnect(bool isReconnect)
     {
         AnalysisDef.LoginTime = (int)Time.Scaled;
         m_loginState = LoginState.ConnectStart;
@@ -95,13 +96,14 @@ public partial class LoginPanelCtrl
             // is at fault, and all the player can do is leave.
             GameLogger.LogError($"login startup error, {problem}");
             UpdatePanel.ShowBrokenBuild();
-            return;
+            return false;
         }
 
         GameLogger.Log($"connect ip {host}, port {port}");
         GuiManager.createLoadingWaitPanel2();
         ClientNet.instance.Connect(host, LoginUtil.GetOneAvailableIp(host, backups), port, isReconnect);
         mView.ShowWait(LoginPanel.WaitForConnect);
+        return true;
     }
 
     private void loginStart()

@@ -71,8 +71,9 @@ public partial class LoginPanelCtrl
         GameLogger.Log("OnLoginSucc");
         mView.DisposeWaitPanel();
         m_isReAuthorize = false;
-        StartConnect(isReconnect: false);
-        GameLogicUtil.CachePlatform();
+        // A platform that this list cannot connect for is not remembered: the next start would sign in on it again.
+        if (StartConnect(isReconnect: false))
+            GameLogicUtil.CachePlatform();
     }
 
     protected virtual void OnLoginFail(object? otherArg)
@@ -121,8 +122,8 @@ public partial class LoginPanelCtrl
 
         GameDef.Platform = devicePlatform;
         GameDef.gamePlatform = GPlatform_E.QUIB_MOBILE;
-        GameLogicUtil.CachePlatform();
-        StartConnect(isReconnect: false);
+        if (StartConnect(isReconnect: false))
+            GameLogicUtil.CachePlatform();
     }
 
     private void StartCallSdkLogin()
