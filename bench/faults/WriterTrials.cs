@@ -13,6 +13,8 @@ internal static class WriterTrials
     private const string Kind = "a second writer of the settings";
     private const string FileName = "preferences.json";
     private const string Lobby = "The lobby is open.";
+    private const string Social = "Buttons/Social";
+    private const string SheetConfirm = "Card/Confirm";
 
     public static IEnumerable<TrialPlan> Plan()
     {
@@ -23,6 +25,7 @@ internal static class WriterTrials
 
         yield return new(Kind, "A second client on the data folder in use", SecondClient);
         yield return new(Kind, "A damaged first-start mark of a social player", DamagedFirstStart);
+        yield return new(Kind, "A settings file damaged whole, the client killed at the login screen", KilledAfterMending);
         if (PreferenceTrials.CanTrace())
         {
             yield return new(Kind, "One failed look at the device id of a guest", trial => FailedDeviceIdLook(trial, "1"));
@@ -94,6 +97,45 @@ internal static class WriterTrials
         trial.Start();
         AwaitSocialLobby(trial, "the healthy start after the damaged one");
         trial.PlayOn();
+        trial.Conclude();
+    }
+
+    /// <summary>
+    /// A social player's settings file is cut short, so that the start mends it to nothing and the login screen waits
+    /// for the player's choice; the program is killed there. The next start must not take itself for the first and
+    /// sign the device's guest in by itself: it waits too, and a tap on the social sign-in brings the player's lobby.
+    /// </summary>
+    private static void KilledAfterMending(Trial trial)
+    {
+        var data = trial.Installed.Data;
+        var phone = Directory.CreateDirectory(Path.Combine(data, "phone"));
+        File.WriteAllText(Path.Combine(data, FileName), "{\"FirstLogin\": \"1\", \"Platform\": \"fb\", \"Music\": \"0");
+        File.WriteAllText(
+            Path.Combine(phone.FullName, "social-grant.json"),
+            JsonSerializer.Serialize(new { expires = DateTimeOffset.UtcNow.AddDays(30), permissions = (string[])[] }));
+
+        trial.Start();
+        var player = trial.Player;
+        player.Await("the login screen of the damaged start", () => player.HasLogged("is damaged") && player.CanTap(Social));
+        trial.Kill();
+
+        // In a window, so that the social sign-in's sheet can be confirmed.
+        trial.StartInWindow();
+        var next = trial.Player;
+        next.Await(
+            "the login screen or the lobby of the next start",
+            () => next.CanTap(Social) || next.CanTap(SteppedGame.Gemfire));
+        Thread.Sleep(TimeSpan.FromSeconds(5));
+        var platform = next.Game.Ask("GData.Get('Platform', '')");
+        Assert.True(
+            platform != "fbguest" && !next.CanTap(SteppedGame.Gemfire),
+            $"The start after a kill at the login screen signed in as \"{platform}\" by itself.");
+        Assert.True(next.TryTap(Social), "The social sign-in could not be tapped.");
+        next.Await("the social sign-in's sheet", () => next.CanTap(SheetConfirm));
+        next.TryTap(SheetConfirm);
+        next.Await("the lobby of the social sign-in", () => next.CanTap(SteppedGame.Gemfire));
+        platform = next.Game.Ask("GData.Get('Platform', '')");
+        Assert.True(platform == "fb", $"The tap signed the player in as \"{platform}\", not with the social network.");
         trial.Conclude();
     }
 

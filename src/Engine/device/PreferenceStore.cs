@@ -44,13 +44,17 @@ internal sealed class PreferenceStore : WorldSystem
     }
 
     /// <summary>
-    /// Whether the key may have been in the file as this run began, with a value that could not be read. Its absence
-    /// then says nothing of the player: a damaged mark of a first start is no first start.
+    /// Whether the key may have been in the file as this run began, with a value that could not be read, or may have
+    /// gone with a damage that an earlier run mended. Its absence then says nothing of the player: a damaged mark of a
+    /// first start is no first start.
     /// </summary>
     public bool WasDamaged(string key)
     {
         Load();
-        return isDamagedUnnamed || damaged.Contains(key);
+
+        // A run killed after it mended the file leaves only the values that read, and the copy of what did not.
+        return isDamagedUnnamed || damaged.Contains(key) ||
+            (!values.ContainsKey(key) && File.Exists(path + ".damaged"));
     }
 
     /// <summary>Stores a value, or removes the key for null.</summary>

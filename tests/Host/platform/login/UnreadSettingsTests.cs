@@ -53,15 +53,22 @@ public sealed class UnreadSettingsTests : IDisposable
     /// <summary>
     /// The member that marks the first start is damaged, alone or with the whole file. When the remembered social
     /// sign-in still reads it is taken; when it went with the file, the login screen waits for the player's choice.
-    /// Neither is a first start, and the mark is kept again for the next.
+    /// Neither is a first start, and the mark is kept again for the next; nor is the start after a run that was killed
+    /// once it had mended the file.
     /// </summary>
     [IsolatedTheory]
     [InlineData("""{"FirstLogin": 1, "Platform": "fb", "Music": "0"}""", false)]
     [InlineData("""{"FirstLogin": "\udc00", "Platform": "fb", "Music": "0"}""", false)]
     [InlineData("{\"FirstLogin\": \"1\", \"Platform\": \"fb\", \"Music\": \"0", true)]
-    public void A_damaged_first_start_mark_never_signs_the_guest_in_over_the_remembered_sign_in(string stored, bool asks)
+    [InlineData("{\"Music\": \"0\"}", true, "{\"FirstLogin\": \"1\", \"Platform\": \"fb\", \"Music\": \"0")]
+    public void A_damaged_first_start_mark_never_signs_the_guest_in_over_the_remembered_sign_in(
+        string stored, bool asks, string? copyOfAKilledRun = null)
     {
         var file = data.Write("preferences.json", stored);
+
+        // A run that mended the file and was killed before it saved again leaves the values that read and the copy.
+        if (copyOfAKilledRun is not null)
+            data.Write("preferences.json.damaged", copyOfAKilledRun);
         using (var game = new LoginGame(device => device with { DataPath = data.Path }))
         {
             game.Boot();
