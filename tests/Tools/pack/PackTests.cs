@@ -258,7 +258,7 @@ public sealed class PackTests : IDisposable
         """)]
     [InlineData("""
         <servers><server_config type="23"><update_server><item vips=":b" port="1" /></update_server>
-        <game_server><item ip="g" port="2" platform="9" /><item ip="g." port="2" platform="8" />
+        <game_server><item ip="g" port="2" platform="9" /><item ip="G" port="2" platform="8" />
         <item ip="g-1.example" port="2" platform="10" /></game_server></server_config></servers>
         """)]
     [InlineData("""

@@ -27,7 +27,7 @@ public static class ServerAddress
     /// Why a text can never be an address that the client connects to; null when it may be one, and when it is empty,
     /// which names none and is passed over. An address counts only as four decimal numbers from 0 to 255, or as a host
     /// name: labels of ASCII letters, digits and hyphens, each of 1 to 63 characters with no hyphen at either end, at
-    /// most 253 characters in all, an optional dot at the end, and a last label that is not all digits. Anything else
+    /// most 253 characters in all, no dot at the end, and a last label that is not all digits. Anything else
     /// (a port, a scheme, brackets, a prefix length, a zone, a literal in another form such as the "1" of "::1" cut at
     /// its ':') never resolves, or would resolve to an address that nobody meant.
     /// </summary>
@@ -80,11 +80,12 @@ public static class ServerAddress
 
     private static bool IsHostName(string address)
     {
-        var name = address.EndsWith('.') ? address[..^1] : address;
-        if (name.Length is 0 or > MostCharactersOfAHostName)
+        // A name written with the dot of the root at its end is not looked up among the machine's own names, such as
+        // "localhost.", and would fail at every attempt.
+        if (address.Length > MostCharactersOfAHostName)
             return false;
 
-        var labels = name.Split('.');
+        var labels = address.Split('.');
         return labels.All(IsLabel) && !labels[^1].All(char.IsAsciiDigit);
     }
 
