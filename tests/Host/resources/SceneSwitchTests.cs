@@ -431,42 +431,6 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.Equal((0, false), (MySceneManager.CurrScene, MySceneManager.IsLoading()));
     }
 
-    /// <summary>
-    /// The update bundle, which overrides ids of every scene, is found damaged behind a machine's panel and closed; the
-    /// way back to the lobby fetches and opens it again, so that the next switch reads its templates.
-    /// </summary>
-    [IsolatedFact]
-    public void The_way_back_to_the_lobby_opens_again_the_update_bundle_that_a_damaged_read_closed()
-    {
-        const string Member = "Reels.template.json";
-        const string Plain = """{ "components": { "RectTransform": {} } }""";
-        game.Content.Scene("fruit", Slot, (2010001, Member, Plain));
-        game.Content.Scene(
-            "aupdate",
-            SceneIds.Update,
-            (2010001, Member, """{ "name": "FromUpdate", "components": { "RectTransform": {} } }"""),
-            (2010002, "Bonus.template.json", Plain));
-        game.LaunchToLogin();
-        SignIn();
-        Switch($"{Slot}, {BootGame.LoadingPanelId}", "''");
-        Switch("1, 0", "''");
-        BundleDamage.DamageMember(ResUtil.SavePathOf("aupdate"), Member);
-
-        Scripts.Run(
-            $"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, " +
-            "function() ResourceManager.LoadObject(2010001) end, '')");
-        game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0, frameSeconds: 0.1f);
-        game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Cancel")!);
-        game.Until(() => !MySceneManager.IsLoading());
-        Assert.Equal(1, MySceneManager.CurrScene);
-
-        Switch($"{Slot}, {BootGame.LoadingPanelId}", "''");
-        Assert.Equal(
-            ("FromUpdate", true),
-            (((SceneObject)Scripts.Evaluate("ResourceManager.LoadObject(2010001)")!).Name,
-                Scripts.Evaluate("ResourceManager.LoadObject(2010002)") is not null));
-    }
-
     /// <summary>Ends a login as the scripts do, in the lobby.</summary>
     private void SignIn()
     {

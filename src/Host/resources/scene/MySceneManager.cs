@@ -207,7 +207,7 @@ public static partial class MySceneManager
                 if (!Overtaken())
                     FetchThen(fetched ?? [scene], 0, () => { if (!Overtaken()) retry(); });
             },
-            HasLobbyBeneath(scene) ? _ => { if (!Overtaken()) BackToLobby(scene, fetched); }
+            HasLobbyBeneath(scene) ? _ => { if (!Overtaken()) BackToLobby(scene); }
         : null);
 
         // Also once the fetch has ended, which a slow server may let the world overtake.
@@ -227,34 +227,14 @@ public static partial class MySceneManager
 
     /// <summary>
     /// Leaves a scene whose load has failed for the lobby, as the login leads there: the lobby scene is switched to,
-    /// behind the panel that is open, and the scripts show the lobby. A bundle of another scene that the failure closed,
-    /// such as the update bundle, which overrides ids of every scene, is fetched and opened again first; one that still
-    /// does not open is logged, and the lobby comes without it.
+    /// behind the panel that is open, and the scripts show the lobby.
     /// </summary>
-    /// <param name="fetched">The scenes whose bundles the failure closed; the failed scene's own stays closed.</param>
-    private static void BackToLobby(int scene, int[]? fetched)
+    private static void BackToLobby(int scene)
     {
         GameLogger.Log($"the load of scene {scene} failed, and the player goes back to the lobby");
         BeginLoading(() => LuaManager.CallRequired(LobbyView));
         ShowInfo(I18NReposite.GetStr(EnteringLobbyText));
-        var load = loadNumber;
-        int[] reopened = [.. (fetched ?? []).Where(other => other != scene)];
-        FetchThen(reopened, 0, () => Reopen(0));
-
-        void Reopen(int index)
-        {
-            if (load != loadNumber)
-                GameLogger.Log("the way back to the lobby was overtaken, and the player stays where they are");
-            else if (index == reopened.Length)
-                StartLoad(SceneIds.Main);
-            else
-                ResourceManager.instance.LoadScene(reopened[index], () => Reopen(index + 1), () =>
-                {
-                    GameLogger.LogError($"the bundle of scene {reopened[index]} could not be opened again on the way " +
-                        "back to the lobby, which comes without it");
-                    Reopen(index + 1);
-                });
-        }
+        StartLoad(SceneIds.Main);
     }
 
     /// <summary>Downloads, one after the other, what each scene lacks, and then goes on, however the downloads end.</summary>
