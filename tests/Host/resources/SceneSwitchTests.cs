@@ -431,6 +431,141 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.Equal((0, false), (MySceneManager.CurrScene, MySceneManager.IsLoading()));
     }
 
+    /// <summary>
+    /// The update bundle, which overrides ids of every scene, is found damaged behind a machine's panel and closed, while
+    /// the resource server fails or stalls its fetch. However the player leaves that load (back to the lobby, after a
+    /// retry that failed, or signed out by the server and in again), the way on comes at once, and once the server
+    /// mends, the next switch opens the update bundle again: it reads the update's own templates, not the machine's
+    /// older one, and not nothing for an id that only the update has.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("Lobby", ServerFault.NotFound)]
+    [InlineData("a failed retry, then Lobby", ServerFault.NotFound)]
+    [InlineData("signed out and in again", ServerFault.NotFound)]
+    [InlineData("Lobby, then signed out and in again", ServerFault.NotFound)]
+    [InlineData("Lobby", ServerFault.Stall)]
+    [InlineData("Lobby, then a machine at once", ServerFault.Stall)]
+    public void A_closed_update_bundle_is_opened_again_by_the_next_switch_and_never_holds_up_the_way_on(
+        string leaving, ServerFault fault)
+    {
+        CloseTheUpdateBundle(fault);
+        var started = game.Stage.Clock.GetUtcNow();
+        if (leaving.StartsWith("a failed retry", StringComparison.Ordinal))
+        {
+            game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Confirm")!);
+            game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0, frameSeconds: 0.1f);
+            started = game.Stage.Clock.GetUtcNow();
+        }
+
+        if (leaving.Contains("Lobby", StringComparison.Ordinal))
+            TapLobby();
+
+        if (leaving.Contains("signed out", StringComparison.Ordinal))
+        {
+            MySceneManager.OnReshowLogin();
+            game.Stage.Step();
+            started = game.Stage.Clock.GetUtcNow();
+            SignIn();
+            Assert.Equal(1, MySceneManager.CurrScene);
+
+            // The retry that the kick overtook still waits on screen; its tap leaves the player in the lobby.
+            if (SceneObject.Find("TopWindowsPanel/NetError/Confirm") is { } overtaken)
+                game.Stage.Click(overtaken);
+            game.Stage.Step();
+        }
+
+        Assert.True(game.Stage.Clock.GetUtcNow() - started < TimeSpan.FromSeconds(10));
+        Assert.Empty(BootGame.Dialogs);
+
+        // The server mends; a machine tapped while a fetch of it still runs waits for that fetch.
+        game.ResourceServer.Faults.Clear();
+        if (!leaving.EndsWith("at once", StringComparison.Ordinal))
+            game.Stage.StepUntil(
+                () => ResourceManager.instance.GetLoader(SceneIds.Update)!.State != SceneLoader.LoadState.Downing,
+                frameSeconds: 0.1f);
+        PlayTheMachineWithTheUpdate();
+    }
+
+    /// <summary>
+    /// As above, with the server stalling the fetch of the update bundle for as long as a machine is tried: the
+    /// machine's switch waits for it only a while, and then offers its retry and the way back to the lobby.
+    /// </summary>
+    [IsolatedFact]
+    public void A_switch_that_waits_for_a_stalled_fetch_of_the_update_bundle_offers_its_retry_and_the_lobby()
+    {
+        CloseTheUpdateBundle(ServerFault.Stall);
+        TapLobby();
+
+        for (var tries = 0; tries < 2; tries++)
+        {
+            var started = game.Stage.Clock.GetUtcNow();
+            if (tries == 0)
+                Scripts.Run($"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, nil, '')");
+            else
+                game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Confirm")!);
+            game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0, frameSeconds: 0.1f);
+            Assert.True(game.Stage.Clock.GetUtcNow() - started < TimeSpan.FromSeconds(30));
+            Assert.True(SceneObject.Find("TopWindowsPanel/NetError/Cancel")!.ActiveSelf);
+        }
+
+        TapLobby();
+        game.ResourceServer.Faults.Clear();
+        game.Stage.StepUntil(
+            () => ResourceManager.instance.GetLoader(SceneIds.Update)!.State != SceneLoader.LoadState.Downing,
+            frameSeconds: 0.1f);
+        PlayTheMachineWithTheUpdate();
+    }
+
+    /// <summary>
+    /// Plays the machine and the lobby once, with an update bundle that overrides a template of the machine and adds one
+    /// of its own; then damages that template on disk, spoils the server's answer for the update bundle, and switches
+    /// to the machine with a read of the template, which offers the retry.
+    /// </summary>
+    private void CloseTheUpdateBundle(ServerFault fault)
+    {
+        const string Member = "Reels.template.json";
+        game.Content.Scene("fruit", Slot, (2010001, Member, """{ "name": "FromMachine", "components": { "RectTransform": {} } }"""));
+        game.Content.Scene(
+            "aupdate",
+            SceneIds.Update,
+            (2010001, Member, """{ "name": "FromUpdate", "components": { "RectTransform": {} } }"""),
+            (2010002, "Bonus.template.json", """{ "components": { "RectTransform": {} } }"""));
+        game.LaunchToLogin();
+        SignIn();
+        Switch($"{Slot}, {BootGame.LoadingPanelId}", "''");
+        Switch("1, 0", "''");
+        BundleDamage.DamageMember(ResUtil.SavePathOf("aupdate"), Member);
+        game.ResourceServer.Faults["aupdate"] = fault;
+        Scripts.Run($"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, function() ResourceManager.LoadObject(2010001) end, '')");
+        game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0, frameSeconds: 0.1f);
+    }
+
+    /// <summary>Taps the failed load's way back, and waits for the lobby.</summary>
+    private void TapLobby()
+    {
+        var started = game.Stage.Clock.GetUtcNow();
+        Scripts.Run("notes = {}");
+        game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Cancel")!);
+        game.Stage.StepUntil(() => !MySceneManager.IsLoading(), frameSeconds: 0.1f);
+        game.Stage.Step();
+        Assert.Equal((1, "lobby shown"), (MySceneManager.CurrScene, BootGame.Notes));
+        Assert.True(game.Stage.Clock.GetUtcNow() - started < TimeSpan.FromSeconds(10));
+    }
+
+    private void PlayTheMachineWithTheUpdate()
+    {
+        Scripts.Run("notes = {}");
+        Scripts.Run($"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, function() Note('end') end, '')");
+        game.Stage.StepUntil(() => !MySceneManager.IsLoading() || BootGame.Dialogs.Length > 0, frameSeconds: 0.1f);
+
+        Assert.Empty(BootGame.Dialogs);
+        Assert.Equal((Slot, $"change:{Slot} fruit end"), (MySceneManager.CurrScene, BootGame.Notes));
+        Assert.Equal(
+            ("FromUpdate", true),
+            (((SceneObject)Scripts.Evaluate("ResourceManager.LoadObject(2010001)")!).Name,
+                Scripts.Evaluate("ResourceManager.LoadObject(2010002)") is not null));
+    }
+
     /// <summary>Ends a login as the scripts do, in the lobby.</summary>
     private void SignIn()
     {

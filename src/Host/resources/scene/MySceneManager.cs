@@ -8,6 +8,9 @@ public static partial class MySceneManager
     private const uint EnteringLobbyText = 320;
     private const uint EnteringSceneText = 359;
 
+    /// <summary>How long a switch waits for the fetch of the update bundle before it offers its retry.</summary>
+    private const float UpdateFetchWait = 20;
+
     /// <summary>The scripts' function that shows the lobby, which the host calls when the lobby scene has loaded.</summary>
     private const string LobbyView = "MainScreenView_NoBuilding.CreateView";
 
@@ -100,7 +103,13 @@ public static partial class MySceneManager
             return;
 
         GameLogger.Log("startload scene:" + scene);
-        LoadOrOfferRetry(scene, load, () =>
+        Load();
+
+        void Load() => OpenUpdateBundle(scene, load, () => ResourceManager.instance.LoadScene(scene, Loaded, Failed), Failed);
+
+        void Failed() => OfferRetry(scene, load, Load);
+
+        void Loaded()
         {
             if (load != loadNumber || EndLoading() is not { } callback)
                 return;
@@ -108,7 +117,75 @@ public static partial class MySceneManager
             endedSwitch = (scene, callback, load);
             LuaManager.LuaGC();
             callback();
-        });
+        }
+    }
+
+    /// <summary>
+    /// Opens again, as a switch begins, the update bundle that a failed read has closed, or found damaged, since the
+    /// last: it overrides ids of every scene, and while it is closed each scene would read its own older templates in
+    /// their place, and nothing for the ids that only the update has. What it lacks is fetched first. A fetch that
+    /// fails, or that has not ended in <see cref="UpdateFetchWait"/> seconds, fails the switch, whose retry and way
+    /// back to the lobby are offered while a slow fetch goes on; the retry waits for that fetch again. The lobby does
+    /// not wait for the fetch at all: the way back to it from a failed load, and the login's way to it, must come at
+    /// once also behind a server that stalls. So it loads without the update bundle while the fetch runs, and the next
+    /// switch opens what the fetch brought.
+    /// </summary>
+    /// <param name="next">Loads the scene.</param>
+    /// <param name="failed">Offers the switch's retry.</param>
+    private static void OpenUpdateBundle(int scene, int load, Action next, Action failed)
+    {
+        var update = LoaderOf(SceneIds.Update);
+        update.LetGoOfDamaged();
+        if (!update.IsClosed)
+        {
+            next();
+            return;
+        }
+
+        if (scene == SceneIds.Main)
+        {
+            if (update.State is SceneLoader.LoadState.NoDown or SceneLoader.LoadState.Downing)
+                WithoutIt();
+            else
+                ResourceManager.instance.LoadScene(SceneIds.Update, next, WithoutIt);
+            return;
+        }
+
+        GameLogger.Log($"the update bundle is opened again for scene {scene}");
+        if (update.State == SceneLoader.LoadState.NoDown)
+            update.StartDown(null);
+        ResourceManager.instance.StartTask(AfterFetch(update, () =>
+        {
+            if (load != loadNumber)
+            {
+                failed();
+            }
+            else if (update.State == SceneLoader.LoadState.Downing)
+            {
+                GameLogger.LogError($"the fetch of the update bundle has not ended in {UpdateFetchWait} seconds");
+                failed();
+            }
+            else
+            {
+                ResourceManager.instance.LoadScene(SceneIds.Update, next, failed);
+            }
+        }));
+
+        void WithoutIt()
+        {
+            GameLogger.Log("the lobby loads without the update bundle, which is fetched again meanwhile");
+            if (update.State == SceneLoader.LoadState.NoDown)
+                update.StartDown(null);
+            next();
+        }
+    }
+
+    /// <summary>Waits for the update bundle's fetch to end, for <see cref="UpdateFetchWait"/> seconds at most.</summary>
+    private static IEnumerable<Wait> AfterFetch(SceneLoader update, Action next)
+    {
+        var end = Time.Scaled + UpdateFetchWait;
+        yield return Wait.Until(() => update.State != SceneLoader.LoadState.Downing || Time.Scaled >= end);
+        next();
     }
 
     /// <summary>
@@ -137,9 +214,10 @@ public static partial class MySceneManager
             return;
         }
 
-        // Each other bundle found damaged is closed, and fetched again by the retry. The update bundle runs no scripts,
-        // so loading it again only opens it again. The common scene's configuration bundle is left open: its texts
-        // were all read into memory with its scripts, and closing it would take its table from the login screen.
+        // Each other bundle found damaged is closed. The retry fetches the scene's own again, and its load the update
+        // bundle, as every later switch does while that is closed. The common scene's configuration bundle is left
+        // open: its texts were all read into memory with its scripts, and closing it would take its table from the
+        // login screen.
         int[] damaged = [.. new[] { SceneIds.Update, ended.Scene }.Distinct()
             .Where(scene => LoaderOf(scene).LetGoOfDamaged())];
         if (damaged.Length == 0)
@@ -148,25 +226,13 @@ public static partial class MySceneManager
         endedSwitch = null;
         BeginLoading(ended.Callback);
         var load = loadNumber;
-        int[] reopened = [.. damaged.Where(scene => scene != ended.Scene)];
-        OfferRetry(ended.Scene, load, Retry, damaged);
 
-        void Retry()
+        OfferRetry(ended.Scene, load, () =>
         {
             // The read may have come from the middle of a view's showing: the views go with the retry.
             ClearViews();
-            Reopen(0);
-        }
-
-        void Reopen(int index)
-        {
-            if (index == reopened.Length)
-                LoadNext(ended.Scene, load);
-            else
-                ResourceManager.instance.LoadScene(reopened[index], () => Reopen(index + 1), OfferAgain);
-        }
-
-        void OfferAgain() => OfferRetry(ended.Scene, load, Retry, damaged);
+            LoadNext(ended.Scene, load);
+        });
     }
 
     /// <summary>
@@ -190,8 +256,7 @@ public static partial class MySceneManager
     /// </summary>
     /// <param name="load">The load that failed.</param>
     /// <param name="retry">Loads the scene again, once what it lacks has been downloaded.</param>
-    /// <param name="fetched">The scenes whose missing bundles the retry downloads first; the scene alone when null.</param>
-    private static void OfferRetry(int scene, int load, Action retry, int[]? fetched = null)
+    private static void OfferRetry(int scene, int load, Action retry)
     {
         if (load != loadNumber)
             GameLogger.Log($"the failed load of scene {scene} was overtaken, and is not offered again");
@@ -205,7 +270,7 @@ public static partial class MySceneManager
             _ =>
             {
                 if (!Overtaken())
-                    FetchThen(fetched ?? [scene], 0, () => { if (!Overtaken()) retry(); });
+                    FetchThen(scene, () => { if (!Overtaken()) retry(); });
             },
             HasLobbyBeneath(scene) ? _ => { if (!Overtaken()) BackToLobby(scene); }
         : null);
@@ -237,15 +302,13 @@ public static partial class MySceneManager
         StartLoad(SceneIds.Main);
     }
 
-    /// <summary>Downloads, one after the other, what each scene lacks, and then goes on, however the downloads end.</summary>
-    private static void FetchThen(int[] scenes, int index, Action next)
+    /// <summary>Downloads what a scene lacks, and then goes on, however the download ends.</summary>
+    private static void FetchThen(int scene, Action next)
     {
-        if (index == scenes.Length)
-            next();
-        else if (LoaderOf(scenes[index]) is { State: SceneLoader.LoadState.NoDown } incomplete)
-            incomplete.StartDown(() => FetchThen(scenes, index + 1, next));
+        if (LoaderOf(scene) is { State: SceneLoader.LoadState.NoDown } incomplete)
+            incomplete.StartDown(next);
         else
-            FetchThen(scenes, index + 1, next);
+            next();
     }
 
     private static void BeginLoading(DelegateFunc? callback)

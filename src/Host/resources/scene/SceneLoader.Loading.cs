@@ -83,6 +83,12 @@ public sealed partial class SceneLoader
     /// <summary>Whether both bundles are open, so that a load runs from memory.</summary>
     private bool IsOpen => resBundle is not null && configBundle is not null;
 
+    /// <summary>
+    /// Whether the MD5 list offers bundles of the scene that are not open: it has not loaded, or a failed read has
+    /// closed them since.
+    /// </summary>
+    internal bool IsClosed => !IsOpen && ListedBundles.Any();
+
     private void Begin()
     {
         if (IsOpen)
