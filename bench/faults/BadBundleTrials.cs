@@ -27,13 +27,15 @@ internal static class BadBundleTrials
     {
         yield return new(Kind, "A machine's bundle served with other bytes at every fetch", trial => ServedBadly(trial, ServerFault.WrongBytes));
         yield return new(Kind, "A machine's bundle not found at every fetch", trial => ServedBadly(trial, ServerFault.NotFound));
+        yield return new(Kind, "A machine's bundle stalled at every fetch", trial => ServedBadly(trial, ServerFault.Stall));
         yield return new(Kind, "A tile whose download an overtaken retry owned", TileOfOvertakenDownload);
     }
 
     /// <summary>
     /// The machine was played, its template is damaged on disk, and from then on the resource server serves its bundle
     /// badly. The player taps the machine, meets the retry, tries it once, and then takes the way back to the lobby,
-    /// which comes within a minute of the first failure. Once the server mends, the machine downloads and plays.
+    /// which comes within a minute of the first failure. A fetch that stalls goes on behind the dialog. Once the server
+    /// mends, the machine downloads and plays.
     /// </summary>
     private static void ServedBadly(Trial trial, ServerFault fault)
     {

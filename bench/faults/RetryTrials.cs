@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Vellaquin.Host;
 using Vellaquin.Testing;
 using Xunit;
@@ -9,6 +10,7 @@ internal static class RetryTrials
 {
     private const string Kind = "a retry of a damaged template";
     private const string Retry = "NetError/Panel/Confirm";
+    private const string BackToLobby = "NetError/Panel/Cancel";
     private const string KickDialog = "Error/Panel/Confirm";
     private const string Member = "Machine.template.json";
     private const string DeviceIdFile = "phone/device-id";
@@ -19,6 +21,7 @@ internal static class RetryTrials
     {
         yield return new(Kind, "A retry that a kick and a new sign-in overtook", RetryOvertakenByKick);
         yield return new(Kind, "A machine's template in the update bundle damaged", UpdateBundleDamaged);
+        yield return new(Kind, "The update bundle damaged and not found until the player is back in the lobby", UpdateBundleNotFound);
     }
 
     /// <summary>
@@ -82,6 +85,51 @@ internal static class RetryTrials
 
         Assert.Equal(2, Fetches(trial, "aupdate"));
         trial.Conclude();
+    }
+
+    /// <summary>
+    /// As above, with the update bundle not found on the resource server from the damage on. The retry fails again, and
+    /// the player takes the way back to the lobby, which comes within a minute. Once the server mends, the machine's
+    /// next switch fetches and opens the update bundle again, and shows the update's template, not its own.
+    /// </summary>
+    private static void UpdateBundleNotFound(Trial trial)
+    {
+        const string Template = "templates/" + Member;
+        const string Title = "TopBar/Title";
+        trial.Installed.Publish(
+            ("aupdate/scene.json", $$"""{ "id": -1, "resources": { "1010001": "{{Template}}" } }"""),
+            ("aupdate/" + Template, PatchedGemfire()));
+
+        trial.Start();
+        var player = trial.Player;
+        player.TapUntil("the lobby", () => player.CanTap(SteppedGame.Gemfire), WayToTiles);
+        BundleDamage.DamageMember(Path.Combine(trial.Installed.Data, ResUtil.ResFolder, "aupdate"), Template);
+        trial.Expect("is damaged at");
+        trial.Installed.Downloads.Faults["aupdate"] = ServerFault.NotFound;
+        Assert.True(player.TryTap(SteppedGame.Gemfire), "The machine's tile cannot be tapped.");
+        player.Await("the retry", () => player.Sees(Retry));
+
+        var clock = Stopwatch.StartNew();
+        Assert.True(player.TryTap(Retry), "The retry cannot be tapped.");
+        player.Await("the retry to fail again", () => !player.Sees(Retry));
+        player.Await("the retry again", () => player.Sees(Retry));
+        Assert.True(player.TryTap(BackToLobby), "There is no way back to the lobby beside the retry.");
+        player.Await("the lobby", () => player.CanTap(SteppedGame.Gemfire));
+        Assert.True(clock.Elapsed < TimeSpan.FromMinutes(1), $"The lobby came after {clock.Elapsed.TotalSeconds:0} s.");
+
+        trial.Installed.Downloads.Faults.Clear();
+        player.TapUntil("the machine", () => player.CanTap(SteppedGame.SpinButton), [.. WayToTiles, SteppedGame.Gemfire]);
+        Assert.Equal("TIDEPEARL", player.Read(Title));
+        trial.Conclude();
+
+        // The update's own template: the machine's, with the title of the other machine, so that it shows.
+        static string PatchedGemfire()
+        {
+            var own = File.ReadAllText(Repository.PathOf("content/gemfire/" + Template));
+            var patched = own.Replace("\"id\": 20022", "\"id\": 20023", StringComparison.Ordinal);
+            Assert.NotEqual(own, patched);
+            return patched;
+        }
     }
 
     /// <summary>A second device with the first one's id, and so its guest.</summary>

@@ -138,7 +138,9 @@ public sealed class SceneSwitchTests : IDisposable
 
         MySceneManager.OnReshowLogin();
         MySceneManager.LoginLoading(() => ends++);
-        game.Until(() => ResourceManager.instance.GetLoader(Slot)!.GetLoadProgress() == 0.99f);
+        // The machine's download ends after the login has begun, and its load stops there, or runs to its end.
+        game.Until(() => ResourceManager.instance.GetLoader(Slot)!.GetLoadProgress() == 0.99f ||
+            game.HasLogged("was overtaken while it fetched"));
 
         Assert.Equal((0, true), (ends, MySceneManager.IsLoading()));
         MySceneManager.LoginProcessOver();
@@ -334,12 +336,14 @@ public sealed class SceneSwitchTests : IDisposable
     }
 
     /// <summary>
-    /// The server keeps serving a machine's bundle badly, so that each retry of its load fails again. The lobby lies
-    /// loaded beneath, and the dialog's second button leads back to it; once the server mends, the machine loads.
+    /// The server keeps serving a machine's bundle badly, so that each retry of its load fails again; one that stalls
+    /// is waited for only a while behind the panel, and goes on behind the dialog. The lobby lies loaded beneath, and
+    /// the dialog's second button leads back to it; once the server mends, the machine loads.
     /// </summary>
     [IsolatedTheory]
     [InlineData(ServerFault.WrongBytes)]
     [InlineData(ServerFault.NotFound)]
+    [InlineData(ServerFault.Stall)]
     public void A_machine_that_the_server_keeps_serving_badly_leaves_a_way_back_to_the_lobby_beside_the_retry(
         ServerFault fault)
     {
@@ -347,11 +351,15 @@ public sealed class SceneSwitchTests : IDisposable
         SignIn();
         game.ResourceServer.Faults["fruit"] = fault;
 
+        var started = game.Stage.Clock.GetUtcNow();
         Scripts.Run($"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, function() Note('machine') end, '')");
         game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0, frameSeconds: 0.1f);
+        Assert.True(game.Stage.Clock.GetUtcNow() - started < TimeSpan.FromSeconds(30));
         Assert.True(SceneObject.Find("TopWindowsPanel/NetError/Cancel")!.ActiveSelf);
+        started = game.Stage.Clock.GetUtcNow();
         game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Confirm")!);
         game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0, frameSeconds: 0.1f);
+        Assert.True(game.Stage.Clock.GetUtcNow() - started < TimeSpan.FromSeconds(30));
         Scripts.Run("notes = {}");
         game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Cancel")!);
         game.Until(() => !MySceneManager.IsLoading());
@@ -361,11 +369,19 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.Empty(BootGame.Dialogs);
         Assert.True(SceneObject.Find("Loading").Exists());
 
-        // The lobby's tile offers the download again.
+        // The lobby's tile offers the download again, or shows the stalled one, which goes on once the server mends.
         game.ResourceServer.Faults.Clear();
-        Assert.Equal(SlotsVersionState.NoDown, SlotsVersionMgr.CheckState(Slot));
-        SlotsVersionMgr.StartLoad(Slot);
-        game.Until(() => SlotsVersionMgr.CheckState(Slot) == SlotsVersionState.Ready);
+        if (fault == ServerFault.Stall)
+        {
+            Assert.Equal(SlotsVersionState.Downing, SlotsVersionMgr.CheckState(Slot));
+        }
+        else
+        {
+            Assert.Equal(SlotsVersionState.NoDown, SlotsVersionMgr.CheckState(Slot));
+            SlotsVersionMgr.StartLoad(Slot);
+        }
+
+        game.Stage.StepUntil(() => SlotsVersionMgr.CheckState(Slot) == SlotsVersionState.Ready, frameSeconds: 0.1f);
         Switch($"{Slot}, {BootGame.LoadingPanelId}", "''");
         Assert.Equal((Slot, $"change:{Slot} fruit end"), (MySceneManager.CurrScene, BootGame.Notes));
     }

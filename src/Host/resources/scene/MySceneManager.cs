@@ -8,8 +8,8 @@ public static partial class MySceneManager
     private const uint EnteringLobbyText = 320;
     private const uint EnteringSceneText = 359;
 
-    /// <summary>How long a switch waits for the fetch of the update bundle before it offers its retry.</summary>
-    private const float UpdateFetchWait = 20;
+    /// <summary>How long a load waits for a download behind its panel before it offers its retry again.</summary>
+    private const float FetchWait = 20;
 
     /// <summary>The scripts' function that shows the lobby, which the host calls when the lobby scene has loaded.</summary>
     private const string LobbyView = "MainScreenView_NoBuilding.CreateView";
@@ -105,7 +105,13 @@ public static partial class MySceneManager
         GameLogger.Log("startload scene:" + scene);
         Load();
 
-        void Load() => OpenUpdateBundle(scene, load, () => ResourceManager.instance.LoadScene(scene, Loaded, Failed), Failed);
+        void Load() => OpenUpdateBundle(scene, load, () => FetchThen(scene, () =>
+        {
+            if (load == loadNumber)
+                ResourceManager.instance.LoadScene(scene, Loaded, Failed);
+            else
+                GameLogger.Log($"the load of scene {scene} was overtaken while it fetched, and does not go on");
+        }), Failed);
 
         void Failed() => OfferRetry(scene, load, Load);
 
@@ -123,12 +129,11 @@ public static partial class MySceneManager
     /// <summary>
     /// Opens again, as a switch begins, the update bundle that a failed read has closed, or found damaged, since the
     /// last: it overrides ids of every scene, and while it is closed each scene would read its own older templates in
-    /// their place, and nothing for the ids that only the update has. What it lacks is fetched first. A fetch that
-    /// fails, or that has not ended in <see cref="UpdateFetchWait"/> seconds, fails the switch, whose retry and way
-    /// back to the lobby are offered while a slow fetch goes on; the retry waits for that fetch again. The lobby does
-    /// not wait for the fetch at all: the way back to it from a failed load, and the login's way to it, must come at
-    /// once also behind a server that stalls. So it loads without the update bundle while the fetch runs, and the next
-    /// switch opens what the fetch brought.
+    /// their place, and nothing for the ids that only the update has. What it lacks is fetched first, and a fetch that
+    /// fails or goes on too long fails the switch, as any fetch of a switch does. The lobby does not wait for the
+    /// fetch at all: the way back to it from a failed load, and the login's way to it, must come at once also behind a
+    /// server that stalls. So it loads without the update bundle while the fetch runs, and the next switch opens what
+    /// the fetch brought.
     /// </summary>
     /// <param name="next">Loads the scene.</param>
     /// <param name="failed">Offers the switch's retry.</param>
@@ -144,7 +149,7 @@ public static partial class MySceneManager
 
         if (scene == SceneIds.Main)
         {
-            if (update.State is SceneLoader.LoadState.NoDown or SceneLoader.LoadState.Downing)
+            if (update.State is SceneLoader.LoadState.NoDown or SceneLoader.LoadState.Downing || update.LacksFiles)
                 WithoutIt();
             else
                 ResourceManager.instance.LoadScene(SceneIds.Update, next, WithoutIt);
@@ -152,40 +157,21 @@ public static partial class MySceneManager
         }
 
         GameLogger.Log($"the update bundle is opened again for scene {scene}");
-        if (update.State == SceneLoader.LoadState.NoDown)
-            update.StartDown(null);
-        ResourceManager.instance.StartTask(AfterFetch(update, () =>
+        FetchThen(SceneIds.Update, () =>
         {
-            if (load != loadNumber)
-            {
-                failed();
-            }
-            else if (update.State == SceneLoader.LoadState.Downing)
-            {
-                GameLogger.LogError($"the fetch of the update bundle has not ended in {UpdateFetchWait} seconds");
-                failed();
-            }
-            else
-            {
+            if (load == loadNumber && update.State != SceneLoader.LoadState.Downing)
                 ResourceManager.instance.LoadScene(SceneIds.Update, next, failed);
-            }
-        }));
+            else
+                failed();
+        });
 
         void WithoutIt()
         {
             GameLogger.Log("the lobby loads without the update bundle, which is fetched again meanwhile");
-            if (update.State == SceneLoader.LoadState.NoDown)
+            if (update.State != SceneLoader.LoadState.Downing)
                 update.StartDown(null);
             next();
         }
-    }
-
-    /// <summary>Waits for the update bundle's fetch to end, for <see cref="UpdateFetchWait"/> seconds at most.</summary>
-    private static IEnumerable<Wait> AfterFetch(SceneLoader update, Action next)
-    {
-        var end = Time.Scaled + UpdateFetchWait;
-        yield return Wait.Until(() => update.State != SceneLoader.LoadState.Downing || Time.Scaled >= end);
-        next();
     }
 
     /// <summary>
@@ -244,7 +230,7 @@ public static partial class MySceneManager
     {
         Load();
 
-        void Load() => ResourceManager.instance.LoadScene(scene, loaded, () => OfferRetry(scene, load, Load));
+        void Load() => FetchThen(scene, () => ResourceManager.instance.LoadScene(scene, loaded, () => OfferRetry(scene, load, Load)));
     }
 
     /// <summary>
@@ -255,7 +241,7 @@ public static partial class MySceneManager
     /// nothing beneath them, and keep only their retry.
     /// </summary>
     /// <param name="load">The load that failed.</param>
-    /// <param name="retry">Loads the scene again, once what it lacks has been downloaded.</param>
+    /// <param name="retry">Fetches what the scene lacks, and loads it again.</param>
     private static void OfferRetry(int scene, int load, Action retry)
     {
         if (load != loadNumber)
@@ -270,12 +256,11 @@ public static partial class MySceneManager
             _ =>
             {
                 if (!Overtaken())
-                    FetchThen(scene, () => { if (!Overtaken()) retry(); });
+                    retry();
             },
             HasLobbyBeneath(scene) ? _ => { if (!Overtaken()) BackToLobby(scene); }
         : null);
 
-        // Also once the fetch has ended, which a slow server may let the world overtake.
         bool Overtaken()
         {
             if (load != loadNumber)
@@ -302,13 +287,30 @@ public static partial class MySceneManager
         StartLoad(SceneIds.Main);
     }
 
-    /// <summary>Downloads what a scene lacks, and then goes on, however the download ends.</summary>
+    /// <summary>
+    /// Downloads what a scene lacks, or waits for its download that runs already, such as a lobby tile's, and goes on
+    /// once that has ended, however it ended. Behind the loading panel the player has no button: so after
+    /// <see cref="FetchWait"/> seconds it goes on while the download still runs, the load that follows fails with its
+    /// dialog, and the dialog's retry waits for the same download again.
+    /// </summary>
     private static void FetchThen(int scene, Action next)
     {
-        if (LoaderOf(scene) is { State: SceneLoader.LoadState.NoDown } incomplete)
-            incomplete.StartDown(next);
+        var loader = LoaderOf(scene);
+        if (loader.State != SceneLoader.LoadState.Downing && loader.LacksFiles)
+            loader.StartDown(null);
+        if (loader.State == SceneLoader.LoadState.Downing)
+            ResourceManager.instance.StartTask(AfterFetch(loader, next));
         else
             next();
+    }
+
+    private static IEnumerable<Wait> AfterFetch(SceneLoader loader, Action next)
+    {
+        var end = Time.Scaled + FetchWait;
+        yield return Wait.Until(() => loader.State != SceneLoader.LoadState.Downing || Time.Scaled >= end);
+        if (loader.State == SceneLoader.LoadState.Downing)
+            GameLogger.LogError($"the fetch of scene {loader.SceneName} has not ended in {FetchWait} seconds, and goes on");
+        next();
     }
 
     private static void BeginLoading(DelegateFunc? callback)

@@ -37,6 +37,12 @@ public sealed partial class SceneLoader
         return State == LoadState.NoDown;
     }
 
+    /// <summary>Whether a bundle that the scene downloads is listed, and missing or stale in the data folder.</summary>
+    internal bool LacksFiles => DownloadedNames.Any(IsStale);
+
+    /// <summary>The bundles that a download of the scene fetches when they are stale.</summary>
+    private string[] DownloadedNames => IsPackaged ? [CfgName] : [CfgName, ResName];
+
     /// <summary>Downloads the scene's missing or stale bundles.</summary>
     /// <param name="callback">Runs when the download has ended; <see cref="State"/> then tells how.</param>
     public void StartDown(Action? callback)
@@ -50,8 +56,7 @@ public sealed partial class SceneLoader
 
         downCallback = callback;
         // A packaged resource bundle is opened from the package, whatever a list may offer.
-        string[] names = IsPackaged ? [CfgName] : [CfgName, ResName];
-        loader = new CWWW([.. names.Where(IsStale).Select(ResUtil.DownloadOf)]);
+        loader = new CWWW([.. DownloadedNames.Where(IsStale).Select(ResUtil.DownloadOf)]);
         loader.Startup();
         ResourceManager.instance.StartTask(WatchDownload(loader));
     }
