@@ -533,6 +533,97 @@ public sealed class SceneSwitchTests : IDisposable
     }
 
     /// <summary>
+    /// A studio ships a part of the lobby in the update bundle (an id of scene 1 that only the update has), which the
+    /// lobby's view reads as it shows. The update bundle is found damaged behind a machine's panel while the resource
+    /// server is healthy; the player taps Lobby, or is signed out and in again. The fetch ends at once, so the lobby
+    /// opens the update bundle again before its view shows, and the view finds that id.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("Lobby")]
+    [InlineData("signed out and in again")]
+    public void A_lobby_reached_from_a_closed_update_bundle_behind_a_healthy_server_reads_the_update(string leaving)
+    {
+        const string Member = "Reels.template.json";
+        game.Content.Scene("fruit", Slot, (2010001, Member, """{ "name": "FromMachine", "components": { "RectTransform": {} } }"""))
+            .Scene(
+                "aupdate",
+                SceneIds.Update,
+                (2010001, Member, """{ "name": "FromUpdate", "components": { "RectTransform": {} } }"""),
+                (10077, "Promo.template.json", """{ "name": "Promo", "components": { "RectTransform": {} } }"""))
+            .Write("mainscene/lua/Promo.lua", """
+                MainScreenView_NoBuilding.CreateView = function()
+                    if readsPromo then
+                        Note(ResourceManager.LoadObject(10077) and "promo" or "no promo")
+                    end
+                end
+                """);
+        game.LaunchToLogin();
+        SignIn();
+        Switch($"{Slot}, {BootGame.LoadingPanelId}", "''");
+        Switch("1, 0", "''");
+
+        // Read before the damage, the small bundle would be read whole from memory, and the damage never seen.
+        BundleDamage.DamageMember(ResUtil.SavePathOf("aupdate"), Member);
+        Scripts.Run($"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, function() ResourceManager.LoadObject(2010001) end, '')");
+        game.Stage.StepUntil(() => BootGame.Dialogs.Length > 0, frameSeconds: 0.1f);
+        Scripts.Run("notes = {} readsPromo = true");
+        if (leaving == "Lobby")
+        {
+            game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Cancel")!);
+        }
+        else
+        {
+            MySceneManager.OnReshowLogin();
+            game.Stage.Step();
+            Scripts.Run("notes = {}");
+            MySceneManager.LoginLoading(() => Scripts.Run("MainScreenView_NoBuilding.CreateView()"));
+            Scripts.Run("progress = 1");
+            MySceneManager.LoginProcessOver();
+        }
+
+        game.Stage.StepUntil(() => !MySceneManager.IsLoading(), frameSeconds: 0.1f);
+        game.Stage.Step();
+        Assert.Equal((1, "promo"), (MySceneManager.CurrScene, BootGame.Notes));
+    }
+
+    /// <summary>
+    /// A machine's script slows the game's time (a slow motion for a big win, a pause under a dialog) and the player
+    /// switches while the fetch of the closed update bundle stalls or is refused: the switch's wait is the player's,
+    /// and ends in its dialog within the same 30 seconds whatever the scripts' time scale; once the server mends, the
+    /// retry gets through also while the game's time stands still.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(0, ServerFault.Stall)]
+    [InlineData(0, ServerFault.NotFound)]
+    [InlineData(0.25, ServerFault.Stall)]
+    [InlineData(1, ServerFault.Stall)]
+    public void A_switch_that_waits_for_a_fetch_of_the_update_bundle_offers_its_retry_whatever_the_time_scale(
+        double scale, ServerFault fault)
+    {
+        CloseTheUpdateBundle(fault);
+        TapLobby();
+
+        Scripts.Run(string.Create(CultureInfo.InvariantCulture, $"Engine.Time.Scale = {scale}"));
+        Scripts.Run($"MySceneManager.LoadScene({Slot}, {BootGame.LoadingPanelId}, function() Note('end') end, '')");
+        for (var frames = 0; frames < 300 && BootGame.Dialogs.Length == 0; frames++)
+        {
+            game.Stage.Step(0.1f);
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal([nameof(CommonUi.DialogType.NetError)], BootGame.Dialogs);
+        game.ResourceServer.Faults.Clear();
+        game.Stage.StepUntil(
+            () => ResourceManager.instance.GetLoader(SceneIds.Update)!.State != SceneLoader.LoadState.Downing,
+            frameSeconds: 0.1f);
+        Scripts.Run("notes = {}");
+        game.Stage.Click(SceneObject.Find("TopWindowsPanel/NetError/Confirm")!);
+        game.Stage.StepUntil(() => !MySceneManager.IsLoading() || BootGame.Dialogs.Length > 0, frameSeconds: 0.1f);
+        Assert.Equal((Slot, false), (MySceneManager.CurrScene, MySceneManager.IsLoading()));
+        Assert.EndsWith("end", BootGame.Notes, StringComparison.Ordinal);
+    }
+
+    /// <summary>
     /// Plays the machine and the lobby once, with an update bundle that overrides a template of the machine and adds one
     /// of its own; then damages that template on disk, spoils the server's answer for the update bundle, and switches
     /// to the machine with a read of the template, which offers the retry.

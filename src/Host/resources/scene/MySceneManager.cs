@@ -11,6 +11,9 @@ public static partial class MySceneManager
     /// <summary>How long a load waits for a download behind its panel before it offers its retry again.</summary>
     private const float FetchWait = 20;
 
+    /// <summary>How long the lobby waits for a fetch of the update bundle before it loads without it.</summary>
+    private const float LobbyFetchWait = 5;
+
     /// <summary>The scripts' function that shows the lobby, which the host calls when the lobby scene has loaded.</summary>
     private const string LobbyView = "MainScreenView_NoBuilding.CreateView";
 
@@ -130,10 +133,10 @@ public static partial class MySceneManager
     /// Opens again, as a switch begins, the update bundle that a failed read has closed, or found damaged, since the
     /// last: it overrides ids of every scene, and while it is closed each scene would read its own older templates in
     /// their place, and nothing for the ids that only the update has. What it lacks is fetched first, and a fetch that
-    /// fails or goes on too long fails the switch, as any fetch of a switch does. The lobby does not wait for the
-    /// fetch at all: the way back to it from a failed load, and the login's way to it, must come at once also behind a
-    /// server that stalls. So it loads without the update bundle while the fetch runs, and the next switch opens what
-    /// the fetch brought.
+    /// fails or goes on too long fails the switch, as any fetch of a switch does. The lobby waits for the fetch only
+    /// <see cref="LobbyFetchWait"/> seconds, and then loads without the update bundle, however the fetch ended: the way
+    /// back to it from a failed load, and the login's way to it, must come at once also behind a server that fails or
+    /// stalls. The next switch opens what the fetch brought, or fetches it again.
     /// </summary>
     /// <param name="next">Loads the scene.</param>
     /// <param name="failed">Offers the switch's retry.</param>
@@ -149,10 +152,14 @@ public static partial class MySceneManager
 
         if (scene == SceneIds.Main)
         {
-            if (update.State is SceneLoader.LoadState.NoDown or SceneLoader.LoadState.Downing || update.LacksFiles)
-                WithoutIt();
-            else
-                ResourceManager.instance.LoadScene(SceneIds.Update, next, WithoutIt);
+            FetchThen(SceneIds.Update, LobbyFetchWait, () =>
+            {
+                // The digests are known once the fetch has looked at the files.
+                if (update.State == SceneLoader.LoadState.Downing || update.LacksFiles)
+                    WithoutIt();
+                else
+                    ResourceManager.instance.LoadScene(SceneIds.Update, next, WithoutIt);
+            });
             return;
         }
 
@@ -167,9 +174,7 @@ public static partial class MySceneManager
 
         void WithoutIt()
         {
-            GameLogger.Log("the lobby loads without the update bundle, which is fetched again meanwhile");
-            if (update.State != SceneLoader.LoadState.Downing)
-                update.StartDown(null);
+            GameLogger.Log("the lobby loads without the update bundle, and the next switch fetches it again");
             next();
         }
     }
@@ -293,23 +298,43 @@ public static partial class MySceneManager
     /// <see cref="FetchWait"/> seconds it goes on while the download still runs, the load that follows fails with its
     /// dialog, and the dialog's retry waits for the same download again.
     /// </summary>
-    private static void FetchThen(int scene, Action next)
+    private static void FetchThen(int scene, Action next) => FetchThen(scene, FetchWait, next);
+
+    /// <param name="wait">The seconds of the player's time for which a running download is waited for.</param>
+    private static void FetchThen(int scene, float wait, Action next)
     {
         var loader = LoaderOf(scene);
+        if (loader.State != SceneLoader.LoadState.Downing && loader.DigestsOfDownloads() is { } digests)
+        {
+            // A bundle's digest is taken on workers, and not on the frame.
+            ResourceManager.instance.StartTask(AfterDigests(digests, () => FetchThen(scene, wait, next)));
+            return;
+        }
+
         if (loader.State != SceneLoader.LoadState.Downing && loader.LacksFiles)
             loader.StartDown(null);
         if (loader.State == SceneLoader.LoadState.Downing)
-            ResourceManager.instance.StartTask(AfterFetch(loader, next));
+            ResourceManager.instance.StartTask(AfterFetch(loader, wait, next));
         else
             next();
     }
 
-    private static IEnumerable<Wait> AfterFetch(SceneLoader loader, Action next)
+    private static IEnumerable<Wait> AfterDigests(Task digests, Action next)
     {
-        var end = Time.Scaled + FetchWait;
-        yield return Wait.Until(() => loader.State != SceneLoader.LoadState.Downing || Time.Scaled >= end);
+        yield return Wait.Until(() => digests.IsCompleted);
+        next();
+    }
+
+    /// <summary>
+    /// Waits for a download to end, counting the player's time: a script that slows or stops the game's time does not
+    /// make the player wait longer.
+    /// </summary>
+    private static IEnumerable<Wait> AfterFetch(SceneLoader loader, float wait, Action next)
+    {
+        var end = Time.Unscaled + wait;
+        yield return Wait.Until(() => loader.State != SceneLoader.LoadState.Downing || Time.Unscaled >= end);
         if (loader.State == SceneLoader.LoadState.Downing)
-            GameLogger.LogError($"the fetch of scene {loader.SceneName} has not ended in {FetchWait} seconds, and goes on");
+            GameLogger.LogError($"the fetch of scene {loader.SceneName} has not ended in {wait} seconds, and goes on");
         next();
     }
 

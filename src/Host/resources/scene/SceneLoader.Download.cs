@@ -37,8 +37,22 @@ public sealed partial class SceneLoader
         return State == LoadState.NoDown;
     }
 
-    /// <summary>Whether a bundle that the scene downloads is listed, and missing or stale in the data folder.</summary>
+    /// <summary>
+    /// Whether a bundle that the scene downloads is listed, and missing or stale in the data folder. A digest that is
+    /// not known is taken here, on the frame: ask <see cref="DigestsOfDownloads"/> first.
+    /// </summary>
     internal bool LacksFiles => DownloadedNames.Any(IsStale);
+
+    /// <summary>
+    /// The digests of the listed bundles that the scene downloads which are not known, being taken on workers; null
+    /// when all are known.
+    /// </summary>
+    internal Task? DigestsOfDownloads()
+    {
+        var missing = DownloadedNames.Where(ResUtil.IsListed).Select(ResUtil.SavePathOf)
+            .Where(path => FileDigests.Known(path) is null).Select(FileDigests.OfAsync).ToArray();
+        return missing.Length == 0 ? null : Task.WhenAll(missing);
+    }
 
     /// <summary>The bundles that a download of the scene fetches when they are stale.</summary>
     private string[] DownloadedNames => IsPackaged ? [CfgName] : [CfgName, ResName];
@@ -94,7 +108,9 @@ public sealed partial class SceneLoader
             if (!download.isError || restarts == MaxRestarts)
                 break;
 
-            yield return Wait.Seconds(RestartDelay);
+            // In the player's time: a script that stops the game's time must not stop the download with it.
+            var resume = Time.Unscaled + RestartDelay;
+            yield return Wait.Until(() => Time.Unscaled >= resume);
             download.Startup();
         }
 
