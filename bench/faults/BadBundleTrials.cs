@@ -45,13 +45,7 @@ internal static class BadBundleTrials
         trial.Installed.Downloads.Faults[Bundle] = fault;
         TapDamagedMachine(trial);
 
-        var clock = Stopwatch.StartNew();
-        Assert.True(player.TryTap(Retry), "The retry cannot be tapped.");
-        player.Await("the retry to fail again", () => !player.Sees(Retry));
-        player.Await("the retry again", () => player.Sees(Retry));
-        Assert.True(player.TryTap(BackToLobby), "There is no way back to the lobby beside the retry.");
-        player.Await("the lobby", () => player.CanTap(SteppedGame.Gemfire));
-        Assert.True(clock.Elapsed < Minute, $"The lobby came after {clock.Elapsed.TotalSeconds:0} s.");
+        RetryOnceThenLobby(player);
 
         trial.Installed.Downloads.Faults.Clear();
         trial.PlayOn();
@@ -90,6 +84,21 @@ internal static class BadBundleTrials
         player.Await("the machine's tile to offer Play", () => player.Sees(PlaySign));
         trial.PlayOn();
         trial.Conclude();
+    }
+
+    /// <summary>
+    /// Taps the retry of a failed load, waits for it to fail again, and takes the way back to the lobby, which must come
+    /// within a minute of the first tap.
+    /// </summary>
+    internal static void RetryOnceThenLobby(Player player)
+    {
+        var clock = Stopwatch.StartNew();
+        Assert.True(player.TryTap(Retry), "The retry cannot be tapped.");
+        player.Await("the retry to fail again", () => !player.Sees(Retry));
+        player.Await("the retry again", () => player.Sees(Retry));
+        Assert.True(player.TryTap(BackToLobby), "There is no way back to the lobby beside the retry.");
+        player.Await("the lobby", () => player.CanTap(SteppedGame.Gemfire));
+        Assert.True(clock.Elapsed < Minute, $"The lobby came after {clock.Elapsed.TotalSeconds:0} s.");
     }
 
     /// <summary>Downloads and plays the machine, goes back to the lobby, and damages the machine's template on disk.</summary>

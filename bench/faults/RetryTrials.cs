@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vellaquin.Host;
 using Vellaquin.Testing;
 using Xunit;
@@ -10,7 +9,6 @@ internal static class RetryTrials
 {
     private const string Kind = "a retry of a damaged template";
     private const string Retry = "NetError/Panel/Confirm";
-    private const string BackToLobby = "NetError/Panel/Cancel";
     private const string KickDialog = "Error/Panel/Confirm";
     private const string Member = "Machine.template.json";
     private const string DeviceIdFile = "phone/device-id";
@@ -109,13 +107,7 @@ internal static class RetryTrials
         Assert.True(player.TryTap(SteppedGame.Gemfire), "The machine's tile cannot be tapped.");
         player.Await("the retry", () => player.Sees(Retry));
 
-        var clock = Stopwatch.StartNew();
-        Assert.True(player.TryTap(Retry), "The retry cannot be tapped.");
-        player.Await("the retry to fail again", () => !player.Sees(Retry));
-        player.Await("the retry again", () => player.Sees(Retry));
-        Assert.True(player.TryTap(BackToLobby), "There is no way back to the lobby beside the retry.");
-        player.Await("the lobby", () => player.CanTap(SteppedGame.Gemfire));
-        Assert.True(clock.Elapsed < TimeSpan.FromMinutes(1), $"The lobby came after {clock.Elapsed.TotalSeconds:0} s.");
+        BadBundleTrials.RetryOnceThenLobby(player);
 
         trial.Installed.Downloads.Faults.Clear();
         player.TapUntil("the machine", () => player.CanTap(SteppedGame.SpinButton), [.. WayToTiles, SteppedGame.Gemfire]);
