@@ -76,7 +76,7 @@ public sealed partial class RemoteConnection
 
     private void Pump()
     {
-        m_passTime += Time.Delta;
+        m_passTime += Time.UnscaledDelta;
         if (m_passTime < CMD_QUEUE_CHECK_INTERVAL)
             return;
 

@@ -135,7 +135,7 @@ public sealed partial class RemoteConnection
 
     private bool isResending() => m_curNetState == NetState.ResendStart;
 
-    private bool isResendTimeout() => (m_resendCounter += Time.Delta) >= ResendTimeoutSeconds;
+    private bool isResendTimeout() => (m_resendCounter += Time.UnscaledDelta) >= ResendTimeoutSeconds;
 
     private bool isResendOk() => getCachPacksLen() == 0;
 

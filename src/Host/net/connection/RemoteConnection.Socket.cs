@@ -163,7 +163,7 @@ public sealed partial class RemoteConnection
     {
         lock (m_locker)
         {
-            m_connectCounter += Time.Delta;
+            m_connectCounter += Time.UnscaledDelta;
             if (m_connectCounter > ConnectTimeoutSeconds)
             {
                 GameLogger.LogWarning("connect timeout");

@@ -303,14 +303,17 @@ public static partial class MySceneManager
     /// <param name="wait">The seconds of the player's time for which a running download is waited for.</param>
     private static void FetchThen(int scene, float wait, Action next)
     {
+        // A bundle's digest is taken on workers, and not on the frame. One that cannot be read has none, and counts as
+        // stale once its read has been tried: it is looked at once, not again and again.
         var loader = LoaderOf(scene);
         if (loader.State != SceneLoader.LoadState.Downing && loader.DigestsOfDownloads() is { } digests)
-        {
-            // A bundle's digest is taken on workers, and not on the frame.
-            ResourceManager.instance.StartTask(AfterDigests(digests, () => FetchThen(scene, wait, next)));
-            return;
-        }
+            ResourceManager.instance.StartTask(AfterDigests(digests, () => Fetch(loader, wait, next)));
+        else
+            Fetch(loader, wait, next);
+    }
 
+    private static void Fetch(SceneLoader loader, float wait, Action next)
+    {
         if (loader.State != SceneLoader.LoadState.Downing && loader.LacksFiles)
             loader.StartDown(null);
         if (loader.State == SceneLoader.LoadState.Downing)

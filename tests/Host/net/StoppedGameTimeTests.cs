@@ -1,0 +1,32 @@
+namespace Vellaquin.Host.Tests;
+
+/// <summary>
+/// A script stops the game's time (a pause under a dialog) and forgets to start it again: the link to the game server
+/// must still deliver what the server says, and still give up a connect that hangs, in the player's time.
+/// </summary>
+public sealed class StoppedGameTimeTests : ConnectionFixture
+{
+    [IsolatedTheory]
+    [InlineData("a message from the server")]
+    [InlineData("a connect that hangs")]
+    public void The_link_runs_in_the_players_time_while_the_games_time_stands_still(string what)
+    {
+        if (what == "a message from the server")
+        {
+            Connect();
+            Time.Scale = 0;
+            peer.Write("00 05 55 01 04 01 04");
+        }
+        else
+        {
+            Time.Scale = 0;
+            connection.Connect("nowhere", new TaskCompletionSource<string>().Task, peer.Port, false);
+        }
+
+        states.Clear();
+
+        // Frames of a tenth of a second, for as long as the server's bytes take to arrive: without the player's time
+        // the link would deliver nothing and give up nothing, however long it ran.
+        stage.StepUntil(() => messages.Count > 0 || states.Contains(NetState.ConnectFail), 0.1f);
+    }
+}
