@@ -47,12 +47,7 @@ public sealed partial class SceneLoader
     /// The digests of the listed bundles that the scene downloads which are not known, being taken on workers; null
     /// when all are known.
     /// </summary>
-    internal Task? DigestsOfDownloads()
-    {
-        var missing = DownloadedNames.Where(ResUtil.IsListed).Select(ResUtil.SavePathOf)
-            .Where(path => FileDigests.Known(path) is null).Select(FileDigests.OfAsync).ToArray();
-        return missing.Length == 0 ? null : Task.WhenAll(missing);
-    }
+    internal Task? DigestsOfDownloads() => UnknownDigestsOf(DownloadedNames.Where(ResUtil.IsListed));
 
     /// <summary>The bundles that a download of the scene fetches when they are stale.</summary>
     private string[] DownloadedNames => IsPackaged ? [CfgName] : [CfgName, ResName];

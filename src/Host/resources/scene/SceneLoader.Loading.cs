@@ -66,7 +66,16 @@ public sealed partial class SceneLoader
             ? ResourceManager.instance.Loaders.Where(loader => loader.IsUnexamined)
                 .SelectMany(loader => loader.ListedBundles)
             : [];
-        var missing = own.Concat(others).Select(ResUtil.SavePathOf)
+        return UnknownDigestsOf(own.Concat(others));
+    }
+
+    /// <summary>
+    /// The digests of the bundles of these names in the data folder that are not known, being taken on workers; null
+    /// when all are known.
+    /// </summary>
+    private static Task? UnknownDigestsOf(IEnumerable<string> names)
+    {
+        var missing = names.Select(ResUtil.SavePathOf)
             .Where(path => FileDigests.Known(path) is null).Select(FileDigests.OfAsync).ToArray();
         return missing.Length == 0 ? null : Task.WhenAll(missing);
     }
