@@ -25,8 +25,11 @@ public sealed class StoppedGameTimeTests : ConnectionFixture
 
         states.Clear();
 
-        // Frames of a tenth of a second, for as long as the server's bytes take to arrive: without the player's time
-        // the link would deliver nothing and give up nothing, however long it ran.
+        // The server's bytes arrive while the clock stands still, so that no heartbeat can end the link on a busy
+        // machine; then frames of a tenth of a second: without the player's time the link would deliver nothing and
+        // give up nothing, however long it ran.
+        var bytes = what == "a message from the server" ? 7 : 0;
+        stage.StepUntil(() => connection.traffic?.Received >= bytes || bytes == 0, 0);
         stage.StepUntil(() => messages.Count > 0 || states.Contains(NetState.ConnectFail), 0.1f);
     }
 }

@@ -18,9 +18,27 @@ public sealed class IsolatedTestCase : XunitTestCase
     {
     }
 
-    public override Task<RunSummary> RunAsync(
+    /// <summary>
+    /// Runs the test between the messages of the test case's start and end, which the runner's hang guard counts as
+    /// signs of life: without them a long run of these tests would look to it like a test host that hangs.
+    /// </summary>
+    public override async Task<RunSummary> RunAsync(
         IMessageSink sink, IMessageBus bus, object[] constructorArguments, ExceptionAggregator errors,
         CancellationTokenSource cancellation)
+    {
+        var summary = new RunSummary();
+        if (!bus.QueueMessage(new TestCaseStarting(this)))
+            await cancellation.CancelAsync();
+        else
+            summary = await RunTestAsync(bus, constructorArguments, errors, cancellation);
+
+        if (!bus.QueueMessage(new TestCaseFinished(this, summary.Time, summary.Total, summary.Failed, summary.Skipped)))
+            await cancellation.CancelAsync();
+        return summary;
+    }
+
+    private Task<RunSummary> RunTestAsync(
+        IMessageBus bus, object[] constructorArguments, ExceptionAggregator errors, CancellationTokenSource cancellation)
     {
         var shared = TestMethod.TestClass.Class.ToRuntimeType();
         var type = new PrivateCopy().LoadFromAssemblyName(shared.Assembly.GetName()).GetType(shared.FullName!, true)!;

@@ -28,7 +28,16 @@ public sealed class HostLookupTests : IDisposable
         Assert.Equal(["silent.test"], lookups);
         Assert.True(Time.FrameCount - frame > 100);
 
-        game.Stage.StepUntil(() => lookups.Contains("known.test"));
+        // Each next name is looked up by a worker once the clock has passed the time-out of the one before; the clock
+        // stands still until it has begun, so that a busy machine's workers cannot let the connect's own time run out.
+        foreach (var next in (string[])["silent2.test", "known.test"])
+        {
+            game.Stage.Advance(0.2);
+            game.Stage.StepUntil(() => lookups.Contains(next), 0);
+            if (next != "known.test")
+                game.Stage.Advance(LoginUtil.ResolveTimeout.TotalSeconds - 0.1);
+        }
+
         game.Until(() => game.IsInLobby);
         Assert.Equal(["silent.test", "silent2.test", "known.test"], lookups);
         Assert.Equal(["silent.test", "silent2.test"], givenUp);
