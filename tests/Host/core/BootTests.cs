@@ -41,7 +41,7 @@ public sealed class BootTests : IDisposable
     }
 
     [IsolatedFact]
-    public void The_kernel_starts_a_frame_after_the_resources_and_both_pauses_last_a_tenth_of_a_second_of_game_time()
+    public void The_kernel_starts_a_frame_after_the_resources_and_both_pauses_last_a_tenth_of_a_second()
     {
         Time.Scale = 0.5f;
         var marks = new Dictionary<string, (double Scaled, double Unscaled)>();
@@ -76,13 +76,19 @@ public sealed class BootTests : IDisposable
         });
         Log.MessageLogged -= MarkStart;
 
-        AssertPause(marks["startGame"], marks["LoadCommon"]);
-        AssertPause(marks[GameWorldCommand.SCENELOADING_OVER], marks[GameWorldCommand.DESTROY_LOADINGPANEL]);
+        // The first pause comes before any script has run; the second after, so it counts the player's time.
+        AssertPause(marks["startGame"], marks["LoadCommon"], inGameTime: true);
+        AssertPause(
+            marks[GameWorldCommand.SCENELOADING_OVER], marks[GameWorldCommand.DESTROY_LOADINGPANEL], inGameTime: false);
 
         // A frame here is two milliseconds, half of which the game's clock counts.
-        static void AssertPause((double Scaled, double Unscaled) start, (double Scaled, double Unscaled) end)
+        static void AssertPause(
+            (double Scaled, double Unscaled) start, (double Scaled, double Unscaled) end, bool inGameTime)
         {
-            Assert.InRange(end.Scaled - start.Scaled, 0.1 - 1e-4, 0.1 + 0.001 + 1e-4);
+            var (counted, frame) = inGameTime
+                ? (end.Scaled - start.Scaled, 0.001)
+                : (end.Unscaled - start.Unscaled, 0.002);
+            Assert.InRange(counted, 0.1 - 1e-4, 0.1 + frame + 1e-4);
             Assert.Equal(2 * (end.Scaled - start.Scaled), end.Unscaled - start.Unscaled, 1e-4);
         }
     }
@@ -116,6 +122,21 @@ public sealed class BootTests : IDisposable
         Assert.Equal(30, Screen.SleepTimeout);
         game.Stage.World.SetPaused(false);
         Assert.Equal((Screen.NeverSleep, false), (Screen.SleepTimeout, Application.RunInBackground));
+    }
+
+    /// <summary>A script that stops the game's time as it starts keeps the player from nothing: the login comes.</summary>
+    [IsolatedTheory]
+    [InlineData("Engine.Time.Scale = 0")]
+    [InlineData("Engine.Time.Scale = 0 function Game.OnInitOK() Engine.Time.Scale = 0 end")]
+    public void A_script_that_stops_the_games_time_as_it_starts_still_gets_the_login(string script)
+    {
+        game.Content.Write("mainscene/lua/Lobby.lua", script);
+
+        game.Launch();
+        game.Until(() => BootGame.ShowsLogin);
+
+        Assert.Equal(0, Time.Scale);
+        Assert.Empty(game.Stage.Errors);
     }
 
     /// <summary>

@@ -114,6 +114,27 @@ public sealed class KernelTests
             Assert.Contains("coins", File.ReadAllText(DataFile("preferences.json")));
     }
 
+    /// <summary>The short wait before the restart is the player's: a script that stops the game's time keeps no one.</summary>
+    [IsolatedTheory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_change_of_country_stores_it_and_restarts_the_application(float scale)
+    {
+        using var stage = HostStage.Create();
+        var phone = new FakePhone();
+        new SceneObject("logic").AddComponent<ClientNet>();
+        Plugins.Init();
+        Time.Scale = scale;
+
+        GameLogicUtil.ChangeCountry(CountryType.tcn);
+        stage.Advance(0.2);
+        Assert.Empty(phone.CallsOf("ReStartApp"));
+        stage.Advance(0.2);
+
+        Assert.Single(phone.CallsOf("ReStartApp"));
+        Assert.Equal("tcn", GData.Get(GDataType.Country, ""));
+    }
+
     [IsolatedFact]
     public void The_device_is_described_in_well_formed_JSON_whatever_its_names_and_the_culture_hold()
     {

@@ -47,6 +47,21 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(0, game.Logged(Receipt));
     }
 
+    /// <summary>The second between purchases is the player's, so a script that stops the game's time blocks none.</summary>
+    [IsolatedFact]
+    public void Purchases_a_second_apart_reach_the_store_while_the_games_time_stands_still()
+    {
+        Scripts.Run("Engine.Time.Scale = 0");
+
+        var first = Launch();
+        FromStore("OrderMessage", Order(101, first));
+        var second = Launch();
+
+        Assert.All([first, second], order => Assert.NotEqual("", order));
+        Assert.Equal(2, game.Phone.CallsOf("BugProduct").Count);
+        Assert.Equal(0, game.Logged("pay limit time<1s"));
+    }
+
     [IsolatedFact]
     public void The_order_is_consumed_only_when_the_server_has_credited_it_or_refused_it_for_good()
     {

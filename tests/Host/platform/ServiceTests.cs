@@ -45,11 +45,15 @@ public sealed class ServiceTests : IDisposable
         Assert.DoesNotContain(stage.Logs, entry => entry.Message.Contains("push-secret"));
     }
 
+    /// <summary>The short wait after the close is the player's: a script that stops the game's time gets its answer.</summary>
     [IsolatedTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_video_answers_once_shortly_after_it_has_closed(bool rewarded)
+    [InlineData(true, 1f)]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0f)]
+    [InlineData(false, 0f)]
+    public void A_video_answers_once_shortly_after_it_has_closed(bool rewarded, float scale)
     {
+        Time.Scale = scale;
         phone.Ads.HasVideo = true;
         ads.ShowAds(answers.Add, 0);
 
@@ -61,6 +65,23 @@ public sealed class ServiceTests : IDisposable
         stage.Advance(1);
 
         Assert.Equal([[rewarded]], answers);
+    }
+
+    /// <summary>The five minutes are the player's, whatever a script has done to the game's time.</summary>
+    [IsolatedTheory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_log_upload_that_never_ends_times_out_after_five_minutes(float scale)
+    {
+        Time.Scale = scale;
+        var upload = SceneObject.Find("logic")!.AddComponent<UploadFile>();
+
+        for (var second = 0; second < 298; second++)
+            stage.Step(1);
+        Assert.Equal(UploadFile.State_E.Start, upload.state);
+        stage.Step(3);
+
+        Assert.Equal(UploadFile.State_E.Timeout, upload.state);
     }
 
     [IsolatedFact]

@@ -18,7 +18,7 @@ public sealed class RemotePictureTests : IDisposable
 
         EventDispatcher.GameWorld.Regist(GameWorldCommand.ON_TEXTURE_LOADED, args =>
         {
-            announced.Add(((string)args[1]!, Time.Scaled));
+            announced.Add(((string)args[1]!, Time.Unscaled));
             return null;
         });
     }
@@ -27,10 +27,15 @@ public sealed class RemotePictureTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    [IsolatedFact]
-    public void Start_up_fetches_the_lobby_pictures_with_backgrounds_first_and_announces_them_spaced()
+    /// <summary>The spacing is the player's time: a script that stops the game's time holds back no picture.</summary>
+    [IsolatedTheory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void Start_up_fetches_the_lobby_pictures_with_backgrounds_first_and_announces_them_spaced(float laterScale)
     {
         game.Launch();
+        game.Until(() => announced.Count == 1);
+        Time.Scale = laterScale;
         game.Until(() => announced.Count == 2);
 
         Assert.Equal(["crcfile.txt", "z_loading.png", "a_en.png"], game.ResourceServer.Requests);

@@ -449,10 +449,14 @@ public sealed class UpdateCheckTests : IDisposable
             StringComparison.Ordinal));
     }
 
-    [IsolatedFact]
-    public void The_instruction_of_a_refused_login_runs_the_pass_without_the_update_server()
+    /// <summary>The scripts have run by then, and a pause that they forgot to end stops none of the pass.</summary>
+    [IsolatedTheory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void The_instruction_of_a_refused_login_runs_the_pass_without_the_update_server(float scale)
     {
         game.LaunchToLogin();
+        Time.Scale = scale;
         game.Content.Write("mainscene/lua/Lobby.lua", "Note('new')");
         game.Publish();
         game.UpdateServer.AppUpdate = AppUpdate.Optional;
@@ -467,6 +471,19 @@ public sealed class UpdateCheckTests : IDisposable
 
         Assert.Equal(1, TimesAsked);
         Assert.Equal(["crcfile.txt", "crcfile.txt"], game.ResourceServer.Requests);
+    }
+
+    [IsolatedFact]
+    public void A_way_back_to_the_update_while_the_games_time_stands_still_gives_up_a_silent_server_in_time()
+    {
+        game.LaunchToLogin();
+        Scripts.Run("Engine.Time.Scale = 0");
+        game.UpdateServer.Stalled = true;
+
+        MySceneManager.BackToUpdate();
+        game.Until(() => game.HasLogged("tipType = UpdateTimeout"));
+
+        Assert.Equal(2, TimesAsked);
     }
 
     private static bool IsCheck(Request request) => request.Name == "get_update_info";

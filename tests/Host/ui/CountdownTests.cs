@@ -95,9 +95,14 @@ public sealed class CountdownTests : IDisposable
         Assert.Equal(2, timeOuts);
     }
 
-    [IsolatedFact]
-    public void The_purchase_cover_goes_when_the_store_answers_or_after_ten_seconds()
+    /// <summary>The ten seconds are the player's: a script that stops or slows the game's time keeps no cover up.</summary>
+    [IsolatedTheory]
+    [InlineData(1f)]
+    [InlineData(0.25f)]
+    [InlineData(0f)]
+    public void The_purchase_cover_goes_when_the_store_answers_or_after_ten_seconds(float scale)
     {
+        Time.Scale = scale;
         var unanswered = label.SceneObject.Node("cover").AddComponent<BuyCommonMask>();
         stage.Advance(9.9);
         Assert.True(unanswered.Exists());

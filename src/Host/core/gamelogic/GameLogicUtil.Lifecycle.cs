@@ -34,7 +34,7 @@ public static partial class GameLogicUtil
         GData.Save();
         WebTextureManager.Instance?.StopDownloads();
         GameBgmMusic.ClearLoopSound();
-        DelayCallMgr.Call(Plugins.ReStartApp, RestartDelaySeconds);
+        DelayCallMgr.Call(Plugins.ReStartApp, RestartDelaySeconds, isScaledTime: false);
     }
 
     /// <summary>Reloads the string table and returns to the login screen.</summary>

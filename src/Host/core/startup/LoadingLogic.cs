@@ -7,7 +7,7 @@ namespace Vellaquin.Host;
 /// </summary>
 public sealed class LoadingLogic : Component
 {
-    /// <summary>In scaled seconds: time for the loading panel to show how far things are.</summary>
+    /// <summary>Time for the loading panel to show how far things are.</summary>
     private const float PauseSeconds = 0.1f;
 
     /// <summary>Called when the update is done.</summary>
@@ -37,7 +37,8 @@ public sealed class LoadingLogic : Component
         GameKernalObjects.guiManager.initialize();
         Korvale.NetworkManager.GetInstance().OnInit();
         LuaManager.CallRequired("Game.OnInitOK");
-        DelayCallMgr.Call(resLoadFinished, PauseSeconds);
+        // The scripts have run by now and may have stopped the game's time: this pause counts the player's.
+        DelayCallMgr.Call(resLoadFinished, PauseSeconds, isScaledTime: false);
         EventDispatcher.GameWorld.DispatchEvent(GameWorldCommand.SCENELOADING_OVER, []);
     }
 

@@ -132,13 +132,13 @@ public sealed class FBPayMgr : PayMgr
 
     private void SendPayBegin()
     {
-        if (Time.Scaled - m_paytime < MinSecondsBetweenPurchases)
+        if (Time.Unscaled - m_paytime < MinSecondsBetweenPurchases)
         {
             GameLogger.Log("pay limit time<1s");
             return;
         }
 
-        m_paytime = (float)Time.Scaled;
+        m_paytime = (float)Time.Unscaled;
         GameLogger.Log($"pay begain，id:{m_product}");
         if (m_PayPlatform != PayPlatform.Google)
             return;

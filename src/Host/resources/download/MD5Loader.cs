@@ -45,7 +45,9 @@ public sealed class MD5Loader
 
     private IEnumerable<Wait> Load()
     {
-        yield return Wait.Seconds(StartDelay);
+        // The player's time: an update can come after the scripts have run, and they may have stopped the game's.
+        var start = Time.Unscaled + StartDelay;
+        yield return Wait.Until(() => Time.Unscaled >= start);
         var loader = StartLoader();
         while (!isLocal)
         {

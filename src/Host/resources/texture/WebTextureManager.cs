@@ -96,7 +96,7 @@ public sealed class WebTextureManager : Component
 
     protected override void OnUpdate()
     {
-        if (Time.Scaled - lastLoadTextureTime > SecondsBetweenAnnouncements &&
+        if (Time.Unscaled - lastLoadTextureTime > SecondsBetweenAnnouncements &&
             delayLoadTextureList.TryDequeue(out var ready))
             Announce(ready);
 
@@ -178,7 +178,7 @@ public sealed class WebTextureManager : Component
 
     private void Announce(LoadData picture)
     {
-        lastLoadTextureTime = Time.Scaled;
+        lastLoadTextureTime = Time.Unscaled;
 
         // Pictures of one name share a cache file, so another folder's may have replaced this one meanwhile.
         if (picture.ReadCached() is { } bytes)

@@ -49,7 +49,8 @@ public sealed partial class UpdateChecker : INetStateListener
         if (m_state != State_E.GetUpdateInfoStart)
             return;
 
-        m_runTime += Time.Delta;
+        // The player's time: an update can come after the scripts have run, and they may have stopped the game's.
+        m_runTime += Time.UnscaledDelta;
         if (m_runTime <= INTERVAL_TIME)
             return;
 

@@ -10,6 +10,9 @@ public sealed class BuyCommonMask : Component
 
     private int m_maskSecond = 10;
 
+    /// <summary>The player's time since the last step: a script that stops the game's time must not keep the cover up.</summary>
+    private float m_sinceStep;
+
     /// <summary>An event handler that keeps the cover up for as many more seconds as its first argument says.</summary>
     public object? CoverDelay(object?[] param)
     {
@@ -20,8 +23,14 @@ public sealed class BuyCommonMask : Component
     protected override void OnCreate()
     {
         UIDepthManager.SetDepth(SceneObject, Depth);
-        InvokeRepeating(Step, 0, 1);
+        Step();
         EventDispatcher.GameWorld.Regist(GameWorldCommand.PAY_COVER_CLOSE, OnCoverClose);
+    }
+
+    protected override void OnUpdate()
+    {
+        for (m_sinceStep += Time.UnscaledDelta; m_sinceStep >= 1; m_sinceStep -= 1)
+            Step();
     }
 
     protected override void OnDestroy() =>

@@ -19,7 +19,7 @@ public partial class LoginPanelCtrl
         m_loginCounter = 0;
         m_loginInterval = waitSeconds + QueueGraceSeconds;
         RemoveLoginTimers();
-        GTimer.AddEvent(new GEvent(loginQueueCallback, true, 1, 0, null));
+        GTimer.AddEvent(new GEvent(loginQueueCallback, false, 1, 0, null));
     }
 
     private void loginQueueCallback(object? arg)

@@ -167,11 +167,14 @@ public partial class LoginPanelCtrl : Component, INetStateListener
 
     private static void Raise(string worldEvent) => EventDispatcher.GameWorld.DispatchEvent(worldEvent, []);
 
-    /// <summary>Starts a time-out afresh, so that one left from an earlier attempt cannot cut this one short.</summary>
+    /// <summary>
+    /// Starts a time-out afresh, so that one left from an earlier attempt cannot cut this one short. It counts the
+    /// player's time: a script that stops or slows the game's time must not keep the player waiting on the login.
+    /// </summary>
     private static void ArmTimeout(Action<object?> onTimeout)
     {
         GTimer.RemoveEvent(onTimeout);
-        GTimer.AddEvent(new GEvent(onTimeout, true, 0, TimeoutSeconds, null));
+        GTimer.AddEvent(new GEvent(onTimeout, false, 0, TimeoutSeconds, null));
     }
 
     /// <summary>Makes the login view that is on the screen ready for the next click.</summary>

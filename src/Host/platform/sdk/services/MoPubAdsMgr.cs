@@ -123,7 +123,7 @@ public sealed class MoPubAdsMgr : AdsMgr, IAdsListener
     private static void LogEvent(string detail, [CallerMemberName] string name = "") =>
         GameLogger.Log($"{name} {detail}");
 
-    private void EndWhenSettled() => DelayCallMgr.Call(() => EndCallback(""), SettleSeconds);
+    private void EndWhenSettled() => DelayCallMgr.Call(() => EndCallback(""), SettleSeconds, isScaledTime: false);
 
     /// <param name="msg">Why no ad could be shown; empty when one was.</param>
     private void EndCallback(string? msg)

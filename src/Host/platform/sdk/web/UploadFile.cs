@@ -54,7 +54,7 @@ public sealed class UploadFile : Component
 
     protected override void OnUpdate()
     {
-        m_runTime += Time.Delta;
+        m_runTime += Time.UnscaledDelta;
         if (m_state == State_E.Start && m_runTime >= TIME_OUT)
             m_state = State_E.Timeout;
     }

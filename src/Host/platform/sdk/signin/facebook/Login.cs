@@ -5,7 +5,10 @@ public sealed partial class Login : Core.Login
 {
     private const int MaxDeviceIdLength = 63;
 
-    /// <summary>Short, but enough for a guest's answer to come after the call has returned.</summary>
+    /// <summary>
+    /// Short, but enough for a guest's answer to come after the call has returned. In the player's time, which no
+    /// script can stop.
+    /// </summary>
     private const float GuestAnswerSeconds = 0.01f;
 
     /// <summary>The platform's user id, or the guest id.</summary>
@@ -77,7 +80,8 @@ public sealed partial class Login : Core.Login
         mLoginCb = cb;
         username = GenUniqueId();
         password = Deployment.Current.GuestPassword;
-        DelayCallMgr.Call(() => EmitLogin(RetType.OK, LoginType.FacebookGuest, username), GuestAnswerSeconds);
+        DelayCallMgr.Call(
+            () => EmitLogin(RetType.OK, LoginType.FacebookGuest, username), GuestAnswerSeconds, isScaledTime: false);
     }
 
     private void Succeed(LoginType type, string userId, string token)
