@@ -119,6 +119,27 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void An_unscaled_wait_runs_out_while_the_time_scale_stands_still()
+    {
+        var probe = new SceneObject().AddComponent<Probe>();
+        var waited = false;
+        Time.Scale = 0;
+
+        probe.StartTask(Steps());
+        stage.Advance(0.1 - Stage.FrameSeconds);
+        Assert.False(waited);
+        stage.Step();
+
+        Assert.True(waited);
+
+        IEnumerable<Wait> Steps()
+        {
+            yield return Wait.UnscaledSeconds(0.1f);
+            waited = true;
+        }
+    }
+
+    [Fact]
     public void A_repeating_invocation_keeps_its_beat_skips_missed_calls_and_can_be_cancelled()
     {
         var probe = new SceneObject().AddComponent<Probe>();

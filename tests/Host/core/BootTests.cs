@@ -76,19 +76,14 @@ public sealed class BootTests : IDisposable
         });
         Log.MessageLogged -= MarkStart;
 
-        // The first pause comes before any script has run; the second after, so it counts the player's time.
-        AssertPause(marks["startGame"], marks["LoadCommon"], inGameTime: true);
-        AssertPause(
-            marks[GameWorldCommand.SCENELOADING_OVER], marks[GameWorldCommand.DESTROY_LOADINGPANEL], inGameTime: false);
+        // Both pauses count the player's time: the way back to the update pass runs them after the scripts have run.
+        AssertPause(marks["startGame"], marks["LoadCommon"]);
+        AssertPause(marks[GameWorldCommand.SCENELOADING_OVER], marks[GameWorldCommand.DESTROY_LOADINGPANEL]);
 
         // A frame here is two milliseconds, half of which the game's clock counts.
-        static void AssertPause(
-            (double Scaled, double Unscaled) start, (double Scaled, double Unscaled) end, bool inGameTime)
+        static void AssertPause((double Scaled, double Unscaled) start, (double Scaled, double Unscaled) end)
         {
-            var (counted, frame) = inGameTime
-                ? (end.Scaled - start.Scaled, 0.001)
-                : (end.Unscaled - start.Unscaled, 0.002);
-            Assert.InRange(counted, 0.1 - 1e-4, 0.1 + frame + 1e-4);
+            Assert.InRange(end.Unscaled - start.Unscaled, 0.1 - 1e-4, 0.1 + 0.002 + 1e-4);
             Assert.Equal(2 * (end.Scaled - start.Scaled), end.Unscaled - start.Unscaled, 1e-4);
         }
     }

@@ -486,6 +486,23 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.Equal(2, TimesAsked);
     }
 
+    /// <summary>
+    /// The way back to the update runs the rest of the start again, after the scripts have run: a pause of theirs that
+    /// they forgot to end must not keep the loading screen up for good once the pass is done.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_way_back_to_the_update_while_the_games_time_stands_still_ends_on_the_login(float scale)
+    {
+        game.LaunchToLogin();
+        var before = DravSdkBridge.LoginPanel.instance;
+        Time.Scale = scale;
+
+        MySceneManager.BackToUpdate();
+        game.Until(() => DravSdkBridge.LoginPanel.instance is { } now && now != before);
+    }
+
     private static bool IsCheck(Request request) => request.Name == "get_update_info";
 
     /// <summary>

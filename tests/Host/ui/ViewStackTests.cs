@@ -101,6 +101,31 @@ public sealed class ViewStackTests : IDisposable
         Assert.Equal(["root", "shop", "offer"], Panels());
     }
 
+    /// <summary>
+    /// The pop-up and the close animation are the host's, and so is the wait of the view below for the close: a pause
+    /// of the scripts that they forgot to end must not leave the closed view on the screen, deaf to taps, with its
+    /// parent held back.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_close_animation_ends_and_the_hidden_parent_comes_back_while_the_games_time_stands_still(float scale)
+    {
+        Show("root", root: true);
+        var shop = Show("shop");
+        Time.Scale = scale;
+        var offer = Show("offer", hideParent: true);
+        Stage.Advance(0.5);
+        Assert.Equal(1, BodyOf(offer).LocalScale.X, 2);
+        Hooks();
+
+        Views.CloseView(offer, true);
+        Stage.Advance(1);
+
+        Assert.Equal("offer:hide offer:unhook offer:destroy shop:show", Hooks());
+        Assert.True(shop.ViewGo!.ActiveSelf);
+    }
+
     [IsolatedFact]
     public void Clearing_during_a_close_animation_ends_it_once_and_drops_the_waiting_show()
     {

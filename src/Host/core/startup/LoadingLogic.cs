@@ -23,7 +23,8 @@ public sealed class LoadingLogic : Component
 
     private static IEnumerable<Wait> LoadCommon()
     {
-        yield return Wait.Seconds(PauseSeconds);
+        // In the player's time, as the later pause: the way back to the update pass comes here after the scripts have run.
+        yield return Wait.UnscaledSeconds(PauseSeconds);
         MySceneManager.LoadCommon(SceneLoadEndCallback);
     }
 

@@ -46,8 +46,7 @@ public sealed class MD5Loader
     private IEnumerable<Wait> Load()
     {
         // The player's time: an update can come after the scripts have run, and they may have stopped the game's.
-        var start = Time.Unscaled + StartDelay;
-        yield return Wait.Until(() => Time.Unscaled >= start);
+        yield return Wait.UnscaledSeconds(StartDelay);
         var loader = StartLoader();
         while (!isLocal)
         {

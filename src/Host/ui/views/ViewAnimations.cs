@@ -1,6 +1,9 @@
 namespace Vellaquin.Host;
 
-/// <summary>How child views pop up and shrink away. A template takes part by having the objects named here.</summary>
+/// <summary>
+/// How child views pop up and shrink away. A template takes part by having the objects named here. Both run in the
+/// player's time: the view stack waits for a close, and a script that stops the game's time must not hold it up.
+/// </summary>
 internal static class ViewAnimations
 {
     private const string Body = "UI_Content_Fix/Size/View_ani";
@@ -23,7 +26,7 @@ internal static class ViewAnimations
             opening.Insert(0, shade.TweenColor(Color.Black with { A = 0.82f }, 0.3f).SetEase(Ease.Linear));
         }
 
-        opening.Play();
+        opening.SetUnscaled().Play();
     }
 
     /// <returns>Null for a view without a body to animate.</returns>
@@ -39,7 +42,7 @@ internal static class ViewAnimations
             closing.Insert(0, shade.TweenColor(Color.Clear, 0.15f).SetEase(Ease.Linear));
         closing.Insert(0.15f, body.TweenScale(0, 0.25f).SetEase(Ease.InCubic));
         closing.InsertCallback(0.4f, onEnd);
-        closing.Play();
+        closing.SetUnscaled().Play();
         return closing;
     }
 
