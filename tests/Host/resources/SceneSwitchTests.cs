@@ -369,19 +369,20 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.Empty(BootGame.Dialogs);
         Assert.True(SceneObject.Find("Loading").Exists());
 
-        // The lobby's tile offers the download again, or shows the stalled one, which goes on once the server mends.
+        // The lobby's tile offers the download again, or shows the one that goes on (the stalled one; on a busy
+        // machine also the last attempt of one refused), which comes through once the server mends.
         game.ResourceServer.Faults.Clear();
         if (fault == ServerFault.Stall)
-        {
             Assert.Equal(SlotsVersionState.Downing, SlotsVersionMgr.CheckState(Slot));
-        }
-        else
-        {
-            Assert.Equal(SlotsVersionState.NoDown, SlotsVersionMgr.CheckState(Slot));
-            SlotsVersionMgr.StartLoad(Slot);
-        }
-
-        game.Stage.StepUntil(() => SlotsVersionMgr.CheckState(Slot) == SlotsVersionState.Ready, frameSeconds: 0.1f);
+        game.Stage.StepUntil(
+            () =>
+            {
+                var state = SlotsVersionMgr.CheckState(Slot);
+                if (state == SlotsVersionState.NoDown)
+                    SlotsVersionMgr.StartLoad(Slot);
+                return state == SlotsVersionState.Ready;
+            },
+            frameSeconds: 0.1f);
         Switch($"{Slot}, {BootGame.LoadingPanelId}", "''");
         Assert.Equal((Slot, $"change:{Slot} fruit end"), (MySceneManager.CurrScene, BootGame.Notes));
     }
