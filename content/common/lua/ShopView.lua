@@ -9,15 +9,17 @@ local View = require "ui.View"
 local PAID = 0
 local COVER_DEPTH = 10000
 
--- The host drops a purchase that follows another within a second, and would leave the cover up.
+-- The host drops a purchase that follows another within a second of the player's time, whatever the game's time
+-- does, and would leave the cover up.
 local PURCHASE_GAP = 1
 
 local last_purchase = -PURCHASE_GAP
 
 local function buy(screen, card, product)
     Ui.overlay(Resources.pay_cover, COVER_DEPTH)
-    Ui.after(card, math.max(0, last_purchase + PURCHASE_GAP + 0.05 - Engine.Time.Scaled), function()
-        last_purchase = Engine.Time.Scaled
+    local wait = math.max(0, last_purchase + PURCHASE_GAP + 0.05 - Engine.Time.Unscaled)
+    Ui.after(card, wait, function()
+        last_purchase = Engine.Time.Unscaled
 
         -- The new balance follows by itself: Game asks for it whenever the cover closes.
         CommonTransfer.LaunchPay(product, screen:while_open(function(state)
@@ -27,7 +29,7 @@ local function buy(screen, card, product)
                 Ui.toast(Strings.pay_failed)
             end
         end))
-    end)
+    end):SetUnscaled()
 end
 
 local function watch_ad(screen)
