@@ -15,10 +15,21 @@ local PURCHASE_GAP = 1
 
 local last_purchase = -PURCHASE_GAP
 
+-- Calls back once the gap since the last purchase is over. A wait begun in a long frame may be credited that whole
+-- frame, so the time is read again when it ends.
+local function after_gap(card, callback)
+    local left = last_purchase + PURCHASE_GAP + 0.05 - Engine.Time.Unscaled
+    Ui.after(card, math.max(0, left), function()
+        if Engine.Time.Unscaled - last_purchase < PURCHASE_GAP + 0.05 then
+            return after_gap(card, callback)
+        end
+        callback()
+    end):SetUnscaled()
+end
+
 local function buy(screen, card, product)
     Ui.overlay(Resources.pay_cover, COVER_DEPTH)
-    local wait = math.max(0, last_purchase + PURCHASE_GAP + 0.05 - Engine.Time.Unscaled)
-    Ui.after(card, wait, function()
+    after_gap(card, function()
         last_purchase = Engine.Time.Unscaled
 
         -- The new balance follows by itself: Game asks for it whenever the cover closes.
@@ -29,7 +40,7 @@ local function buy(screen, card, product)
                 Ui.toast(Strings.pay_failed)
             end
         end))
-    end):SetUnscaled()
+    end)
 end
 
 local function watch_ad(screen)
