@@ -18,7 +18,8 @@ public sealed class FBPayMgr : PayMgr
     private static string? s_orderId;
 
     private readonly bool is_debug = true;
-    private float m_paytime;
+    /// <summary>In double precision: a single one is an eighth of a second coarse after twelve days of play.</summary>
+    private double m_paytime;
     private int m_product;
     private PayPlatform m_PayPlatform;
 
@@ -138,7 +139,7 @@ public sealed class FBPayMgr : PayMgr
             return;
         }
 
-        m_paytime = (float)Time.Unscaled;
+        m_paytime = Time.Unscaled;
         GameLogger.Log($"pay begain，id:{m_product}");
         if (m_PayPlatform != PayPlatform.Google)
             return;
