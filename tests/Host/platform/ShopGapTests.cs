@@ -24,25 +24,7 @@ public sealed partial class ShopGapTests : IDisposable
     public void A_second_tap_soon_after_a_purchase_reaches_the_store(double tapAfter, float tapFrame, string scale)
     {
         game.Stage.Step(1.1f);
-        Scripts.Run($$"""
-            Engine.Time.Scale = {{scale}}
-            {{ShippedSpacing()}}
-            local function buy()
-                after_gap(nil, function()
-                    last_purchase = Engine.Time.Unscaled
-                    CommonTransfer.LaunchPay(99, function() end)
-                end)
-            end
-
-            -- Taps come in the frame, as the event system's do.
-            taps = 0
-            Looper.AddUpdate(function()
-                if taps > 0 then
-                    taps = taps - 1
-                    buy()
-                end
-            end)
-            """);
+        BuyAtEachTap(scale);
 
         Scripts.Run("taps = 1");
         game.Stage.Step();
@@ -56,6 +38,51 @@ public sealed partial class ShopGapTests : IDisposable
 
         Assert.Equal((2, 0), (game.Logged("pay begain，id:99"), game.Logged("pay limit time<1s")));
     }
+
+    /// <summary>
+    /// After days of play the host's record of the last purchase must still be as fine as the shop's margin, or a
+    /// purchase that the shop holds back until the gap is over is dropped all the same.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(1_000.0)]
+    [InlineData(1_048_576.0)]
+    [InlineData(2_097_152.0)]
+    public void After_days_of_play_taps_soon_after_each_other_all_reach_the_store(double uptime)
+    {
+        game.Stage.Step((float)Math.Floor(uptime - Time.Unscaled));
+        BuyAtEachTap();
+
+        // Taps at several fractions of a second, each soon after the one before.
+        for (var i = 0; i < 8; i++)
+        {
+            Scripts.Run("taps = 1");
+            game.Stage.Step(0.016f);
+            game.Stage.Advance(0.3 + (i * 0.017));
+        }
+
+        game.Stage.Advance(12);
+        Assert.Equal((8, 0), (game.Logged("pay begain，id:99"), game.Logged("pay limit time<1s")));
+    }
+
+    /// <summary>
+    /// Runs the shop's purchase at each tap that the test sets in "taps", with the shop's own spacing. Taps come in the
+    /// frame, as the event system's do.
+    /// </summary>
+    private static void BuyAtEachTap(string scale = "1") => Scripts.Run($$"""
+        Engine.Time.Scale = {{scale}}
+        {{ShippedSpacing()}}
+        card = Engine.SceneObject.New("card")
+        taps = 0
+        Looper.AddUpdate(function()
+            if taps > 0 then
+                taps = taps - 1
+                after_gap(card, function()
+                    last_purchase = Engine.Time.Unscaled
+                    CommonTransfer.LaunchPay(99, function() end)
+                end)
+            end
+        end)
+        """);
 
     /// <summary>The shop's own lines that space its purchases, with its helper for a wait.</summary>
     private static string ShippedSpacing()
